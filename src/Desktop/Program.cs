@@ -1,0 +1,6 @@
+namespace CitySandbox.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}

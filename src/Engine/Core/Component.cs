@@ -1,0 +1,101 @@
+using CitySandbox.Engine.Physics;
+
+namespace CitySandbox.Engine.Core;
+
+/// <summary>A part of a scene object. Lifecycle callbacks are virtual; the engine calls them in the order the loop defines.</summary>
+public abstract class Component : EngineObject
+{
+    [NonSerialized] internal GameObject gameObject = null!;
+    [NonSerialized] internal bool awoken;
+    [NonSerialized] internal bool started;
+    [NonSerialized] internal bool enabledCalled;
+
+
+    public GameObject GameObject => gameObject;
+    public Transform Transform => gameObject.Transform;
+
+    public override string Name
+    {
+        get => gameObject?.Name ?? "";
+        set { if (gameObject is not null) gameObject.Name = value; }
+    }
+
+    public string Tag
+    {
+        get => gameObject.Tag;
+        set => gameObject.Tag = value;
+    }
+
+    public bool CompareTag(string tag) => gameObject.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Whether this component takes part in callbacks; only behaviours can be switched off.</summary>
+    internal virtual bool IsEnabledSelf => true;
+
+    internal bool IsLive => !destroyed && gameObject.activeInHierarchy && IsEnabledSelf;
+
+    internal override void DestroyNow()
+    {
+        if (destroyed) return;
+        if (this is Transform) { gameObject.DestroyNow(); return; }
+        if (gameObject.activeInHierarchy) Lifecycle.OnObjectDeactivated(this);
+        Lifecycle.OnComponentDestroyed(this, gameObject.awakened);
+        gameObject.DetachComponent(this);
+    }
+
+    // Lifecycle. Protected internal: the engine calls them, components override them.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnBecameVisible() { }
+    protected internal virtual void OnBecameInvisible() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Whether this component type wants per-frame, after-frame, physics-step or interface callbacks; engine parts that do not are kept off those lists.</summary>
+    protected internal virtual bool ReceivesFrameCallbacks => true;
+}
+
+/// <summary>A component that can be switched on and off.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (destroyed || !gameObject.activeInHierarchy) return;
+            if (value) Lifecycle.OnBehaviourEnabled(this);
+            else Lifecycle.OnBehaviourDisabled(this);
+        }
+    }
+
+    internal override bool IsEnabledSelf => _enabled;
+
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => !destroyed && _enabled && gameObject.activeInHierarchy;
+}

@@ -1,0 +1,94 @@
+namespace CitySandbox.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+
+/// <summary>The engine's log: information, warning and error lines to the console, a log file and any listeners.</summary>
+public static class Log
+{
+    private static readonly object s_lock = new();
+    private static readonly int[] s_counts = new int[3];
+    private static StreamWriter? s_file;
+
+    /// <summary>Raised for every line; tests capture lines this way.</summary>
+    public static event Action<LogEntry>? LineWritten;
+
+    /// <summary>Whether lines are echoed to the console.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static int InfoCount => s_counts[(int)LogLevel.Info];
+    public static int WarningCount => s_counts[(int)LogLevel.Warning];
+    public static int ErrorCount => s_counts[(int)LogLevel.Error];
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Time.FrameCount);
+        lock (s_lock)
+        {
+            s_counts[(int)level]++;
+            string line = level switch
+            {
+                LogLevel.Warning => $"[warning] {message}",
+                LogLevel.Error => $"[error] {message}",
+                _ => message,
+            };
+            if (ToConsole)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            s_file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+        }
+        LineWritten?.Invoke(entry);
+    }
+
+    /// <summary>Also writes every line to this file (appending); null stops it.</summary>
+    public static void OpenFile(string? path)
+    {
+        lock (s_lock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+            if (path is null) return;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            s_file = new StreamWriter(path, append: true) { AutoFlush = true };
+        }
+    }
+
+    public static void ResetCounts()
+    {
+        lock (s_lock) Array.Clear(s_counts);
+    }
+
+    /// <summary>Collects lines until disposed.</summary>
+    public static LogCapture Capture() => new();
+}
+
+/// <summary>Lines written while it is open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> _lines = new();
+
+    internal LogCapture() => Log.LineWritten += OnLine;
+
+    public IReadOnlyList<LogEntry> Lines => _lines;
+
+    public IEnumerable<string> Messages(LogLevel level) => _lines.Where(l => l.Level == level).Select(l => l.Message);
+
+    public bool Contains(string text) => _lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public int Count(LogLevel level) => _lines.Count(l => l.Level == level);
+
+    private void OnLine(LogEntry e)
+    {
+        lock (_lines) _lines.Add(e);
+    }
+
+    public void Dispose() => Log.LineWritten -= OnLine;
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Reflection;
+
+namespace CitySandbox.Engine.Core;
+
+/// <summary>Finds and calls component operations by name: delayed calls, engine messages and animation events are addressed this way.</summary>
+internal static class NamedOperations
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    private static readonly Dictionary<(Type, string), MethodInfo?> s_parameterless = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> s_withText = new();
+    private static readonly HashSet<(Type, string)> s_reported = new();
+
+    /// <summary>The parameterless method of that name, or null (logged once per type and name).</summary>
+    public static MethodInfo? FindParameterless(Type type, string name, bool report = true)
+    {
+        if (!s_parameterless.TryGetValue((type, name), out MethodInfo? m))
+        {
+            m = FindMethod(type, name, []);
+            s_parameterless[(type, name)] = m;
+        }
+        if (m is null && report) ReportMissing(type, name);
+        return m;
+    }
+
+    /// <summary>The method of that name taking one text, or else a parameterless one.</summary>
+    public static MethodInfo? FindForMessage(Type type, string name)
+    {
+        if (!s_withText.TryGetValue((type, name), out MethodInfo? m))
+        {
+            m = FindMethod(type, name, [typeof(string)]) ?? FindMethod(type, name, []);
+            s_withText[(type, name)] = m;
+        }
+        return m;
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name, Type[] parameters)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
+        {
+            MethodInfo? m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, null, parameters, null);
+            if (m is not null) return m;
+        }
+        return null;
+    }
+
+    private static void ReportMissing(Type type, string name)
+    {
+        if (s_reported.Add((type, name)))
+            Log.Error($"{type.Name} has no operation named \"{name}\" to call");
+    }
+
+    /// <summary>Calls a parameterless operation; exceptions are reported, never thrown.</summary>
+    public static void Call(Component target, MethodInfo method, object?[]? args = null)
+    {
+        try
+        {
+            method.Invoke(target, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            Runtime.ReportException(e.InnerException, target, method.Name);
+        }
+    }
+
+    public static IEnumerator? InvokeCoroutine(Component target, string name)
+    {
+        MethodInfo? m = FindParameterless(target.GetType(), name);
+        if (m is null) return null;
+        if (!typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        {
+            Log.Error($"{target.GetType().Name}.{name} is not a coroutine");
+            return null;
+        }
+        try
+        {
+            return (IEnumerator?)m.Invoke(target, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            Runtime.ReportException(e.InnerException, target, name);
+            return null;
+        }
+    }
+}

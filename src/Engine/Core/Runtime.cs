@@ -1,0 +1,154 @@
+namespace CitySandbox.Engine.Core;
+
+/// <summary>The main loop: one call of <see cref="Tick"/> runs a frame in the order the engine promises.</summary>
+public static class Runtime
+{
+    private static readonly List<IEngineModule> s_modules = new();
+
+    internal static CallbackList Callbacks { get; } = new();
+    internal static List<Component> PendingStarts { get; } = new();
+    internal static DestructionQueue Destruction { get; } = new();
+
+    /// <summary>Exceptions thrown by callbacks since start (logged with their stack, the loop going on).</summary>
+    public static int ExceptionCount { get; private set; }
+
+    /// <summary>True while the loop is inside <see cref="Tick"/>.</summary>
+    public static bool InFrame { get; private set; }
+
+    /// <summary>Physics steps run by the last frame.</summary>
+    public static int LastFrameSteps { get; private set; }
+
+    /// <summary>Adds an engine part to the loop; adding the same instance twice does nothing.</summary>
+    public static void AddModule(IEngineModule module)
+    {
+        if (s_modules.Contains(module)) return;
+        s_modules.Add(module);
+        s_modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static void RemoveModule(IEngineModule module) => s_modules.Remove(module);
+
+    public static T? GetModule<T>() where T : class, IEngineModule => s_modules.OfType<T>().FirstOrDefault();
+
+    public static IReadOnlyList<IEngineModule> Modules => s_modules;
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of wall (or headless) time.</summary>
+    public static void Tick(float unscaledDelta)
+    {
+        if (InFrame) throw new InvalidOperationException("Tick called from inside a frame");
+        InFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            InFrame = false;
+            Time.InFixedStep = false;
+        }
+    }
+
+    private static void RunFrame(float unscaledDelta)
+    {
+        float dt = System.Math.Clamp(unscaledDelta, 0f, Time.MaximumDeltaTime);
+        Time.FrameUnscaledDelta = dt;
+        Time.FrameDelta = dt * Time.TimeScale;
+        Time.UnscaledTimeAsDouble += dt;
+        double target = Time.ScaledTimeAsDouble + Time.FrameDelta;
+
+        RunPhysicsSteps(target);
+
+        Time.ScaledTimeAsDouble = target;
+        Time.FrameCount++;
+
+        foreach (IEngineModule m in s_modules) Guard(m.BeginFrame, m, nameof(IEngineModule.BeginFrame));
+        EngineMessages.DeliverQueued();
+
+        Lifecycle.RunPendingStarts();
+        ForEachLive(static c => c.Update(), nameof(Component.Update));
+        Scheduler.RunDue();
+        Coroutines.RunFrame();
+        ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
+        foreach (IEngineModule m in s_modules) Guard(m.AfterLateUpdate, m, nameof(IEngineModule.AfterLateUpdate));
+
+        foreach (IEngineModule m in s_modules) Guard(m.Render, m, nameof(IEngineModule.Render));
+
+        Coroutines.RunEndOfFrame();
+        Destruction.RunEndOfFrame();
+        SceneManager.RunPendingLoads();
+        Callbacks.Compact();
+        foreach (IEngineModule m in s_modules) Guard(m.EndFrame, m, nameof(IEngineModule.EndFrame));
+    }
+
+    private static void RunPhysicsSteps(double target)
+    {
+        float step = Time.FixedDeltaTime;
+        int steps = 0;
+        while (Time.FixedTimeAsDouble + step <= target + 1e-7)
+        {
+            if (steps == Time.MaxStepsPerFrame)
+            {
+                // Drop what is still due rather than spiral into ever longer frames.
+                Time.FixedTimeAsDouble = target;
+                break;
+            }
+            Time.InFixedStep = true;
+            Time.FixedTimeAsDouble += step;
+            Lifecycle.RunPendingStarts();
+            ForEachLive(static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+            foreach (IEngineModule m in s_modules) m.Simulate(step);
+            foreach (IEngineModule m in s_modules) Guard(m.DispatchContacts, m, nameof(IEngineModule.DispatchContacts));
+            Coroutines.RunFixed();
+            Time.InFixedStep = false;
+            steps++;
+            step = Time.FixedDeltaTime;
+        }
+        LastFrameSteps = steps;
+    }
+
+    /// <summary>Runs the immediate-mode interface pass; the drawing module calls it inside its frame.</summary>
+    public static void RunGuiPass() => ForEachLive(static c => c.OnGUI(), nameof(Component.OnGUI));
+
+    private static void ForEachLive(Action<Component> callback, string name)
+    {
+        CallbackList list = Callbacks;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Component? c = list[i];
+            if (c is null || !c.started) continue;
+            try { callback(c); }
+            catch (Exception e) { ReportException(e, c, name); }
+        }
+    }
+
+    private static void Guard(Action action, IEngineModule module, string hook)
+    {
+        try { action(); }
+        catch (Exception e) { ReportException(e, null, $"{module.GetType().Name}.{hook}"); }
+    }
+
+    /// <summary>Logs an exception thrown by a callback with its stack and counts it; the loop goes on.</summary>
+    public static void ReportException(Exception e, Component? source, string callback)
+    {
+        ExceptionCount++;
+        string where = source is null ? callback : $"{source.GetType().Name}.{callback} on '{source.Name}'";
+        Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+    }
+
+    /// <summary>Forgets every scene, object, call and module state: a fresh engine for the next test or run.</summary>
+    public static void Reset()
+    {
+        foreach (IEngineModule m in s_modules.ToArray()) m.Reset();
+        SceneManager.Reset();
+        Callbacks.Clear();
+        PendingStarts.Clear();
+        Destruction.Clear();
+        Scheduler.Clear();
+        Coroutines.Clear();
+        EngineMessages.Clear();
+        Time.Reset();
+        ExceptionCount = 0;
+        LastFrameSteps = 0;
+    }
+}
