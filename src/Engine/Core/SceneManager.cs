@@ -18,6 +18,7 @@ public static class SceneManager
     private static readonly Dictionary<int, Entry> s_byIndex = new();
     private static readonly Dictionary<string, Entry> s_byName = new(StringComparer.Ordinal);
     private static readonly List<PendingLoad> s_pending = new();
+    private static readonly List<GameObject> s_movedWhileBuilding = new();
     private static readonly Scene s_persistent = new(-1, "DontDestroyOnLoad") { IsLoaded = true };
     private static Scene s_active = new(-1, "Untitled") { IsLoaded = true };
 
@@ -129,8 +130,10 @@ public static class SceneManager
         }
         scene.IsBuilding = false;
         scene.IsLoaded = true;
-        foreach (GameObject root in scene.Roots.ToArray())
+        // Objects kept across loads while the builder ran wake with the rest, in creation order.
+        foreach (GameObject root in scene.Roots.Concat(s_movedWhileBuilding).OrderBy(r => r.InstanceId).ToArray())
             if (!root.destroyed) root.RefreshActive();
+        s_movedWhileBuilding.Clear();
         Log.Info($"Scene loaded: {entry.Name} ({entry.Index})");
         op?.Complete();
         try { SceneLoaded?.Invoke(scene); }
@@ -140,9 +143,11 @@ public static class SceneManager
     internal static void MoveToPersistent(GameObject root)
     {
         if (root.scene == s_persistent || root.scene is null) return;
+        bool building = root.scene.IsBuilding;
         root.scene.RemoveRoot(root);
         SetSceneRecursive(root, s_persistent);
         s_persistent.AddRoot(root);
+        if (building) s_movedWhileBuilding.Add(root);
     }
 
     internal static void RemovePersistent(GameObject go) => s_persistent.RemoveRoot(go);

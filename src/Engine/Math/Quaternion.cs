@@ -111,8 +111,9 @@ public struct Quaternion : IEquatable<Quaternion>
         Vector3 r = Vector3.Cross(up, f);
         if (r.SqrMagnitude < 1e-12f)
         {
-            // Forward parallel to up: pick any sideways axis.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.Up : Vector3.Right, f);
+            // Forward parallel to up: keep right as close to world right as possible (pure pitch).
+            Vector3 side = MathF.Abs(f.X) < 0.9f ? Vector3.Right : Vector3.Forward;
+            r = side - f * Vector3.Dot(side, f);
         }
         r = r.Normalized;
         Vector3 u = Vector3.Cross(f, r);
