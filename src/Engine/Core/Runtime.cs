@@ -15,6 +15,9 @@ public static class Runtime
     /// <summary>True while the loop is inside <see cref="Tick"/>.</summary>
     public static bool InFrame { get; private set; }
 
+    /// <summary>Raised after every physics step with its wall-clock cost in milliseconds (for run reports).</summary>
+    public static event Action<double>? FixedStepMeasured;
+
     /// <summary>Physics steps run by the last frame.</summary>
     public static int LastFrameSteps { get; private set; }
 
@@ -92,6 +95,7 @@ public static class Runtime
                 Time.FixedTimeAsDouble = target;
                 break;
             }
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Time.InFixedStep = true;
             Time.FixedTimeAsDouble += step;
             Lifecycle.RunPendingStarts();
@@ -101,6 +105,7 @@ public static class Runtime
             Coroutines.RunFixed();
             Time.InFixedStep = false;
             steps++;
+            FixedStepMeasured?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             step = Time.FixedDeltaTime;
         }
         LastFrameSteps = steps;
@@ -150,5 +155,6 @@ public static class Runtime
         Time.Reset();
         ExceptionCount = 0;
         LastFrameSteps = 0;
+        FixedStepMeasured = null;
     }
 }

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace CitySandbox.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Scene is a build index or a scene name, resolved once scenes are registered.</summary>
+internal sealed record ProgramOptions
+{
+    public const string Usage =
+        "usage: citysandbox [--scene N|NAME] [--headless] [--seconds S | --frames N] [--seed N] [--data-dir DIR] " +
+        "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--help]";
+
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public int? Frames { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? InputFile { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Report { get; init; }
+    public bool Mute { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
+    public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new ProgramOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a build index or a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                case "--seconds":
+                    if (!TryDouble(Value(), out double seconds) || seconds <= 0)
+                        return Fail(out error, "--seconds needs a positive number of seconds");
+                    o = o with { Seconds = seconds };
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), out int frames) || frames <= 0)
+                        return Fail(out error, "--frames needs a positive whole number");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), out int seed)) return Fail(out error, "--seed needs a whole number");
+                    o = o with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--window":
+                    if (!TrySize(Value(), out var size)) return Fail(out error, "--window needs a size such as 1280x720");
+                    o = o with { Window = size };
+                    break;
+                case "--input":
+                    if (Value() is not { Length: > 0 } input) return Fail(out error, "--input needs a file");
+                    if (!File.Exists(input)) return Fail(out error, $"--input: no such file: {input}");
+                    o = o with { InputFile = input };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) return Fail(out error, "--screenshot needs a file path");
+                    string ext = Path.GetExtension(shot).ToLowerInvariant();
+                    if (ext is not (".png" or ".jpg" or ".jpeg")) return Fail(out error, "--screenshot must end in .png, .jpg or .jpeg");
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--report":
+                    if (Value() is not { Length: > 0 } report) return Fail(out error, "--report needs a file path");
+                    o = o with { Report = report };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option: {arg}");
+            }
+        }
+        if (o.Seconds is not null && o.Frames is not null) return Fail(out error, "give --seconds or --frames, not both");
+        return o;
+    }
+
+    private static ProgramOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    private static bool TryDouble(string? s, out double v) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+
+    private static bool TryInt(string? s, out int v) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
+
+    private static bool TrySize(string? s, out (int, int) size)
+    {
+        size = default;
+        string[] parts = (s ?? "").ToLowerInvariant().Split('x');
+        if (parts.Length != 2 || !TryInt(parts[0], out int w) || !TryInt(parts[1], out int h)) return false;
+        if (w < 320 || h < 240 || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Game.Scenes;
+
+namespace CitySandbox.Desktop.Hosting;
+
+/// <summary>One run of the game: scene start-up, the loop until its limit, the report.</summary>
+internal sealed class GameRun(ProgramOptions options)
+{
+    /// <summary>Headless runs advance this fixed unscaled frame time, so a run repeats with its seed and input.</summary>
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    private readonly RunStatistics _stats = new();
+
+    /// <summary>Runs and returns the process exit code.</summary>
+    public int Execute()
+    {
+        GameRandom.InitState(options.Seed ?? Environment.TickCount);
+        SceneCatalog.RegisterAll();
+        if (!TryResolveScene(options.Scene, out int sceneIndex, out string? error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        if (!options.Headless)
+            Log.Warning("the window is not available in this build yet; running headless");
+
+        Runtime.FixedStepMeasured += _stats.AddStep;
+        var wall = Stopwatch.StartNew();
+        SceneManager.LoadScene(sceneIndex);
+
+        long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
+        for (long frame = 0; frame < limit; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Runtime.Tick(HeadlessFrameTime);
+            _stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        wall.Stop();
+
+        if (options.Report is { } report) RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds);
+        Log.Info($"run ended after {_stats.Frames} frames");
+        return 0;
+    }
+
+    private static bool TryResolveScene(string? requested, out int index, out string? error)
+    {
+        error = null;
+        index = SceneCatalog.FirstScene;
+        if (requested is null) return true;
+        if (int.TryParse(requested, out index))
+        {
+            if (SceneManager.IsRegistered(index)) return true;
+            error = $"--scene: no scene with build index {index}";
+            return false;
+        }
+        if (SceneManager.TryGetIndex(requested, out index)) return true;
+        error = $"--scene: no scene named \"{requested}\"";
+        return false;
+    }
+}

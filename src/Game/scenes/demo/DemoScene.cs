@@ -1,0 +1,28 @@
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>A small pair of scenes that exercise the loop: movers on delayed calls, a coroutine and a scene change.</summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+    public const string SecondName = "DemoSecond";
+
+    public static void Build(Scene scene)
+    {
+        var keeper = new GameObject("DemoKeeper");
+        keeper.AddComponent<DemoKeeper>();
+        EngineObject.DontDestroyOnLoad(keeper);
+        for (int i = 0; i < 3; i++)
+        {
+            var cube = new GameObject($"Mover{i}");
+            cube.Transform.Position = new Vector3(i * 2f, 0, 0);
+            cube.AddComponent<DemoMover>().step = 0.5f + i * 0.25f;
+        }
+        new GameObject("Countdown").AddComponent<DemoCountdown>();
+    }
+
+    public static void BuildSecond(Scene scene)
+    {
+        var marker = new GameObject("SecondSceneMarker");
+        marker.AddComponent<DemoMover>().step = 1f;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Text.Json;
+using CitySandbox.Desktop.CommandLine;
+
+namespace CitySandbox.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option: --bogus")]
+    [InlineData("--seconds", "--seconds needs a positive number")]
+    [InlineData("--seconds -3", "--seconds needs a positive number")]
+    [InlineData("--seconds abc", "--seconds needs a positive number")]
+    [InlineData("--frames 1.5", "--frames needs a positive whole number")]
+    [InlineData("--seconds 1 --frames 2", "not both")]
+    [InlineData("--window 12x9", "--window needs a size")]
+    [InlineData("--window big", "--window needs a size")]
+    [InlineData("--input /no/such/file", "no such file")]
+    [InlineData("--screenshot shot.bmp", "must end in .png")]
+    [InlineData("--scene", "--scene needs")]
+    public void BadOptionsAreRejectedWithAReason(string line, string reason)
+    {
+        Assert.Null(ProgramOptions.Parse(line.Split(' '), out string? error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void GoodOptionsAreRead()
+    {
+        ProgramOptions? o = ProgramOptions.Parse(
+            ["--scene", "Menu", "--headless", "--seconds", "2.5", "--seed", "7", "--window", "800x600", "--mute", "--report", "r.json"], out _);
+        Assert.NotNull(o);
+        Assert.Equal("Menu", o.Scene);
+        Assert.True(o.Headless && o.Mute);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal((800, 600), o.Window);
+        Assert.Equal("r.json", o.Report);
+    }
+
+    [Fact]
+    public void TheProgramExitsWithUsageOnABadOptionAndNoStackTrace()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run("--bogus");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("usage: citysandbox", r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAUsageError()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--frames", "1", "--scene", "Nowhere");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("no scene named \"Nowhere\"", r.Errors);
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesItsReport()
+    {
+        string report = Path.Combine(ProgramRunner.TempDir(), "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "5", "--seed", "1", "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(300, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(5.0, root.GetProperty("simSeconds").GetDouble(), 3);
+        foreach (string key in new[] { "scene", "sceneName", "wallSeconds", "frameMs", "fixedStepMs", "logCounts", "objects" })
+            Assert.True(root.TryGetProperty(key, out _), key);
+        Assert.True(root.GetProperty("fixedStepMs").GetProperty("median").GetDouble() >= 0);
+    }
+}
