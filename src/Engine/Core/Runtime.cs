@@ -68,6 +68,7 @@ public static class Runtime
         ForEachLive(static c => c.Update(), nameof(Component.Update));
         Scheduler.RunDue();
         Coroutines.RunFrame();
+        foreach (IEngineModule m in s_modules) Guard(m.AfterUpdate, m, nameof(IEngineModule.AfterUpdate));
         ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
         foreach (IEngineModule m in s_modules) Guard(m.AfterLateUpdate, m, nameof(IEngineModule.AfterLateUpdate));
 

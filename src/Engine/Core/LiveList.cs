@@ -1,4 +1,4 @@
-namespace CitySandbox.Engine.Rendering;
+namespace CitySandbox.Engine.Core;
 
 /// <summary>The enabled members of a kind (renderers, cameras, lights): constant-time add and remove, unordered.</summary>
 internal sealed class LiveList<T> where T : class
