@@ -15,6 +15,9 @@ public interface IEngineModule
     /// <summary>Reads devices or scripted input at the start of the frame.</summary>
     void BeginFrame() { }
 
+    /// <summary>After the per-frame callbacks, delayed calls and coroutines, before the after-frame callbacks: animation.</summary>
+    void AfterUpdate() { }
+
     /// <summary>After the after-frame callbacks: visibility checks and similar.</summary>
     void AfterLateUpdate() { }
 

@@ -5,6 +5,10 @@ public static class Runtime
 {
     private static readonly List<IEngineModule> s_modules = new();
 
+    // The loop walks this copy, so a module may join or leave from inside a hook (say, a service that
+    // registers itself when first used by a click handler) without breaking the walk.
+    private static IEngineModule[] s_moduleArray = [];
+
     internal static CallbackList Callbacks { get; } = new();
     internal static List<Component> PendingStarts { get; } = new();
     internal static DestructionQueue Destruction { get; } = new();
@@ -27,9 +31,13 @@ public static class Runtime
         if (s_modules.Contains(module)) return;
         s_modules.Add(module);
         s_modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+        s_moduleArray = s_modules.ToArray();
     }
 
-    public static void RemoveModule(IEngineModule module) => s_modules.Remove(module);
+    public static void RemoveModule(IEngineModule module)
+    {
+        if (s_modules.Remove(module)) s_moduleArray = s_modules.ToArray();
+    }
 
     public static T? GetModule<T>() where T : class, IEngineModule => s_modules.OfType<T>().FirstOrDefault();
 
@@ -64,23 +72,24 @@ public static class Runtime
         Time.ScaledTimeAsDouble = target;
         Time.FrameCount++;
 
-        foreach (IEngineModule m in s_modules) Guard(m.BeginFrame, m, nameof(IEngineModule.BeginFrame));
+        foreach (IEngineModule m in s_moduleArray) Guard(m.BeginFrame, m, nameof(IEngineModule.BeginFrame));
         EngineMessages.DeliverQueued();
 
         Lifecycle.RunPendingStarts();
         ForEachLive(static c => c.Update(), nameof(Component.Update));
         Scheduler.RunDue();
         Coroutines.RunFrame();
+        foreach (IEngineModule m in s_modules) Guard(m.AfterUpdate, m, nameof(IEngineModule.AfterUpdate));
         ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
-        foreach (IEngineModule m in s_modules) Guard(m.AfterLateUpdate, m, nameof(IEngineModule.AfterLateUpdate));
+        foreach (IEngineModule m in s_moduleArray) Guard(m.AfterLateUpdate, m, nameof(IEngineModule.AfterLateUpdate));
 
-        foreach (IEngineModule m in s_modules) Guard(m.Render, m, nameof(IEngineModule.Render));
+        foreach (IEngineModule m in s_moduleArray) Guard(m.Render, m, nameof(IEngineModule.Render));
 
         Coroutines.RunEndOfFrame();
         Destruction.RunEndOfFrame();
         SceneManager.RunPendingLoads();
         Callbacks.Compact();
-        foreach (IEngineModule m in s_modules) Guard(m.EndFrame, m, nameof(IEngineModule.EndFrame));
+        foreach (IEngineModule m in s_moduleArray) Guard(m.EndFrame, m, nameof(IEngineModule.EndFrame));
     }
 
     private static void RunPhysicsSteps(double target)
@@ -100,8 +109,8 @@ public static class Runtime
             Time.FixedTimeAsDouble += step;
             Lifecycle.RunPendingStarts();
             ForEachLive(static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
-            foreach (IEngineModule m in s_modules) m.Simulate(step);
-            foreach (IEngineModule m in s_modules) Guard(m.DispatchContacts, m, nameof(IEngineModule.DispatchContacts));
+            foreach (IEngineModule m in s_moduleArray) m.Simulate(step);
+            foreach (IEngineModule m in s_moduleArray) Guard(m.DispatchContacts, m, nameof(IEngineModule.DispatchContacts));
             Coroutines.RunFixed();
             Time.InFixedStep = false;
             steps++;

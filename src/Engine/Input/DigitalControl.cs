@@ -1,0 +1,35 @@
+namespace CitySandbox.Engine.Input;
+
+/// <summary>One on/off control (a key, a mouse button, a named button) with its edges for the current frame.</summary>
+internal sealed class DigitalControl
+{
+    private bool _raw;
+    private bool _pressedSinceSample;
+
+    public bool Held { get; private set; }
+    public bool Down { get; private set; }
+    public bool Up { get; private set; }
+
+    public void Report(bool down)
+    {
+        if (down && !_raw) _pressedSinceSample = true;
+        _raw = down;
+    }
+
+    /// <summary>Fixes the state for the frame. A press released again before the frame began still counts as held for
+    /// that one frame, so a quick tap is never lost; its release shows on the next frame.</summary>
+    public void Sample()
+    {
+        bool held = _raw || _pressedSinceSample;
+        _pressedSinceSample = false;
+        Down = held && !Held;
+        Up = !held && Held;
+        Held = held;
+    }
+
+    public void Reset()
+    {
+        _raw = _pressedSinceSample = false;
+        Held = Down = Up = false;
+    }
+}

@@ -1,0 +1,62 @@
+namespace CitySandbox.Engine.Input;
+
+/// <summary>What input sources write into when polled: device states and events, in screen pixels with y up from the bottom.</summary>
+public sealed class InputFeed
+{
+    internal static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+
+    internal DigitalControl[] Keys { get; } = Enumerable.Range(0, KeyCount).Select(_ => new DigitalControl()).ToArray();
+    internal TouchTracker Touches { get; } = new();
+    internal Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
+    internal Vector2 MousePosition { get; private set; }
+    internal float PendingScroll { get; set; }
+    internal Vector3 Acceleration { get; private set; }
+
+    internal InputFeed() { }
+
+    /// <summary>A key went down or up (or, for polling devices, is down or up now).</summary>
+    public void SetKey(KeyCode key, bool down)
+    {
+        if ((int)key <= 0 || (int)key >= KeyCount) return;
+        Keys[(int)key].Report(down);
+    }
+
+    /// <summary>Mouse button 0 (left), 1 (right) or 2 (middle); also the keys Mouse0..Mouse2.</summary>
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button is < 0 or > 2) return;
+        SetKey(KeyCode.Mouse0 + button, down);
+    }
+
+    public void SetMousePosition(Vector2 position) => MousePosition = position;
+
+    /// <summary>Adds wheel notches turned since the last poll (positive away from the user).</summary>
+    public void AddScroll(float notches) => PendingScroll += notches;
+
+    public void TouchDown(int fingerId, Vector2 position) => Touches.Down(fingerId, position);
+
+    public void TouchMove(int fingerId, Vector2 position) => Touches.Move(fingerId, position);
+
+    public void TouchUp(int fingerId, Vector2 position) => Touches.Up(fingerId, position);
+
+    /// <summary>Ends every touch as canceled (the window lost focus, say).</summary>
+    public void CancelTouches() => Touches.CancelAll();
+
+    /// <summary>The accelerometer reading in g along the device's axes.</summary>
+    public void SetAcceleration(Vector3 g) => Acceleration = g;
+
+    /// <summary>Holds a named axis at <paramref name="value"/> until set again (scripted input does this). Stick axes are
+    /// kept to -1..1; mouse axes take any value.</summary>
+    public void SetAxis(string name, float value) =>
+        Axes[name] = InputBindings.IsMouseAxis(name) ? value : System.Math.Clamp(value, -1f, 1f);
+
+    internal void Clear()
+    {
+        foreach (DigitalControl k in Keys) k.Reset();
+        Touches.Clear();
+        Axes.Clear();
+        MousePosition = Vector2.Zero;
+        PendingScroll = 0;
+        Acceleration = Vector3.Zero;
+    }
+}

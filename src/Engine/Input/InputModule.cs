@@ -1,0 +1,145 @@
+namespace CitySandbox.Engine.Input;
+
+/// <summary>Polls the input sources at the start of every frame and fixes the frame's input state.</summary>
+internal sealed class InputModule : IEngineModule
+{
+    public static InputModule Instance { get; } = new();
+
+    private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _raw = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DigitalControl> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _pressed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private Vector2 _lastMouse;
+
+    private InputModule() { }
+
+    // Before every other module, so interface and game modules see this frame's input.
+    public int Order => -1000;
+
+    public InputFeed Feed { get; } = new();
+    public List<IInputSource> Sources { get; } = new();
+    public List<VirtualJoystick> Sticks { get; } = new();
+    public List<VirtualButton> VirtualButtons { get; } = new();
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float Scroll { get; private set; }
+
+    public void Register() => Runtime.AddModule(this);
+
+    public void BeginFrame()
+    {
+        foreach (IInputSource source in Sources.ToArray())
+        {
+            try { source.Poll(Feed); }
+            catch (Exception e) { Runtime.ReportException(e, null, $"{source.GetType().Name}.{nameof(IInputSource.Poll)}"); }
+        }
+        foreach (DigitalControl key in Feed.Keys) key.Sample();
+        Feed.Touches.Sample();
+
+        MousePosition = Feed.MousePosition;
+        MouseDelta = MousePosition - _lastMouse;
+        _lastMouse = MousePosition;
+        Scroll = Feed.PendingScroll;
+        Feed.PendingScroll = 0;
+
+        SampleKeyAxes(Time.UnscaledDeltaTime);
+        foreach (VirtualJoystick stick in Sticks) stick.Track(Feed.Touches.Frame);
+        SampleButtons();
+    }
+
+    /// <summary>The named axis: the strongest of its keys, mouse, scripted value and on-screen sticks.</summary>
+    public float Axis(string name, bool raw)
+    {
+        bool known = false;
+        float value = 0f;
+        if ((raw ? _raw : _smoothed).TryGetValue(name, out float keys)) { known = true; value = keys; }
+        else if (InputBindings.IsMouseAxis(name)) { known = true; value = MouseAxis(name); }
+        if (Feed.Axes.TryGetValue(name, out float scripted)) { known = true; value = Strongest(value, scripted); }
+        foreach (VirtualJoystick stick in Sticks)
+        {
+            if (stick.HorizontalAxis == name) { known = true; value = Strongest(value, stick.Value.X); }
+            if (stick.VerticalAxis == name) { known = true; value = Strongest(value, stick.Value.Y); }
+        }
+        if (!known) WarnOnce($"Input axis \"{name}\" is not set up");
+        return value;
+    }
+
+    public DigitalControl? Button(string name)
+    {
+        if (_buttons.TryGetValue(name, out DigitalControl? control)) return control;
+        if (!VirtualButtons.Exists(b => b.Name == name)) WarnOnce($"Input button \"{name}\" is not set up");
+        return null;
+    }
+
+    public void Reset()
+    {
+        Sources.Clear();
+        Sticks.Clear();
+        VirtualButtons.Clear();
+        Feed.Clear();
+        _smoothed.Clear();
+        _raw.Clear();
+        _buttons.Clear();
+        _warned.Clear();
+        _lastMouse = MousePosition = MouseDelta = Vector2.Zero;
+        Scroll = 0;
+    }
+
+    private float MouseAxis(string name) => name switch
+    {
+        InputBindings.MouseX => MouseDelta.X * InputBindings.MouseSensitivity,
+        InputBindings.MouseY => MouseDelta.Y * InputBindings.MouseSensitivity,
+        _ => Scroll * InputBindings.MouseSensitivity,
+    };
+
+    private void SampleKeyAxes(float dt)
+    {
+        foreach (InputBindings.KeyAxis axis in InputBindings.KeyAxes)
+        {
+            float target = (AnyHeld(axis.Positive) ? 1f : 0f) - (AnyHeld(axis.Negative) ? 1f : 0f);
+            float value = _smoothed.GetValueOrDefault(axis.Name);
+            // Reversing snaps through zero at once rather than easing across it.
+            if (target != 0f && value * target < 0f) value = 0f;
+            float rate = target != 0f ? InputBindings.KeySensitivity : InputBindings.KeyGravity;
+            _smoothed[axis.Name] = Mathf.MoveTowards(value, target, rate * dt);
+            _raw[axis.Name] = target;
+        }
+    }
+
+    private void SampleButtons()
+    {
+        _pressed.Clear();
+        foreach ((string name, KeyCode[] keys) in InputBindings.Buttons) _pressed[name] = AnyHeld(keys);
+        foreach (VirtualButton button in VirtualButtons)
+            _pressed[button.Name] = _pressed.GetValueOrDefault(button.Name) | button.Sample();
+        foreach (string name in _pressed.Keys) Control(name);
+        // A button whose on-screen control went away reads as released rather than stuck.
+        foreach ((string name, DigitalControl control) in _buttons)
+        {
+            control.Report(_pressed.GetValueOrDefault(name));
+            control.Sample();
+        }
+    }
+
+    private DigitalControl Control(string name)
+    {
+        if (!_buttons.TryGetValue(name, out DigitalControl? control)) _buttons[name] = control = new DigitalControl();
+        return control;
+    }
+
+    private bool AnyHeld(KeyCode[] keys)
+    {
+        foreach (KeyCode k in keys)
+            if (Feed.Keys[(int)k].Held) return true;
+        return false;
+    }
+
+    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private void WarnOnce(string message)
+    {
+        if (_warned.Add(message)) Log.Warning(message);
+    }
+}

@@ -1,0 +1,4 @@
+namespace CitySandbox.Engine.Rendering;
+
+/// <summary>The shadows a light casts.</summary>
+public enum LightShadows { None, Hard, Soft }

@@ -1,0 +1,147 @@
+namespace CitySandbox.Engine.Rendering;
+
+/// <summary>Editable triangle geometry: positions, normals, colours, texture coordinates and indices; drawing backends upload it when <see cref="Version"/> changes.</summary>
+public sealed class Mesh : EngineObject
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private Vector2[] _uv = [];
+    private int[] _triangles = [];
+
+    public Mesh() => Name = "Mesh";
+
+    /// <summary>Bumped by every edit so backends know when to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Set by <see cref="MarkDynamic"/>: the mesh is edited often and backends should keep it in updatable buffers.</summary>
+    public bool IsDynamic { get; private set; }
+
+    /// <summary>The local box around the vertices as of the last <see cref="RecalculateBounds"/> (also run when triangles are set).</summary>
+    public Bounds Bounds { get; set; }
+
+    public int VertexCount => _vertices.Length;
+
+    /// <summary>Vertex positions; reading returns a copy, as does every array property here.</summary>
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])_vertices.Clone();
+        set { _vertices = (Vector3[])value.Clone(); Changed(); }
+    }
+
+    public Vector3[] Normals
+    {
+        get => (Vector3[])_normals.Clone();
+        set { _normals = CheckLength(value, nameof(Normals)); Changed(); }
+    }
+
+    public Color[] Colors
+    {
+        get => (Color[])_colors.Clone();
+        set { _colors = CheckLength(value, nameof(Colors)); Changed(); }
+    }
+
+    public Vector2[] Uv
+    {
+        get => (Vector2[])_uv.Clone();
+        set { _uv = CheckLength(value, nameof(Uv)); Changed(); }
+    }
+
+    /// <summary>Three vertex indices per triangle, clockwise seen from the front; setting them recalculates the bounds.</summary>
+    public int[] Triangles
+    {
+        get => (int[])_triangles.Clone();
+        set
+        {
+            if (value.Length % 3 != 0) throw new ArgumentException($"triangle index count {value.Length} is not a multiple of 3", nameof(value));
+            foreach (int i in value)
+                if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"triangle index {i} is outside the {_vertices.Length} vertices", nameof(value));
+            _triangles = (int[])value.Clone();
+            RecalculateBounds();
+            Changed();
+        }
+    }
+
+    /// <summary>Read-only views for drawing backends, without copies.</summary>
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+    public ReadOnlySpan<Vector2> UvSpan => _uv;
+    public ReadOnlySpan<int> TriangleSpan => _triangles;
+
+    public void SetVertices(IReadOnlyList<Vector3> vertices) => Vertices = [.. vertices];
+    public void SetNormals(IReadOnlyList<Vector3> normals) => Normals = [.. normals];
+    public void SetColors(IReadOnlyList<Color> colors) => Colors = [.. colors];
+    public void SetUVs(IReadOnlyList<Vector2> uv) => Uv = [.. uv];
+    public void SetTriangles(IReadOnlyList<int> triangles) => Triangles = [.. triangles];
+
+    public void MarkDynamic() => IsDynamic = true;
+
+    /// <summary>Removes all geometry.</summary>
+    public void Clear()
+    {
+        _vertices = [];
+        _normals = [];
+        _colors = [];
+        _uv = [];
+        _triangles = [];
+        Bounds = default;
+        Changed();
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted average of the faces that use it.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[_vertices.Length];
+        for (int t = 0; t < _triangles.Length; t += 3)
+        {
+            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+            // Clockwise winding in a left-handed world: this cross product points out of the front face.
+            Vector3 face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized;
+        _normals = normals;
+        Changed();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0) { Bounds = default; return; }
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (Vector3 v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var b = new Bounds();
+        b.SetMinMax(min, max);
+        Bounds = b;
+    }
+
+    /// <summary>A copy with the same geometry (what a renderer's own mesh starts from).</summary>
+    public Mesh Copy() => new()
+    {
+        Name = Name,
+        _vertices = _vertices,
+        _normals = _normals,
+        _colors = _colors,
+        _uv = _uv,
+        _triangles = _triangles,
+        Bounds = Bounds,
+        IsDynamic = IsDynamic,
+    };
+
+    private T[] CheckLength<T>(T[] values, string what)
+    {
+        if (values.Length != 0 && values.Length != _vertices.Length)
+            throw new ArgumentException($"{what} has {values.Length} entries for {_vertices.Length} vertices");
+        return (T[])values.Clone();
+    }
+
+    private void Changed() => Version++;
+
+    internal override void DestroyNow() => destroyed = true;
+}

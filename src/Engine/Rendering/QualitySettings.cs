@@ -1,0 +1,69 @@
+namespace CitySandbox.Engine.Rendering;
+
+/// <summary>The graphics quality level and the settings it implies; the drawing backend and visibility honour them.</summary>
+public static class QualitySettings
+{
+    /// <summary>The levels from cheapest to finest. The phone-style levels 6 to 8 are what the game's menu picks.</summary>
+    public static readonly IReadOnlyList<QualityLevel> Levels =
+    [
+        new("Very Low", ShadowQuality.Disable, 0f, 0, 150f),
+        new("Low", ShadowQuality.Disable, 20f, 0, 200f),
+        new("Medium", ShadowQuality.HardOnly, 40f, 0, 300f),
+        new("High", ShadowQuality.All, 70f, 2, 500f),
+        new("Very High", ShadowQuality.All, 100f, 4, 800f),
+        new("Ultra", ShadowQuality.All, 150f, 8, 1000f),
+        new("Phone Low", ShadowQuality.HardOnly, 30f, 0, 250f),
+        new("Phone Medium", ShadowQuality.HardOnly, 50f, 2, 500f),
+        new("Phone High", ShadowQuality.HardOnly, 80f, 4, 1000f),
+    ];
+
+    public const int DefaultLevel = 7;
+
+    private static int s_level;
+
+    static QualitySettings()
+    {
+        Reset();
+        RenderingModule.EnsureRegistered();
+    }
+
+    public static string[] Names => Levels.Select(l => l.Name).ToArray();
+
+    public static ShadowQuality Shadows { get; set; }
+
+    /// <summary>How far from the camera shadows are drawn, in metres.</summary>
+    public static float ShadowDistance { get; set; }
+
+    /// <summary>Multisample count: 0, 2, 4 or 8.</summary>
+    public static int AntiAliasing { get; set; }
+
+    /// <summary>Nothing farther from a camera than this is drawn or counts as visible, in metres.</summary>
+    public static float DrawDistance { get; set; }
+
+    public static int VSyncCount { get; set; }
+
+    public static int GetQualityLevel() => s_level;
+
+    /// <summary>Switches to a level and takes its settings; a level outside the table is logged and ignored.</summary>
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        if (level < 0 || level >= Levels.Count)
+        {
+            Log.Warning($"quality level {level} ignored: levels are 0 to {Levels.Count - 1}");
+            return;
+        }
+        s_level = level;
+        QualityLevel q = Levels[level];
+        Shadows = q.Shadows;
+        ShadowDistance = q.ShadowDistance;
+        // Changing the multisample count means new buffers; a cheap switch keeps the current one.
+        if (applyExpensiveChanges) AntiAliasing = q.AntiAliasing;
+        DrawDistance = q.DrawDistance;
+    }
+
+    internal static void Reset()
+    {
+        VSyncCount = 1;
+        SetQualityLevel(DefaultLevel);
+    }
+}

@@ -1,0 +1,62 @@
+namespace CitySandbox.Engine.Rendering;
+
+/// <summary>A named way of drawing a material; the drawing backend picks its shading from the flags.</summary>
+public sealed class Shader : EngineObject
+{
+    /// <summary>Queue of opaque geometry; transparent shaders draw from <see cref="TransparentQueue"/> on, back to front.</summary>
+    public const int GeometryQueue = 2000;
+    public const int TransparentQueue = 3000;
+
+    private static readonly Dictionary<string, Shader> s_byName = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+
+    static Shader()
+    {
+        Add("Standard", lit: true, transparent: false, vertexColors: true);
+        Add("Mobile/Diffuse", lit: true, transparent: false, vertexColors: true);
+        Add("Legacy Shaders/Diffuse", lit: true, transparent: false, vertexColors: true);
+        Add("Legacy Shaders/Transparent/Diffuse", lit: true, transparent: true, vertexColors: true);
+        Add("Unlit/Color", lit: false, transparent: false, vertexColors: false);
+        Add("Unlit/Texture", lit: false, transparent: false, vertexColors: false);
+        Add("Unlit/Transparent", lit: false, transparent: true, vertexColors: false);
+        Add("Sprites/Default", lit: false, transparent: true, vertexColors: true);
+        Add("UI/Default", lit: false, transparent: true, vertexColors: true);
+        Add("Particles/Standard Unlit", lit: false, transparent: true, vertexColors: true);
+    }
+
+    private Shader(string name, bool lit, bool transparent, bool vertexColors)
+    {
+        Name = name;
+        IsLit = lit;
+        IsTransparent = transparent;
+        UsesVertexColors = vertexColors;
+    }
+
+    /// <summary>Shaded by the scene's lights, ambient light and fog; otherwise drawn in its flat colour.</summary>
+    public bool IsLit { get; }
+
+    /// <summary>Blends by alpha and draws after opaque geometry.</summary>
+    public bool IsTransparent { get; }
+
+    /// <summary>Multiplies the material colour by the mesh's vertex colours.</summary>
+    public bool UsesVertexColors { get; }
+
+    public int RenderQueue => IsTransparent ? TransparentQueue : GeometryQueue;
+
+    /// <summary>Every shader there is.</summary>
+    public static IReadOnlyCollection<Shader> All => s_byName.Values;
+
+    /// <summary>The shader of that exact name, or null (with a warning, once per name).</summary>
+    public static Shader? Find(string name)
+    {
+        if (s_byName.TryGetValue(name, out Shader? shader)) return shader;
+        if (s_reported.Add(name)) Log.Warning($"Shader \"{name}\" not found");
+        return null;
+    }
+
+    private static void Add(string name, bool lit, bool transparent, bool vertexColors) =>
+        s_byName[name] = new Shader(name, lit, transparent, vertexColors);
+
+    // Shaders are built in and outlive every scene.
+    internal override void DestroyNow() { }
+}

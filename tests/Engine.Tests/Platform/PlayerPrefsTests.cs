@@ -1,0 +1,101 @@
+using CitySandbox.Engine.Platform;
+
+namespace CitySandbox.Engine.Tests.Platform;
+
+public sealed class PlayerPrefsTests : PlatformTest
+{
+    private sealed class Writer : MonoBehaviour
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount != 2) return;
+            PlayerPrefs.SetInt("QT", 3);
+            PlayerPrefs.SetFloat("Sens", 0.75f);
+            PlayerPrefs.SetString("SignInArr", "{\"target\":[]} 签到");
+        }
+    }
+
+    [Fact]
+    public void ValuesSetInAFrameAreOnDiskWhenTheFrameEndsAndSurviveARestart()
+    {
+        new GameObject("w").AddComponent<Writer>();
+        Step();
+        Assert.False(File.Exists(SettingsPath));
+        Step();
+        Assert.True(File.Exists(SettingsPath));
+
+        Restart();
+        Assert.Equal(3, PlayerPrefs.GetInt("QT"));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat("Sens"));
+        Assert.Equal("{\"target\":[]} 签到", PlayerPrefs.GetString("SignInArr"));
+        // One kind per key: another kind reads as its default.
+        Assert.Equal(7, PlayerPrefs.GetInt("Sens", 7));
+        Assert.Equal("none", PlayerPrefs.GetString("QT", "none"));
+        Assert.Equal(0, PlayerPrefs.GetInt("missing"));
+    }
+
+    [Fact]
+    public void ChangesOutsideAFrameAreWrittenAtOnceIncludingDeletes()
+    {
+        PlayerPrefs.SetInt("A", 1);
+        PlayerPrefs.SetFloat("B", float.PositiveInfinity);
+        PlayerPrefs.SetString("C", "c");
+        PlayerPrefs.DeleteKey("A");
+        Restart();
+        Assert.False(PlayerPrefs.HasKey("A"));
+        Assert.Equal(float.PositiveInfinity, PlayerPrefs.GetFloat("B"));
+        Assert.True(PlayerPrefs.HasKey("C"));
+
+        PlayerPrefs.DeleteAll();
+        Restart();
+        Assert.False(PlayerPrefs.HasKey("B"));
+        Assert.False(PlayerPrefs.HasKey("C"));
+    }
+
+    [Fact]
+    public void ACorruptFileIsKeptAsideWithAWarningAndTheStartIsEmpty()
+    {
+        File.WriteAllText(SettingsPath, "{\"QT\": {\"int\": 2");
+        Assert.Equal(5, PlayerPrefs.GetInt("QT", 5));
+        Assert.Contains(Capture.Messages(LogLevel.Warning), m => m.StartsWith($"Stored settings at {SettingsPath} are corrupt", StringComparison.Ordinal));
+        Assert.Equal("{\"QT\": {\"int\": 2", File.ReadAllText(SettingsPath + ".corrupt"));
+        Assert.False(File.Exists(SettingsPath));
+
+        // A second corrupt file does not overwrite the first one kept aside.
+        PlayerPrefs.SetInt("QT", 1);
+        File.WriteAllText(SettingsPath, "[]");
+        Restart();
+        Assert.False(PlayerPrefs.HasKey("QT"));
+        Assert.Equal("[]", File.ReadAllText(SettingsPath + ".2.corrupt"));
+    }
+
+    [Fact]
+    public void UnreadableEntriesAreSkippedAndTheFileIsCopiedAside()
+    {
+        const string text = """{"good": {"int": 4}, "wrong": {"int": "four"}, "odd": 5, "kind": {"bool": true}}""";
+        File.WriteAllText(SettingsPath, text);
+        Assert.Equal(4, PlayerPrefs.GetInt("good"));
+        Assert.False(PlayerPrefs.HasKey("wrong"));
+        Assert.Contains(Capture.Messages(LogLevel.Warning), m => m.Contains("unreadable entries (wrong, odd, kind)", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(SettingsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesTheOldFileIntactAndIsRetriedOnTheNextChange()
+    {
+        PlayerPrefs.SetInt("QT", 1);
+        string before = File.ReadAllText(SettingsPath);
+        // A folder where the new file must be written makes the write fail before the rename.
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+
+        PlayerPrefs.SetInt("QT", 2);
+        Assert.Contains(Capture.Messages(LogLevel.Error), m => m.StartsWith($"Stored settings could not be saved to {SettingsPath}", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllText(SettingsPath));
+        Assert.Equal(2, PlayerPrefs.GetInt("QT"));
+
+        Directory.Delete(SettingsPath + ".tmp");
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(2, PlayerPrefs.GetInt("QT"));
+    }
+}
