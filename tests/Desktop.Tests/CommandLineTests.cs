@@ -69,4 +69,25 @@ public sealed class CommandLineTests
             Assert.True(root.TryGetProperty(key, out _), key);
         Assert.True(root.GetProperty("fixedStepMs").GetProperty("median").GetDouble() >= 0);
     }
+
+    [Fact]
+    public void AMalformedInputFileIsAUsageErrorNamingTheLine()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(input, "# walk\n0.5 key W down\n1.0 fly away\n");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--frames", "1", "--data-dir", dir, "--input", input);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("bad.txt:3", r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void TheDataDirHoldsTheLog()
+    {
+        string dir = ProgramRunner.TempDir();
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--frames", "10", "--data-dir", dir);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("run ended after 10 frames", File.ReadAllText(Path.Combine(dir, "citysandbox.log")));
+    }
 }

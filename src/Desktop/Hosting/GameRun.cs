@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Desktop.Hosting;
@@ -10,19 +12,24 @@ internal sealed class GameRun(ProgramOptions options)
     /// <summary>Headless runs advance this fixed unscaled frame time, so a run repeats with its seed and input.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
+    private const string LogFileName = "citysandbox.log";
+
     private readonly RunStatistics _stats = new();
 
     /// <summary>Runs and returns the process exit code.</summary>
     public int Execute()
     {
         GameRandom.InitState(options.Seed ?? Environment.TickCount);
+        AppPaths.Configure(options.DataDir);
         SceneCatalog.RegisterAll();
-        if (!TryResolveScene(options.Scene, out int sceneIndex, out string? error))
+        if (!TryResolveScene(options.Scene, out int sceneIndex, out string? error)
+            || !TryLoadInput(options.InputFile, out error))
         {
             Console.Error.WriteLine($"error: {error}");
             Console.Error.WriteLine(ProgramOptions.Usage);
             return 2;
         }
+        Log.OpenFile(Path.Combine(AppPaths.DataDirectory, LogFileName));
         if (!options.Headless)
             Log.Warning("the window is not available in this build yet; running headless");
 
@@ -31,7 +38,7 @@ internal sealed class GameRun(ProgramOptions options)
         SceneManager.LoadScene(sceneIndex);
 
         long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
-        for (long frame = 0; frame < limit; frame++)
+        for (long frame = 0; frame < limit && !Application.IsQuitRequested; frame++)
         {
             long start = Stopwatch.GetTimestamp();
             Runtime.Tick(HeadlessFrameTime);
@@ -41,7 +48,31 @@ internal sealed class GameRun(ProgramOptions options)
 
         if (options.Report is { } report) RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds);
         Log.Info($"run ended after {_stats.Frames} frames");
+        PlayerPrefs.Save();
+        Log.OpenFile(null);
         return 0;
+    }
+
+    private static bool TryLoadInput(string? path, out string? error)
+    {
+        error = null;
+        if (path is null) return true;
+        try
+        {
+            InputScript script = InputScript.Load(path);
+            Input.AddSource(new ScriptedInput(script));
+            return true;
+        }
+        catch (InputScriptException e)
+        {
+            error = $"--input: {e.Message}";
+            return false;
+        }
+        catch (IOException e)
+        {
+            error = $"--input: cannot read {path}: {e.Message}";
+            return false;
+        }
     }
 
     private static bool TryResolveScene(string? requested, out int index, out string? error)
