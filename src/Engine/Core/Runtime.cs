@@ -41,7 +41,7 @@ public static class Runtime
 
     public static T? GetModule<T>() where T : class, IEngineModule => s_modules.OfType<T>().FirstOrDefault();
 
-    public static IReadOnlyList<IEngineModule> Modules => s_modules;
+    public static IReadOnlyList<IEngineModule> Modules => s_moduleArray;
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of wall (or headless) time.</summary>
     public static void Tick(float unscaledDelta)
@@ -79,7 +79,7 @@ public static class Runtime
         ForEachLive(static c => c.Update(), nameof(Component.Update));
         Scheduler.RunDue();
         Coroutines.RunFrame();
-        foreach (IEngineModule m in s_modules) Guard(m.AfterUpdate, m, nameof(IEngineModule.AfterUpdate));
+        foreach (IEngineModule m in s_moduleArray) Guard(m.AfterUpdate, m, nameof(IEngineModule.AfterUpdate));
         ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
         foreach (IEngineModule m in s_moduleArray) Guard(m.AfterLateUpdate, m, nameof(IEngineModule.AfterLateUpdate));
 
