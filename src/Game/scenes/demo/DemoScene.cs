@@ -1,3 +1,5 @@
+using CitySandbox.Engine.Animation;
+
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>A small pair of scenes that exercise the loop: movers on delayed calls, a coroutine and a scene change.</summary>
@@ -18,6 +20,11 @@ public static class DemoScene
             cube.AddComponent<DemoMover>().step = 0.5f + i * 0.25f;
         }
         new GameObject("Countdown").AddComponent<DemoCountdown>();
+
+        var pulse = new GameObject("Pulse");
+        pulse.Transform.Position = new Vector3(0, 1, 4);
+        pulse.AddComponent<Animator>().Controller = DemoPulse.BuildController();
+        pulse.AddComponent<DemoPulse>();
     }
 
     public static void BuildSecond(Scene scene)
