@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Rendering;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -25,6 +26,17 @@ public static class DemoScene
         pulse.Transform.Position = new Vector3(0, 1, 4);
         pulse.AddComponent<Animator>().Controller = DemoPulse.BuildController();
         pulse.AddComponent<DemoPulse>();
+
+        var fountain = new GameObject("Fountain");
+        fountain.Transform.Position = new Vector3(-3, 0, 4);
+        ParticleSystem sparks = fountain.AddComponent<ParticleSystem>();
+        sparks.Main.StartLifetime = 1.5f;
+        sparks.Main.StartSpeed = 4f;
+        sparks.Main.StartSize = 0.2f;
+        sparks.Main.StartColor = new Color(1f, 0.8f, 0.3f);
+        sparks.Main.GravityModifier = 1f;
+        sparks.Emission.RateOverTime = 20f;
+        fountain.AddComponent<DemoFountain>();
     }
 
     public static void BuildSecond(Scene scene)
