@@ -68,6 +68,9 @@ public sealed class CommandLineTests
         foreach (string key in new[] { "scene", "sceneName", "wallSeconds", "frameMs", "fixedStepMs", "logCounts", "objects" })
             Assert.True(root.TryGetProperty(key, out _), key);
         Assert.True(root.GetProperty("fixedStepMs").GetProperty("median").GetDouble() >= 0);
+        // The demo scenes show the loop at work: delayed calls, a coroutine, animator, tween, particles, a scene change.
+        foreach (string line in new[] { "demo: 3", "demo: beat 1", "demo: pulse tween done", "demo: fountain has", "Scene loaded: DemoSecond" })
+            Assert.Contains(line, r.Output);
     }
 
     [Fact]

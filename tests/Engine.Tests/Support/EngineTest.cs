@@ -1,3 +1,5 @@
+using CitySandbox.Engine.Platform;
+
 namespace CitySandbox.Engine.Tests.Support;
 
 /// <summary>Base of engine tests: a fresh engine before each test, with helpers to step it.</summary>
@@ -9,10 +11,15 @@ public abstract class EngineTest : IDisposable
     {
         Log.ToConsole = false;
         Runtime.Reset();
+        // Stored settings and data files of a test never touch the user's folders.
+        DataDirectory = Path.Combine(Path.GetTempPath(), "citysandbox-tests", Guid.NewGuid().ToString("N"));
+        AppPaths.Configure(DataDirectory);
         Capture = Log.Capture();
     }
 
     protected LogCapture Capture { get; }
+
+    protected string DataDirectory { get; }
 
     protected static void Step(int frames = 1, float dt = Frame)
     {
@@ -25,6 +32,8 @@ public abstract class EngineTest : IDisposable
     {
         Capture.Dispose();
         Runtime.Reset();
+        AppPaths.Configure(null);
+        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }

@@ -1,0 +1,11 @@
+namespace CitySandbox.Engine.Audio;
+
+/// <summary>The audio service: which backend voices go to.</summary>
+public static class AudioSettings
+{
+    /// <summary>The backend voices are sent to; the desktop host sets its device before anything plays.</summary>
+    public static IAudioBackend Backend { get; set; } = new NullAudioBackend();
+
+    /// <summary>The voices sounding now, sources' clips and one-shots alike.</summary>
+    public static IReadOnlyList<AudioVoice> ActiveVoices => AudioModule.Instance.Voices;
+}

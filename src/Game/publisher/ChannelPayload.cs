@@ -1,0 +1,32 @@
+namespace CitySandbox.Game.Publisher;
+
+/// <summary>The keys of the host's channel configuration and how they are read into the receiver.</summary>
+internal static class ChannelPayload
+{
+    /// <summary>Assigns every field in the fixed order, a missing key giving its default. A bad value fails at its key: the fields before it keep their new values.</summary>
+    public static void Apply(string text, ClientIdeMessage target)
+    {
+        using PayloadReader payload = PayloadReader.ReadObject(text, "channel payload");
+        target.initChannel = Member(payload.Text("channelName"), "channelName", Channel.Null);
+        target.mail = payload.Text("mail") ?? "";
+        target.moreGames = payload.Flag("moreGames") ?? false;
+        target.ysclBtn = payload.Flag("ysclBtn") ?? false;
+        target.showMail = payload.Flag("showMail") ?? false;
+        target.showAdIcon = payload.Flag("showAdIcon") ?? false;
+        target.showExit = payload.Flag("showExit") ?? false;
+        target.showLogout = payload.Flag("showLogout") ?? false;
+        target.platform = Member(payload.Text("platform"), "platform", Platform.Null);
+    }
+
+    /// <summary>A member named exactly, or given by its decimal value.</summary>
+    private static T Member<T>(string? text, string key, T missing) where T : struct, Enum
+    {
+        if (text is null) return missing;
+        foreach (T member in Enum.GetValues<T>())
+            if (member.ToString() == text) return member;
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value)
+            && Enum.IsDefined(typeof(T), value))
+            return (T)Enum.ToObject(typeof(T), value);
+        throw new FormatException($"\"{key}\" names no {typeof(T).Name} member: \"{text}\"");
+    }
+}

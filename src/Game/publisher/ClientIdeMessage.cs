@@ -1,0 +1,141 @@
+using CitySandbox.Game.Common;
+
+namespace CitySandbox.Game.Publisher;
+
+/// <summary>Receives the host's callbacks by engine message: video results, the channel configuration, native-ad data and pack paths.</summary>
+public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
+{
+    /// <summary>The pending result callback of a video command.</summary>
+    public Action<bool>? Action;
+
+    /// <summary>Channel callbacks, served first in, first out, one per delivery.</summary>
+    public List<Action<ChannelObj>> ActionCh = new();
+
+    /// <summary>The pending pack-path callback.</summary>
+    public Action<string[]>? ActionAb;
+
+    public Channel initChannel = Channel.Null;
+    public string mail = "";
+    public bool showMail;
+    public bool moreGames;
+    public bool ysclBtn;
+    public bool showAdIcon;
+    public bool showLogout;
+    public bool showExit;
+    public Platform platform = Platform.Null;
+
+    protected override void OnStart()
+    {
+        initChannel = Channel.Null;
+        showLogout = false;
+        showMail = false;
+        moreGames = false;
+        ysclBtn = false;
+        showAdIcon = false;
+        platform = Platform.Null;
+        mail = "";
+        ClientIdeSystem.Control(ClientIde.Ready, "");
+    }
+
+    protected override void OnEnable() => SceneManager.SceneLoaded += Singleton<MyADManager>.Instance.AtferSceneLoad;
+
+    protected override void OnDisable() => SceneManager.SceneLoaded -= Singleton<MyADManager>.Instance.AtferSceneLoad;
+
+    /// <summary>A video was watched: a non-empty text calls the pending result callback with true.</summary>
+    public void callMsg(string text)
+    {
+        Log.Info("接收成功");
+        if (string.IsNullOrEmpty(text) || Action is not { } callback) return;
+        Action = null;
+        callback(true);
+    }
+
+    /// <summary>A video failed: calls the pending result callback with false.</summary>
+    public void callFail(string text)
+    {
+        Log.Info("err：" + text);
+        if (Action is not { } callback) return;
+        Action = null;
+        callback(false);
+    }
+
+    /// <summary>Takes the channel configuration (the empty text keeps the current one) and serves one queued channel callback.</summary>
+    public void callChannel(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) ChannelPayload.Apply(text, this);
+        else Log.Info("使用默认参数");
+
+        if (ActionCh.Count == 0) return;
+        Action<ChannelObj> first = ActionCh[0];
+        ActionCh.RemoveAt(0);
+        first(new ChannelObj(initChannel, platform, mail, moreGames, ysclBtn, showMail, showAdIcon, showLogout, showExit));
+    }
+
+    /// <summary>Hands a native ad to the native ad panel.</summary>
+    public void callNaviteData(string text)
+    {
+        Log.Info("接受到调用命令================>");
+        QVDNaviteAdData? data = PayloadReader.ToRecord<QVDNaviteAdData>(text);
+        if (data is null)
+        {
+            Log.Info("原生加载失败");
+            return;
+        }
+        ADCanvasInfo? panel = FindObjectOfType<ADCanvasInfo>();
+        if (panel is null)
+        {
+            Log.Info("请添加广告预制体");
+            return;
+        }
+        panel.showNativeAD(data);
+    }
+
+    /// <summary>Hands a native ad to the icon ad panel.</summary>
+    public void callIconNaviteData(string text)
+    {
+        QVDNaviteAdData? data = PayloadReader.ToRecord<QVDNaviteAdData>(text);
+        if (data is null)
+        {
+            Log.Info("原生ICON加载失败");
+            return;
+        }
+        ADCanvasIconInfo? panel = FindObjectOfType<ADCanvasIconInfo>();
+        if (panel is null)
+        {
+            Log.Info("请添加广告预制体");
+            return;
+        }
+        panel.showNativeAD(data);
+    }
+
+    public void hideNavite()
+    {
+        if (FindObjectOfType<ADCanvasInfo>() is { } panel) panel.onCallNativeClose();
+        else Log.Info("请添加广告预制体");
+    }
+
+    public void hideIconNavite()
+    {
+        if (FindObjectOfType<ADCanvasIconInfo>() is { } panel) panel.onCallNativeClose();
+        else Log.Info("请添加ICON广告预制体");
+    }
+
+    /// <summary>Shows the icon ad group for exactly "true", hides it otherwise.</summary>
+    public void IconSetActive(string text)
+    {
+        ADCanvasIconInfo panel = FindObjectOfType<ADCanvasIconInfo>()
+            ?? throw new InvalidOperationException($"{nameof(IconSetActive)} needs an {nameof(ADCanvasIconInfo)} in the scene");
+        panel.setIconShow(text == "true");
+    }
+
+    /// <summary>The pack paths: calls the pending path callback with them.</summary>
+    public void callAbPath(string[] paths)
+    {
+        if (ActionAb is not { } callback) return;
+        ActionAb = null;
+        callback(paths);
+    }
+
+    /// <summary>The message form of <see cref="callAbPath(string[])"/>: the paths as a JSON array of texts, in order.</summary>
+    public void callAbPath(string text) => callAbPath(PayloadReader.ToTexts(text, "pack path list"));
+}

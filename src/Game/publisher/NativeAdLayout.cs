@@ -1,0 +1,29 @@
+namespace CitySandbox.Game.Publisher;
+
+/// <summary>The picture layouts of a native ad, chosen by its creative type.</summary>
+internal enum NativeAdLayout { TextOnly, LargePicture, Video, SmallPicture, ThreePictures }
+
+/// <summary>How a creative type maps to a layout, and which layouts need a picture address to show at all.</summary>
+internal static class NativeAdLayouts
+{
+    public static NativeAdLayout Of(int creativeType) => creativeType switch
+    {
+        2 or 3 or 4 or 102 or 103 or 104 => NativeAdLayout.LargePicture,
+        6 or 9 or 106 or 109 => NativeAdLayout.Video,
+        7 or 107 => NativeAdLayout.SmallPicture,
+        8 or 108 => NativeAdLayout.ThreePictures,
+        _ => NativeAdLayout.TextOnly,
+    };
+
+    /// <summary>The first picture address; the large, video and small layouts fail on an ad without any.</summary>
+    public static string FirstPicture(QVDNaviteAdItem item) => item.imgUrlList[0];
+
+    /// <summary>False when the layout would stop for want of a picture address.</summary>
+    public static bool HasPictureFor(QVDNaviteAdItem item) => Of(item.creativeType) switch
+    {
+        NativeAdLayout.LargePicture or NativeAdLayout.Video => FirstPicture(item).Length > 0,
+        NativeAdLayout.SmallPicture => FirstPicture(item) is not null,
+        NativeAdLayout.ThreePictures => item.imgUrlList.Count > 0,
+        _ => true,
+    };
+}
