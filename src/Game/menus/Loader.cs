@@ -1,4 +1,5 @@
 using System.Collections;
+using CitySandbox.Engine.Audio;
 
 namespace CitySandbox.Game.Menus;
 
@@ -9,6 +10,8 @@ public sealed class Loader : MonoBehaviour
     private const float BackgroundEndScale = 0.8f;
     private const float BackgroundShrinkPerSecond = 0.01f;
     private const float IconDegreesPerSecond = 200f;
+    private const float CoverFadePerSecond = 10f;
+    private const float SoundFadePerSecond = 1f;
 
     public static Loader? Instance { get; private set; }
 
@@ -31,8 +34,13 @@ public sealed class Loader : MonoBehaviour
 
     private GameObject? _background;
     private GameObject? _character;
+    private AudioSource? _sound;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        _sound = GetComponent<AudioSource>();
+    }
 
     protected override void Start() => PickLoadingVisuals();
 
@@ -47,6 +55,11 @@ public sealed class Loader : MonoBehaviour
         if (IsLoading) return;
         PickLoadingVisuals();
         IsLoading = true;
+        if (_sound)
+        {
+            _sound!.Stop();
+            _sound.Play();
+        }
         StartCoroutine(LoadSequence(sceneIndex, delay));
     }
 
@@ -73,9 +86,11 @@ public sealed class Loader : MonoBehaviour
 
     protected override void Update()
     {
-        if (!IsLoading) return;
         // Real time: the cover must move even if something left the game paused.
         float dt = Time.UnscaledDeltaTime;
+        float target = IsLoading ? 1f : 0f;
+        if (_sound) _sound!.Volume = Mathf.MoveTowards(_sound.Volume, target, SoundFadePerSecond * dt);
+        if (!IsLoading) return;
         if (_character) _character!.Transform.Translate(Vector3.Right * (slideSpeed * dt), Space.Self);
         if (_background)
         {
