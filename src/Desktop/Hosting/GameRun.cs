@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Desktop.Host;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Scenes;
@@ -30,6 +31,12 @@ internal sealed class GameRun(ProgramOptions options)
             return 2;
         }
         Log.OpenFile(Path.Combine(AppPaths.DataDirectory, LogFileName));
+        if (!options.NoHost)
+        {
+            var host = new DesktopHost(AppPaths.DataDirectory, options.AdsOverlay);
+            host.Install();
+            host.QuitRequested += Application.Quit;
+        }
         if (!options.Headless)
             Log.Warning("the window is not available in this build yet; running headless");
 

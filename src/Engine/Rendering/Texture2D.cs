@@ -1,6 +1,6 @@
 namespace CitySandbox.Engine.Rendering;
 
-/// <summary>An RGBA picture held in memory; drawing backends upload it when it changes.</summary>
+/// <summary>An RGBA picture held in memory, row 0 at the bottom; drawing backends upload it when it changes. Reads and writes PNG and JPEG.</summary>
 public class Texture2D : EngineObject
 {
     private Color[] _pixels;
@@ -20,6 +20,13 @@ public class Texture2D : EngineObject
     /// <summary>Bumped by every change so backends know when to upload again.</summary>
     public int Version { get; private set; }
 
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>The pixels, bottom row first, for backends (no copy).</summary>
+    public ReadOnlySpan<Color> Pixels => _pixels;
+
     public Color GetPixel(int x, int y) => _pixels[System.Math.Clamp(y, 0, Height - 1) * Width + System.Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color c)
@@ -38,6 +45,63 @@ public class Texture2D : EngineObject
 
     /// <summary>Marks the pixels as changed (after SetPixel calls).</summary>
     public void Apply() => Version++;
+
+    /// <summary>Changes the size; every pixel becomes white.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        Width = width;
+        Height = height;
+        _pixels = new Color[width * height];
+        Array.Fill(_pixels, Color.White);
+        Version++;
+    }
+
+    /// <summary>The picture as a PNG file.</summary>
+    public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, ToRgbaBytes());
+
+    /// <summary>The picture as a baseline JPEG file at <paramref name="quality"/> 1..100 (alpha is dropped).</summary>
+    public byte[] EncodeToJPG(int quality = 75) => JpegEncoder.Encode(Width, Height, ToRgbaBytes(), quality);
+
+    /// <summary>Replaces the picture with a PNG or JPEG file's, taking its size. Unreadable data is logged and leaves the texture as it was.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        (int Width, int Height, byte[] Rgba) image;
+        try
+        {
+            image = IsPng(data) ? PngCodec.Decode(data) : JpegDecoder.Decode(data);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"texture '{Name}': cannot read image data ({data.Length} bytes): {e.Message}");
+            return false;
+        }
+        Width = image.Width;
+        Height = image.Height;
+        _pixels = new Color[Width * Height];
+        for (int i = 0; i < _pixels.Length; i++)
+            _pixels[i] = Color.FromBytes(image.Rgba[i * 4], image.Rgba[i * 4 + 1], image.Rgba[i * 4 + 2], image.Rgba[i * 4 + 3]);
+        Version++;
+        return true;
+    }
+
+    private static bool IsPng(byte[] data) => data.Length >= 4 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
+
+    private byte[] ToRgbaBytes()
+    {
+        var bytes = new byte[_pixels.Length * 4];
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            Color c = _pixels[i];
+            bytes[i * 4] = ToByte(c.R);
+            bytes[i * 4 + 1] = ToByte(c.G);
+            bytes[i * 4 + 2] = ToByte(c.B);
+            bytes[i * 4 + 3] = ToByte(c.A);
+        }
+        return bytes;
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
 
     internal override void DestroyNow() => destroyed = true;
 }

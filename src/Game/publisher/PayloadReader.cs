@@ -1,11 +1,12 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace CitySandbox.Game.Publisher;
 
 /// <summary>Reads the host's JSON payloads: keyed access to one object, records filled by field name, and text arrays. The one place that knows the JSON library.</summary>
 internal sealed class PayloadReader : IDisposable
 {
-    private static readonly JsonSerializerOptions s_recordOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions s_recordOptions = new() { IncludeFields = true, Converters = { new NullAsEmptyText() } };
 
     private readonly JsonDocument _document;
 
@@ -73,7 +74,9 @@ internal sealed class PayloadReader : IDisposable
     {
         try
         {
-            return JsonSerializer.Deserialize<string[]>(text) ?? throw new FormatException($"{what} is null, not a JSON array of texts");
+            string?[] texts = JsonSerializer.Deserialize<string?[]>(text) ?? throw new FormatException($"{what} is null, not a JSON array of texts");
+            if (Array.IndexOf(texts, null) >= 0) throw new FormatException($"{what} holds a null where a text belongs");
+            return texts!;
         }
         catch (JsonException e)
         {
@@ -82,4 +85,20 @@ internal sealed class PayloadReader : IDisposable
     }
 
     public void Dispose() => _document.Dispose();
+
+    /// <summary>A JSON null for a text field reads as the empty text, as a missing key does, so no record holds a null text.</summary>
+    private sealed class NullAsEmptyText : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType switch
+            {
+                JsonTokenType.Null => "",
+                JsonTokenType.String => reader.GetString()!,
+                _ => throw new JsonException($"expected a text, found {reader.TokenType}"),
+            };
+
+        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
+    }
 }

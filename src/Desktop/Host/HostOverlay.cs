@@ -1,0 +1,4 @@
+namespace CitySandbox.Desktop.Host;
+
+/// <summary>What the host shows over the game right now, for a renderer to draw: a title, a text, the seconds left of a countdown, and whether it asks to confirm.</summary>
+internal sealed record HostOverlay(string Title, string Text, float? SecondsLeft, bool AsksToConfirm);

@@ -1,0 +1,213 @@
+using CitySandbox.Desktop.Host;
+using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Platform.Android;
+using CitySandbox.Game.Common;
+using CitySandbox.Game.Publisher;
+using CitySandbox.Game.Scenes;
+
+namespace CitySandbox.Desktop.Tests.Host;
+
+public sealed class DesktopHostTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Stands in for the phone: counts the reward callbacks it receives.</summary>
+    private sealed class RewardCounter : MonoBehaviour
+    {
+        public int Coins;
+
+        public void GetCoin200() => Coins++;
+    }
+
+    private readonly string _folder = ProgramRunner.TempDir();
+    private readonly LogCapture _log;
+
+    public DesktopHostTests()
+    {
+        Log.ToConsole = false;
+        Runtime.Reset();
+        _log = Log.Capture();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Runtime.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private DesktopHost StartHost(string? hostJson = null)
+    {
+        if (hostJson is not null) File.WriteAllText(Path.Combine(_folder, HostSettings.FileName), hostJson);
+        var host = new DesktopHost(_folder);
+        host.Install();
+        return host;
+    }
+
+    private static ClientIdeMessage StartReceiver() => new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
+
+    private static void StepSeconds(float seconds)
+    {
+        for (int i = 0; i < (int)System.Math.Round(seconds / Frame); i++) Runtime.Tick(Frame);
+    }
+
+    private static object[] Channel(ClientIdeMessage r) =>
+        [r.initChannel, r.mail, r.moreGames, r.ysclBtn, r.showMail, r.showAdIcon, r.showExit, r.showLogout, r.platform];
+
+    private static readonly object[] s_desktopDefaults =
+        [Game.Publisher.Channel.other, "", false, true, false, false, true, false, Platform.Pc];
+
+    [Fact]
+    public void onReady_is_answered_with_the_default_channel_and_the_defaults_are_written_on_first_run()
+    {
+        StartHost();
+        ClientIdeMessage receiver = StartReceiver();
+        Runtime.Tick(Frame);
+
+        Assert.Equal(s_desktopDefaults, Channel(receiver));
+        Assert.Contains("host: onReady(\"\")", _log.Messages(LogLevel.Info));
+        string written = File.ReadAllText(Path.Combine(_folder, HostSettings.FileName));
+        Assert.Contains("\"channelName\": \"other\"", written);
+        Assert.DoesNotContain(_log.Messages(LogLevel.Warning), l => l.Contains("host"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{"channel":{"ysclBtn":"yes"}}""")]
+    [InlineData("""{"declineAward":true}""")]
+    [InlineData("null")]
+    public void A_malformed_host_json_logs_a_warning_uses_the_defaults_and_is_kept(string text)
+    {
+        StartHost(text);
+        ClientIdeMessage receiver = StartReceiver();
+        Runtime.Tick(Frame);
+
+        Assert.Contains(_log.Messages(LogLevel.Warning), l => l.Contains("host.json are malformed"));
+        Assert.Equal(s_desktopDefaults, Channel(receiver));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(_folder, HostSettings.FileName)));
+    }
+
+    [Fact]
+    public void The_host_settings_choose_the_channel_delivered()
+    {
+        StartHost("""{"channel":{"channelName":"vivo","showLogout":true,"ysclBtn":false,"platform":"Android"}}""");
+        ClientIdeMessage receiver = StartReceiver();
+        Runtime.Tick(Frame);
+        Assert.Equal([Game.Publisher.Channel.vivo, "", false, false, false, false, true, true, Platform.Android], Channel(receiver));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_rewarded_video_calls_its_reward_back_after_two_seconds_unless_declined(bool decline, int coins)
+    {
+        DesktopHost host = StartHost($$"""{"declineAwards":{{(decline ? "true" : "false")}}}""");
+        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
+
+        AdvertisingSystem.ADShowAward("GetCoin200");
+        StepSeconds(1f);
+        Assert.Equal("Rewarded video", host.Overlay?.Title);
+        Assert.InRange(host.Overlay!.SecondsLeft!.Value, 0.9f, 1.1f);
+        StepSeconds(0.9f);
+        Assert.Equal(0, phone.Coins);
+        StepSeconds(0.2f);
+        Assert.Equal(coins, phone.Coins);
+        Assert.Null(host.Overlay);
+        StepSeconds(3f);
+        Assert.Equal(coins, phone.Coins);
+    }
+
+    [Theory]
+    [InlineData(false, "True", false)]
+    [InlineData(true, "False", true)]
+    public void A_video_request_is_answered_after_the_overlay_by_success_or_failure(bool failVideos, string heard, bool alert)
+    {
+        DesktopHost host = StartHost($$"""{"failVideos":{{(failVideos ? "true" : "false")}}}""");
+        StartReceiver();
+        var results = new List<string>();
+        Singleton<MyADManager>.Instance.ShowAD(MyADManager.MyAdType.ADShowVideo, "", false, (Action<bool>)(ok => results.Add(ok.ToString())));
+
+        StepSeconds(1.5f);
+        Assert.Empty(results);
+        StepSeconds(0.6f);
+        Assert.Equal([heard], results);
+        Runtime.Tick(Frame);
+        Assert.Equal(alert, host.Overlay?.Text == "广告错误获取错误！");
+    }
+
+    [Fact]
+    public void Confirming_the_exit_dialog_requests_the_quit()
+    {
+        DesktopHost host = StartHost();
+        int quits = 0;
+        host.QuitRequested += () => quits++;
+        AdvertisingSystem.ADShowQuit();
+        StepSeconds(10f);
+        Assert.Equal(new HostOverlay("Exit", "Quit CitySandbox?", null, true), host.Overlay);
+        host.Confirm();
+        Assert.Equal(1, quits);
+        Assert.Null(host.Overlay);
+    }
+
+    [Fact]
+    public void The_privacy_policy_overlay_shows_the_bundled_text()
+    {
+        DesktopHost host = StartHost();
+        AdvertisingSystem.ADYinSiZhengCe();
+        Runtime.Tick(Frame);
+        Assert.Equal("Privacy policy", host.Overlay?.Title);
+        Assert.Contains("What it sends: nothing.", host.Overlay!.Text);
+    }
+
+    [Fact]
+    public void A_path_request_is_answered_with_the_pack_addresses_in_order()
+    {
+        StartHost("""{"packPaths":["http://localhost/a.pack","http://localhost/b.pack"]}""");
+        StartReceiver();
+        string[]? paths = null;
+        ClientIdeSystem.Control(ClientIde.ABPath, (string[] p) => paths = p);
+        Runtime.Tick(Frame);
+        Assert.Equal(["http://localhost/a.pack", "http://localhost/b.pack"], paths!);
+    }
+
+    public static TheoryData<string> HostMethods =>
+    [
+        "ADInterstitial", "ADShowVideo", "ADShowNativeNt", "ADShowNative", "showIconNavtive", "ADHideNative", "ADShowQuit",
+        "ADShowMoreExciting", "YinSiZhengCe", "ADShowAlert", "ADShowTost", "TestADShowNative", "TestADInterstitial",
+        "TestADShowVideo", "onReady", "onChannelInfo", "onLogout", "onAbPath", "ADShowTable", "ADShowPop",
+        "ADShowSceneNative", "ADCountDown", "ADShowAward", "ADMoreExciting", "ADLogout", "ADYinSiZhengCe", "ADShowMobileType",
+        "reportAdShow", "reportAdClick", "startDownload", "reportAdclose",
+        "icon_reportAdShow", "icon_reportAdClick", "icon_startDownload", "icon_reportAdclose",
+    ];
+
+    [Theory]
+    [MemberData(nameof(HostMethods))]
+    public void Every_host_method_takes_one_text_or_nothing_and_is_logged(string method)
+    {
+        StartHost("""{"adsOverlay":true}""");
+        using var player = new AndroidJavaClass(AndroidBridge.PlayerClass);
+        using var activity = player.GetStatic<AndroidJavaObject>(AndroidBridge.CurrentActivityField);
+        activity.Call(method);
+        activity.Call(method, "x");
+        Assert.Throws<AndroidJavaException>(() => activity.Call(method, "x", "y"));
+        Assert.Contains($"host: {method}()", _log.Messages(LogLevel.Info));
+        Assert.Contains($"host: {method}(\"x\")", _log.Messages(LogLevel.Info));
+        StepSeconds(30f);
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void Unknown_methods_fail_like_a_missing_method_and_the_ads_overlay_labels_placeholders()
+    {
+        DesktopHost host = StartHost("""{"adsOverlay":true}""");
+        using var player = new AndroidJavaClass(AndroidBridge.PlayerClass);
+        using var activity = player.GetStatic<AndroidJavaObject>(AndroidBridge.CurrentActivityField);
+        Assert.Throws<AndroidJavaException>(() => activity.Call("ADShowEverything"));
+
+        AdvertisingSystem.ADShowPop();
+        Runtime.Tick(Frame);
+        Assert.Equal(new HostOverlay("Advertisement", "ADShowPop", DesktopHost.PlaceholderSeconds - Frame, false), host.Overlay);
+        StepSeconds(1f);
+        Assert.Null(host.Overlay);
+    }
+}
