@@ -195,12 +195,14 @@ public sealed class RectTransform : Component
     /// <summary>Sets size and placement for a root canvas, which covers the screen.</summary>
     internal void DriveAsCanvas(Vector2 size)
     {
+        bool resized = size != _sizeDelta;
         drivenByCanvas = true;
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.Zero;
         _pivot = Half;
         _anchoredPosition = Vector2.Zero;
         _sizeDelta = size;
+        if (resized) ApplyTree();
     }
 
     /// <summary>Puts the transform where the anchors and anchored position say.</summary>

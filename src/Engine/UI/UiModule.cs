@@ -56,9 +56,6 @@ public sealed class UiModule : IEngineModule
 
     internal void Unregister(Selectable selectable) => _selectables.Remove(selectable);
 
-    /// <summary>The enabled selectables, in the order they were enabled.</summary>
-    public IReadOnlyList<Selectable> Selectables => _selectables;
-
     /// <summary>Fits root canvases to the screen, places every rectangle, runs fitters and layout groups and refreshes selectable tints.</summary>
     public void UpdateLayout()
     {

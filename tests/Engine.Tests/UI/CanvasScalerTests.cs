@@ -20,8 +20,6 @@ public sealed class CanvasScalerTests : UiTest
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
         corner.SizeDelta = new Vector2(100, 50);
 
-        Step();
-
         Assert.Equal(expected, canvas.ScaleFactor, 4);
         Assert.Equal(width / expected, canvas.RectTransform.Size.X, 1);
         Assert.Equal(height / expected, canvas.RectTransform.Size.Y, 1);

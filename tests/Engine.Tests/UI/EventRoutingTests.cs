@@ -193,6 +193,28 @@ public sealed class EventRoutingTests : UiTest
     }
 
     [Fact]
+    public void ACopiedTemplateButtonWorksWithItsOwnListenersAndParts()
+    {
+        GameObject template = GameObject.CreateTemplate("Row");
+        RectTransform rect = template.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(100, 50);
+        template.AddComponent<Image>();
+        var original = template.AddComponent<Button>();
+        int templateClicks = 0;
+        original.OnClick.AddListener(() => templateClicks++);
+
+        GameObject copy = EngineObject.Instantiate(template, MakeCanvas().Transform);
+        Button button = copy.GetComponent<Button>()!;
+        int copyClicks = 0;
+        button.OnClick.AddListener(() => copyClicks++);
+        Tap(At(20, 0));
+
+        Assert.Equal((0, 1), (templateClicks, copyClicks));
+        Assert.Same(copy.GetComponent<Image>(), button.TargetGraphic);
+        Assert.Equal(new Vector2(100, 50), copy.GetComponent<RectTransform>()!.Size);
+    }
+
+    [Fact]
     public void AListenerThatThrowsIsLoggedAndTheLoopGoesOn()
     {
         Button button = MakeButton("Button", MakeCanvas(), 0, 0);

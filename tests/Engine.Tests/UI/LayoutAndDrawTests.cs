@@ -95,6 +95,26 @@ public sealed class LayoutAndDrawTests : UiTest
     }
 
     [Fact]
+    public void ANestedCanvasThatOverridesSortingDrawsInItsOwnTurnAndADisabledOneHidesItsSubtree()
+    {
+        Canvas root = MakeCanvas("Root", sortingOrder: 0);
+        RectTransform popup = MakeRect("Popup", root, 0, 0, 100, 100);
+        Canvas nested = popup.GameObject.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 10;
+        MakeRect("InPopup", popup, 0, 0, 50, 50).GameObject.AddComponent<Image>();
+        MakeRect("InRoot", root, 0, 0, 50, 50).GameObject.AddComponent<Image>();
+        MakeRect("Middle", MakeCanvas("Middle", sortingOrder: 5), 0, 0, 50, 50).GameObject.AddComponent<Image>();
+
+        Assert.Equal(["InRoot", "Middle", "InPopup"], UiDrawList.Collect().Select(i => i.Source.Name));
+        Assert.Equal("InPopup", EventSystem.Raycast(At(0, 0)).GameObject!.Name);
+
+        nested.OverrideSorting = false;
+        nested.Enabled = false;
+        Assert.Equal(["InRoot", "Middle"], UiDrawList.Collect().Select(i => i.Source.Name));
+    }
+
+    [Fact]
     public void FillShapesCoverTheShownPartOfTheImage()
     {
         RectTransformTests.AssertRect(new Rect(0.7f, 0, 0.3f, 1), ImageFill.LinearBox(FillMethod.Horizontal, 1, 0.3f));

@@ -52,10 +52,4 @@ public sealed class PointerEventData
     public float ClickTime { get; internal set; }
 
     public bool IsPressed { get; internal set; }
-
-    public bool IsPointerMoving => Delta.SqrMagnitude > 0f;
-
-    public bool Used { get; private set; }
-
-    public void Use() => Used = true;
 }
