@@ -152,7 +152,8 @@ public static class EventSystem
     internal static void Release(int pointerId, Vector2 position, GameObject? target)
     {
         if (!s_pointers.TryGetValue(pointerId, out PointerEventData? data)) return;
-        if (position != data.Position || target is not null) Move(pointerId, position, target);
+        // Look again: the press may have changed what lies under the pointer.
+        Move(pointerId, position, target);
         GameObject? over = data.PointerCurrentRaycast.GameObject;
 
         if (data.IsPressed)
@@ -198,7 +199,7 @@ public static class EventSystem
     private static void Drag(PointerEventData data)
     {
         GameObject? drag = data.PointerDrag;
-        if (drag is null || !drag) return;
+        if (drag is null || !drag || data.Delta.SqrMagnitude == 0f) return;
         if (!data.Dragging)
         {
             float threshold = PixelDragThreshold;
