@@ -27,6 +27,9 @@ public sealed class UiModule : IEngineModule
 
     int IEngineModule.Order => ModuleOrder;
 
+    // After the input module (order -1000), so this frame's touches reach the interface before the game reads them.
+    void IEngineModule.BeginFrame() => TouchPointerFeed.Feed();
+
     void IEngineModule.AfterLateUpdate() => UpdateLayout();
 
     void IEngineModule.Render() => Gui.BeginPass();
@@ -38,6 +41,7 @@ public sealed class UiModule : IEngineModule
         _nextRegistration = 0;
         EventSystem.ResetState();
         Gui.ResetState();
+        TouchPointerFeed.Reset();
     }
 
     internal void Register(Canvas canvas)
