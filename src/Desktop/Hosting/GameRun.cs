@@ -3,6 +3,7 @@ using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Host;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Desktop.Hosting;
@@ -67,6 +68,7 @@ internal sealed class GameRun(ProgramOptions options)
         try
         {
             InputScript script = InputScript.Load(path);
+            ScriptedInput.ClickHandler = UiAutomation.Click;
             Input.AddSource(new ScriptedInput(script));
             return true;
         }
