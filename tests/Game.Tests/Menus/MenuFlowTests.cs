@@ -49,6 +49,8 @@ public sealed class MenuFlowTests : MenuTest
         Click("PlayButton");
         StepSeconds(1f);
         Assert.True(Loader.Instance!.IsLoading);
+        CanvasGroup cover = Loader.Instance.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, cover.Alpha);
         // The settings button is ignored while the game loads.
         Click("SettingsButton");
         Step();
@@ -58,6 +60,8 @@ public sealed class MenuFlowTests : MenuTest
         Assert.Equal(2, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(1, _gameBuilds);
         Assert.False(Loader.Instance.IsLoading);
+        StepSeconds(0.2f);
+        Assert.Equal(0f, cover.Alpha);
         // Start scene, the gate's menu, the keeper's menu and the game.
         int loads = InfoLines.Count(l => l.StartsWith("Scene loaded: ", StringComparison.Ordinal));
         Assert.Equal(4, loads);
@@ -140,6 +144,16 @@ public sealed class MenuFlowTests : MenuTest
         StepSeconds(2.5f);
         Assert.Equal(2, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
         Assert.False(Menu.CharacterScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLoadingScreensBackButtonReturnsToTheMenuAtOnceWithAPopUp()
+    {
+        SceneCatalog.StartAt(2);
+        Step();
+        new GameObject("Back").AddComponent<loading>().Back();
+        Assert.Equal(MenuScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(1, HostCalls("ADShowPop"));
     }
 
     [Fact]

@@ -12,9 +12,6 @@ public static class StartScene
     /// <summary>The object that carries <see cref="DDOL"/>, the progress manager and the loading screen.</summary>
     public const string KeeperName = "DDOL";
 
-    /// <summary>The object the host addresses its callbacks to.</summary>
-    public const string ReceiverName = "ClientIdeMessage";
-
     public static void Build(Scene scene)
     {
         CreateKeeper();
@@ -40,5 +37,5 @@ public static class StartScene
         return ddol;
     }
 
-    private static void CreateReceiver() => new GameObject(ReceiverName).AddComponent<ClientIdeMessage>();
+    private static void CreateReceiver() => new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
 }
