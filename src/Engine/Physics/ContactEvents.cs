@@ -293,9 +293,10 @@ internal sealed class ContactEvents(PhysicsWorld world)
                 float separation = Vector3.Dot(p2 - p1, n);
                 // Jitter2's normal pushes the second body away from the first.
                 Vector3 nA = aIsFirst ? -n : n;
-                if (forA.ContactList.Count == 0) firstPoint = p1;
-                forA.ContactList.Add(new ContactPoint(p1, nA, pair.A, pair.B, separation));
-                forB.ContactList.Add(new ContactPoint(p1, -nA, pair.B, pair.A, separation));
+                Vector3 point = (p1 + p2) * 0.5f;
+                if (forA.ContactList.Count == 0) firstPoint = point;
+                forA.ContactList.Add(new ContactPoint(point, nA, pair.A, pair.B, separation));
+                forB.ContactList.Add(new ContactPoint(point, -nA, pair.B, pair.A, separation));
                 impulse += contact.Impulse * PhysicsWorld.Substeps;
                 normalForA += nA;
             }

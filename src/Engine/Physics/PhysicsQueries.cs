@@ -32,8 +32,8 @@ internal sealed class PhysicsQueries
 
     private DynamicTree? Prepare(int mask, QueryTriggerInteraction triggers, PhysicsBody? exclude = null)
     {
-        if (_world.ExistingWorld is null) return null;
         _world.Flush();
+        if (_world.ExistingWorld is null) return null;
         _mask = mask;
         _hitTriggers = triggers switch
         {

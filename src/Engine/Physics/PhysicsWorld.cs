@@ -383,6 +383,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public void Simulate(float dt)
     {
+        Flush();
         if (_world is null) return;
         SyncTransforms();
         foreach (Joint j in _joints.ToArray()) j.BeforeStep(dt);
