@@ -381,6 +381,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- stepping -------------------------------------------------------------------------------------------
 
+
     public void Simulate(float dt)
     {
         Flush();
