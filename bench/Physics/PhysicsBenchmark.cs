@@ -37,6 +37,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         // Warm up both paths once so the first round does not pay for compilation.
         StepOurs(50);
         StepRaw(50);
+        RaysOurs();
+        RaysRaw();
         for (int round = 0; round < Rounds; round++)
         {
             oursStep.Add(StepOurs(Steps));

@@ -68,8 +68,6 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public bool QueriesHitTriggers { get; set; } = true;
 
-    public IReadOnlyList<PhysicsBody> MovingBodies => _moving;
-
     public Vector3 Gravity
     {
         get => _gravity;
@@ -488,8 +486,6 @@ internal sealed class PhysicsWorld : IEngineModule
             pb.FrameVersion = pb.Frame.version;
         }
     }
-
-    public void SceneUnloading() => Flush();
 
     public void Reset()
     {
