@@ -1,3 +1,4 @@
+using CitySandbox.Bench.Core;
 using CitySandbox.Bench.Physics;
 
 namespace CitySandbox.Bench;
@@ -8,6 +9,7 @@ internal static class Program
     /// <summary>Every benchmark; add new ones here.</summary>
     private static readonly IBenchmark[] s_benchmarks =
     [
+        new CoreBenchmark(),
         new PhysicsBenchmark(),
     ];
 
