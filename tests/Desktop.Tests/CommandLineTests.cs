@@ -72,7 +72,7 @@ public sealed class CommandLineTests
             Assert.True(root.TryGetProperty(key, out _), key);
         Assert.True(root.GetProperty("fixedStepMs").GetProperty("median").GetDouble() >= 0);
         // The demo scenes show the loop at work: delayed calls, a coroutine, animator, tween, particles, a scene change.
-        foreach (string line in new[] { "demo: 3", "demo: beat 1", "demo: pulse tween done", "demo: fountain has", "Scene loaded: DemoSecond" })
+        foreach (string line in new[] { "demo: 3", "demo: beat 1", "demo: pulse tween done", "demo: fountain has", "demo: FallingBox0 landed on Ground", "entered the trigger zone", "Scene loaded: DemoSecond" })
             Assert.Contains(line, r.Output);
     }
 
