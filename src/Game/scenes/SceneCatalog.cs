@@ -8,8 +8,9 @@ public static class SceneCatalog
 
     public static void RegisterAll()
     {
-        // Until the start scene and the city exist, the demo scenes show the loop working.
+        // Until the start scene and the menu exist, the demo scenes stand in for them.
         SceneManager.Register(0, DemoScene.Name, DemoScene.Build);
         SceneManager.Register(1, DemoScene.SecondName, DemoScene.BuildSecond);
+        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
     }
 }

@@ -74,7 +74,7 @@ public sealed class GameManagerTests : GameTest
         Assert.True(f.World.Hud.marker!.ActiveSelf);
         Step();
         // Looking level: 1.75 m above the player, the offset ahead, pointing at the marker.
-        Vector3 expected = new Vector3(5, 1, 5) + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;
+        Vector3 expected = f.Player.Player.Transform.Position + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;
         Assert.True(Vector3.Distance(expected, arrow.Position) < 1e-3f, arrow.Position.ToString());
         Assert.True(Vector3.Angle(arrow.Forward, f.World.Marker.Position - arrow.Position) < 0.5f);
 
