@@ -14,6 +14,9 @@ public static class CityScene
     /// <summary>The layout's seed is fixed so that the map artwork always matches the streets.</summary>
     public const int LayoutSeed = 1;
 
+    /// <summary>The player starts facing east, along the open side of the plaza.</summary>
+    public const float StartYaw = 90f;
+
     private static CityLayout? s_layout;
 
     /// <summary>The city every load builds (generated once; the layout is plain data).</summary>
@@ -29,7 +32,7 @@ public static class CityScene
         CityFeatures.Build(city, root.Transform);
 
         Vector3 start = city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0);
-        PlayerRig.Build(start);
+        PlayerRig.Build(start, StartYaw);
         WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)]);
         world.World.ferrisWheelCam = GameObject.Find("FerrisWheelCam");
     }
