@@ -43,7 +43,7 @@ internal sealed class GameRun(ProgramOptions options)
 
         Runtime.FixedStepMeasured += _stats.AddStep;
         var wall = Stopwatch.StartNew();
-        SceneManager.LoadScene(sceneIndex);
+        SceneCatalog.StartAt(sceneIndex);
 
         long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
         for (long frame = 0; frame < limit && !Application.IsQuitRequested; frame++)
