@@ -13,6 +13,7 @@ public static class SceneCatalog
     {
         SceneManager.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         SceneManager.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
+        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         // The demo scenes stand apart from the game and show the loop working.
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
         SceneManager.Register(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond);

@@ -1,5 +1,7 @@
 using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Audio;
 using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.Sounds;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.World;
@@ -7,7 +9,7 @@ using CitySandbox.Game.World;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The scene singletons of the game world and what they point at.</summary>
-public sealed record WorldRigParts(GameManager World, UIManager Hud, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker);
+public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManager Audio, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker);
 
 /// <summary>Builds the world manager, the HUD, the population manager and the inventory, with the world arrow and marker.
 /// Build the player first: the world manager finds it when it wakes.</summary>
@@ -34,6 +36,17 @@ public static class WorldRig
         GameObject marker = LowPoly.BoxObject("WorldMarker", new Vector3(1.5f, 30f, 1.5f), new Color(1f, 0.85f, 0.1f, 0.6f));
         marker.SetActive(false);
 
+        var audioObject = new GameObject("AudioManager");
+        AudioSource shared = audioObject.AddComponent<AudioSource>();
+        shared.PlayOnAwake = false;
+        AudioManager audio = audioObject.AddComponent<AudioManager>();
+        audio.grenadeSound = SoundBank.Grenade();
+        audio.wasted = SoundBank.Wasted();
+        audio.runMusic = SoundBank.RunMusic();
+        audio.throwSound = SoundBank.Throw();
+        audio.blip = SoundBank.Blip();
+        audio.Dun = SoundBank.Dun();
+
         var population = new GameObject("AIManager").AddComponent<AIManager>();
         population.manTargets = [.. pedestrianTargets];
         population.carTargets = [.. trafficPoints];
@@ -44,7 +57,7 @@ public static class WorldRig
         world.worldMarker = marker.Transform;
         world.playerArrowOffset = new Vector3(0, 0, 2.5f);
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
-        return new WorldRigParts(world, hud, population, inventory, arrow.Transform, marker.Transform);
+        return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform);
     }
 
     /// <summary>The HUD's animator parameters.</summary>

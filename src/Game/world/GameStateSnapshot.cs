@@ -1,0 +1,14 @@
+namespace CitySandbox.Game.World;
+
+/// <summary>What a run report tells about the game world at one moment, read from the world manager.</summary>
+/// <param name="Money">The bank's money, or null while there is no bank in the scene.</param>
+public sealed record GameStateSnapshot(Vector3 PlayerPosition, int Health, bool Alive, bool InCar, int? Money, int WantedLevel, float TimeScale)
+{
+    /// <summary>The state now, or null when no game world is running.</summary>
+    public static GameStateSnapshot? Capture()
+    {
+        GameManager? world = GameManager.Instance;
+        if (!world || world!.player is not { } player || !player) return null;
+        return new GameStateSnapshot(player.Transform.Position, player.health, player.isAlive, world.InTheCar, null, world.wantedLevel, Time.TimeScale);
+    }
+}
