@@ -138,15 +138,16 @@ public static class PlayerRig
         return (root.Transform, cam.Transform, bodies[CharacterModel.Parts[0].Name]);
     }
 
-    /// <summary>Joins a limb to its parent so that it swings forward and back within human limits.</summary>
-    /// <remarks>A hinge for now: the engine's character joint builds cone limits that the physics library rejects.</remarks>
+    /// <summary>Joins a limb to its parent with a ragdoll joint: twisting about the bone and swinging within human limits.</summary>
     private static void AddLimbJoint(GameObject limb, Rigidbody parent, Vector3 anchor)
     {
-        HingeJoint joint = limb.AddComponent<HingeJoint>();
+        CharacterJoint joint = limb.AddComponent<CharacterJoint>();
         joint.ConnectedBody = parent;
         joint.Anchor = anchor;
-        joint.Axis = Vector3.Right;
-        joint.UseLimits = true;
-        joint.Limits = new JointLimits(-80f, 80f);
+        joint.Axis = Vector3.Up;
+        joint.LowTwistLimit = new SoftJointLimit(-30f);
+        joint.HighTwistLimit = new SoftJointLimit(30f);
+        joint.Swing1Limit = new SoftJointLimit(70f);
+        joint.Swing2Limit = new SoftJointLimit(45f);
     }
 }
