@@ -1,3 +1,4 @@
+using CitySandbox.Bench.City;
 using CitySandbox.Bench.Core;
 using CitySandbox.Bench.Physics;
 
@@ -10,6 +11,7 @@ internal static class Program
     private static readonly IBenchmark[] s_benchmarks =
     [
         new CoreBenchmark(),
+        new CityBenchmark(),
         new PhysicsBenchmark(),
     ];
 

@@ -8,15 +8,15 @@ namespace CitySandbox.Bench.City;
 
 /// <summary>The city headless: how long scene 2 takes to build and the median simulation time of a frame while the player walks.</summary>
 /// <remarks>The frame rate through the desktop renderer is measured only where a display is; this benchmark runs without one.</remarks>
-public static class CityBenchmark
+internal sealed class CityBenchmark : IBenchmark
 {
-    public const string Name = "city";
+    public string Name => "city";
 
     private const float Frame = 1f / 60f;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 1200;
 
-    public static void Run(TextWriter output)
+    public void Run(TextWriter output)
     {
         Log.ToConsole = false;
         Runtime.Reset();
