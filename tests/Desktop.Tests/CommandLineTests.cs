@@ -119,4 +119,19 @@ public sealed class CommandLineTests
         double distance = System.Math.Sqrt(System.Math.Pow(walked[0] - still[0], 2) + System.Math.Pow(walked[2] - still[2], 2));
         Assert.InRange(distance, 0.8 * 27, 1.1 * 27);
     }
+
+    [Fact]
+    public void PressingPlayOnTheMenuLoadsTheCityOnce()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "play.txt");
+        File.WriteAllText(input, "2.5 click PlayButton\n2.6 click PlayButton\n");
+        string report = Path.Combine(dir, "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "8", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(2, doc.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+        Assert.Single(r.Output.Split('\n'), line => line.Contains("Scene loaded: City (2)"));
+    }
 }
