@@ -11,5 +11,6 @@ public static class SceneCatalog
         // Until the start scene and the city exist, the demo scenes show the loop working.
         SceneManager.Register(0, DemoScene.Name, DemoScene.Build);
         SceneManager.Register(1, DemoScene.SecondName, DemoScene.BuildSecond);
+        SceneManager.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }
