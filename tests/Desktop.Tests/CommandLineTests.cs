@@ -17,6 +17,7 @@ public sealed class CommandLineTests
     [InlineData("--input /no/such/file", "no such file")]
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--scene", "--scene needs")]
+    [InlineData("--ads loud", "--ads needs overlay or off")]
     public void BadOptionsAreRejectedWithAReason(string line, string reason)
     {
         Assert.Null(ProgramOptions.Parse(line.Split(' '), out string? error));
@@ -27,7 +28,8 @@ public sealed class CommandLineTests
     public void GoodOptionsAreRead()
     {
         ProgramOptions? o = ProgramOptions.Parse(
-            ["--scene", "Menu", "--headless", "--seconds", "2.5", "--seed", "7", "--window", "800x600", "--mute", "--report", "r.json"], out _);
+            ["--scene", "Menu", "--headless", "--seconds", "2.5", "--seed", "7", "--window", "800x600", "--mute", "--report", "r.json",
+             "--no-host", "--ads", "overlay"], out _);
         Assert.NotNull(o);
         Assert.Equal("Menu", o.Scene);
         Assert.True(o.Headless && o.Mute);
@@ -35,6 +37,7 @@ public sealed class CommandLineTests
         Assert.Equal(7, o.Seed);
         Assert.Equal((800, 600), o.Window);
         Assert.Equal("r.json", o.Report);
+        Assert.True(o.NoHost && o.AdsOverlay);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ internal sealed record ProgramOptions
 {
     public const string Usage =
         "usage: citysandbox [--scene N|NAME] [--headless] [--seconds S | --frames N] [--seed N] [--data-dir DIR] " +
-        "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--help]";
+        "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--no-host] " +
+        "[--ads overlay|off] [--help]";
 
     public string? Scene { get; init; }
     public bool Headless { get; init; }
@@ -21,6 +22,12 @@ internal sealed record ProgramOptions
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Run with no publisher host at all, as on a desktop without the host app.</summary>
+    public bool NoHost { get; init; }
+
+    /// <summary>The host shows a labelled placeholder for each ad request.</summary>
+    public bool AdsOverlay { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
@@ -50,6 +57,14 @@ internal sealed record ProgramOptions
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--no-host":
+                    o = o with { NoHost = true };
+                    break;
+                case "--ads":
+                    string? ads = Value();
+                    if (ads is not ("overlay" or "off")) return Fail(out error, "--ads needs overlay or off");
+                    o = o with { AdsOverlay = ads == "overlay" };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a build index or a scene name");

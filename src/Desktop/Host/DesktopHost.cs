@@ -29,9 +29,11 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     private readonly PlayerClass _player;
     private OverlayStep? _current;
 
-    public DesktopHost(string dataFolder)
+    /// <param name="adsOverlay">Shows ad placeholders whatever the settings file says (the program's <c>--ads overlay</c>).</param>
+    public DesktopHost(string dataFolder, bool adsOverlay = false)
     {
-        Settings = HostSettings.Load(dataFolder);
+        HostSettings loaded = HostSettings.Load(dataFolder);
+        Settings = adsOverlay ? loaded.WithAdsOverlay() : loaded;
         _player = new PlayerClass(new Activity(this));
         _methods["onReady"] = _ => DeliverChannel();
         _methods["onChannelInfo"] = _ => DeliverChannel();

@@ -32,6 +32,16 @@ internal sealed class HostSettings
     /// <summary>Content-pack addresses answered to a path request.</summary>
     public string[] PackPaths { get; init; } = [];
 
+    /// <summary>These settings with ad placeholders shown.</summary>
+    public HostSettings WithAdsOverlay() => new()
+    {
+        Channel = Channel,
+        DeclineAwards = DeclineAwards,
+        FailVideos = FailVideos,
+        AdsOverlay = true,
+        PackPaths = PackPaths,
+    };
+
     /// <summary>The settings of the folder: written with defaults when missing; the defaults, with a warning, when the file is malformed.</summary>
     public static HostSettings Load(string folder)
     {

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Desktop.Host;
 using CitySandbox.Desktop.Window;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Desktop.Hosting;
@@ -31,6 +33,12 @@ internal sealed class GameRun(ProgramOptions options)
             return 2;
         }
         Log.OpenFile(Path.Combine(AppPaths.DataDirectory, LogFileName));
+        if (!options.NoHost)
+        {
+            var host = new DesktopHost(AppPaths.DataDirectory, options.AdsOverlay);
+            host.Install();
+            host.QuitRequested += Application.Quit;
+        }
         DesktopSession? session = null;
         if (!options.Headless)
         {
@@ -82,6 +90,7 @@ internal sealed class GameRun(ProgramOptions options)
         try
         {
             InputScript script = InputScript.Load(path);
+            ScriptedInput.ClickHandler = UiAutomation.Click;
             Input.AddSource(new ScriptedInput(script));
             return true;
         }

@@ -20,6 +20,9 @@ public sealed class Transform : Component
     /// <summary>Set whenever this transform or an ancestor moves; readers clear it.</summary>
     [NonSerialized] public bool HasChanged = true;
 
+    /// <summary>Counts moves of this transform or an ancestor, so that several engine parts can each tell whether it moved since they last looked.</summary>
+    [NonSerialized] internal uint version;
+
     public Transform? Parent
     {
         get => _parent;
@@ -307,6 +310,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         HasChanged = true;
+        version++;
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (Transform c in _children) c.MarkDirtyFromParent();
@@ -315,6 +319,7 @@ public sealed class Transform : Component
     private void MarkDirtyFromParent()
     {
         HasChanged = true;
+        version++;
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (Transform c in _children) c.MarkDirtyFromParent();

@@ -6,7 +6,7 @@ internal static class ChannelPayload
     /// <summary>Assigns every field in the fixed order, a missing key giving its default. A bad value fails at its key: the fields before it keep their new values.</summary>
     public static void Apply(string text, ClientIdeMessage target)
     {
-        using PayloadReader payload = PayloadReader.ReadObject(text, "channel payload");
+        PayloadReader payload = PayloadReader.ReadObject(text, "channel payload");
         target.initChannel = Member(payload.Text("channelName"), "channelName", Channel.Null);
         target.mail = payload.Text("mail") ?? "";
         target.moreGames = payload.Flag("moreGames") ?? false;

@@ -1,104 +1,52 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using CitySandbox.Engine.Serialization;
 
 namespace CitySandbox.Game.Publisher;
 
-/// <summary>Reads the host's JSON payloads: keyed access to one object, records filled by field name, and text arrays. The one place that knows the JSON library.</summary>
-internal sealed class PayloadReader : IDisposable
+/// <summary>Reads the host's JSON payloads on the engine's JSON reader: keyed access to one object, records filled by field name, and text arrays. Failures are <see cref="FormatException"/>s for the receiver to report.</summary>
+internal sealed class PayloadReader
 {
-    private static readonly JsonSerializerOptions s_recordOptions = new() { IncludeFields = true, Converters = { new NullAsEmptyText() } };
+    private readonly JsonDictionary _object;
 
-    private readonly JsonDocument _document;
-
-    private PayloadReader(JsonDocument document) => _document = document;
+    private PayloadReader(JsonDictionary obj) => _object = obj;
 
     /// <summary>Parses a JSON object; throws <see cref="FormatException"/> for anything else.</summary>
-    public static PayloadReader ReadObject(string text, string what)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{what} is not valid JSON: {e.Message}", e);
-        }
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            document.Dispose();
-            throw new FormatException($"{what} is not a JSON object");
-        }
-        return new PayloadReader(document);
-    }
+    public static PayloadReader ReadObject(string text, string what) =>
+        JsonDictionary.TryParse(text, out JsonDictionary? obj) ? new PayloadReader(obj!) : throw new FormatException($"{what} is not a JSON object");
 
     /// <summary>The text under the key; null when the key is missing; throws when the value is not a JSON string.</summary>
-    public string? Text(string key)
+    public string? Text(string key) => _object.KindOf(key) switch
     {
-        if (!_document.RootElement.TryGetProperty(key, out JsonElement value)) return null;
-        if (value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{key}\" must be a JSON string, not {value.ValueKind}");
-        return value.GetString()!;
-    }
+        JsonKind.Missing => null,
+        _ when _object.TryGetString(key, out string value) => value,
+        JsonKind kind => throw new FormatException($"\"{key}\" must be a JSON string, not {kind}"),
+    };
 
     /// <summary>The flag under the key; null when the key is missing; throws when the value is not a JSON boolean.</summary>
-    public bool? Flag(string key)
+    public bool? Flag(string key) => _object.KindOf(key) switch
     {
-        if (!_document.RootElement.TryGetProperty(key, out JsonElement value)) return null;
-        return value.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw new FormatException($"\"{key}\" must be a JSON boolean, not {value.ValueKind}"),
-        };
-    }
+        JsonKind.Missing => null,
+        _ when _object.TryGetBool(key, out bool value) => value,
+        JsonKind kind => throw new FormatException($"\"{key}\" must be a JSON boolean, not {kind}"),
+    };
 
     /// <summary>A record whose public fields are set from the keys of the same names; null for the empty text. Throws <see cref="FormatException"/> for text that is not valid JSON for the record.</summary>
-    public static T? ToRecord<T>(string? text) where T : class
+    public static T? ToRecord<T>(string? text) where T : class, new()
     {
         if (string.IsNullOrEmpty(text)) return null;
-        try
-        {
-            return JsonSerializer.Deserialize<T>(text, s_recordOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{typeof(T).Name} payload is not valid: {e.Message}", e);
-        }
+        return JsonUtility.TryFromJson(text, out T? record) ? record : throw new FormatException($"{typeof(T).Name} payload is not valid");
     }
 
     /// <summary>The JSON text of a record's public fields, for log lines.</summary>
-    public static string ToJson(object record) => JsonSerializer.Serialize(record, record.GetType(), s_recordOptions);
+    public static string ToJson(object record) => JsonUtility.ToJson(record);
 
     /// <summary>A JSON array of texts; throws <see cref="FormatException"/> for anything else.</summary>
     public static string[] ToTexts(string text, string what)
     {
-        try
-        {
-            string?[] texts = JsonSerializer.Deserialize<string?[]>(text) ?? throw new FormatException($"{what} is null, not a JSON array of texts");
-            if (Array.IndexOf(texts, null) >= 0) throw new FormatException($"{what} holds a null where a text belongs");
-            return texts!;
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{what} is not a JSON array of texts: {e.Message}", e);
-        }
-    }
-
-    public void Dispose() => _document.Dispose();
-
-    /// <summary>A JSON null for a text field reads as the empty text, as a missing key does, so no record holds a null text.</summary>
-    private sealed class NullAsEmptyText : JsonConverter<string>
-    {
-        public override bool HandleNull => true;
-
-        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            reader.TokenType switch
-            {
-                JsonTokenType.Null => "",
-                JsonTokenType.String => reader.GetString()!,
-                _ => throw new JsonException($"expected a text, found {reader.TokenType}"),
-            };
-
-        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
+        if (!JsonDictionary.TryParse($"{{\"texts\":{text}}}", out JsonDictionary? wrapper) || !wrapper!.TryGetArray("texts", out JsonList list))
+            throw new FormatException($"{what} is not a JSON array of texts");
+        var texts = new string[list.Count];
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].TryGetString(out texts[i])) throw new FormatException($"{what} holds a {list[i].Kind} where a text belongs");
+        return texts;
     }
 }

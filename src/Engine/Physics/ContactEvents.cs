@@ -1,0 +1,329 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CitySandbox.Engine.Physics;
+
+/// <summary>Follows which colliders touch or overlap from step to step and delivers enter, stay and exit callbacks to both sides.</summary>
+internal sealed class ContactEvents(PhysicsWorld world)
+{
+    private enum Phase { Enter, Stay, Exit }
+
+    private readonly Dictionary<Arbiter, ContactPair> _arbiters = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly Dictionary<Collider, List<ContactPair>> _byCollider = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ContactPair> _snapshot = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Component> _receivers = new();
+    private int _step;
+
+    public void Watch(RigidBody body)
+    {
+        body.BeginCollide += OnBeginCollide;
+        body.EndCollide += OnEndCollide;
+    }
+
+    public void BeginStep() => _step++;
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (_arbiters.ContainsKey(arbiter)) return;
+        ref ContactData data = ref arbiter.Handle.Data;
+        if (FindShape(arbiter.Body1, data.Key.Key1, data.Key.Key2) is not IColliderShape sa
+            || FindShape(arbiter.Body2, data.Key.Key1, data.Key.Key2) is not IColliderShape sb) return;
+        ContactPair pair = GetOrCreate(sa.Collider, sb.Collider, trigger: false);
+        pair.Arbiters.Add(arbiter);
+        _arbiters[arbiter] = pair;
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (_arbiters.Remove(arbiter, out ContactPair? pair)) pair.Arbiters.Remove(arbiter);
+    }
+
+    private static RigidBodyShape? FindShape(RigidBody body, ulong id1, ulong id2)
+    {
+        foreach (RigidBodyShape s in body.Shapes)
+            if (s.ShapeId == id1 || s.ShapeId == id2) return s;
+        return null;
+    }
+
+    public void TriggerTouched(Collider a, Collider b) => GetOrCreate(a, b, trigger: true).SeenStep = _step;
+
+    private ContactPair GetOrCreate(Collider a, Collider b, bool trigger)
+    {
+        long key = PhysicsWorld.PairKey(a.InstanceId, b.InstanceId);
+        if (_pairs.TryGetValue(key, out ContactPair? pair)) return pair;
+        pair = new ContactPair(key, a, b, trigger);
+        _pairs.Add(key, pair);
+        AddIndex(a, pair);
+        AddIndex(b, pair);
+        return pair;
+    }
+
+    private void AddIndex(Collider c, ContactPair pair)
+    {
+        if (!_byCollider.TryGetValue(c, out List<ContactPair>? list)) _byCollider[c] = list = new List<ContactPair>(2);
+        list.Add(pair);
+    }
+
+    private void Forget(ContactPair pair)
+    {
+        _pairs.Remove(pair.Key);
+        foreach (Arbiter a in pair.Arbiters) _arbiters.Remove(a);
+        pair.Arbiters.Clear();
+        RemoveIndex(pair.A, pair);
+        RemoveIndex(pair.B, pair);
+    }
+
+    private void RemoveIndex(Collider c, ContactPair pair)
+    {
+        if (!_byCollider.TryGetValue(c, out List<ContactPair>? list)) return;
+        list.Remove(pair);
+        if (list.Count == 0) _byCollider.Remove(c);
+    }
+
+    /// <summary>A collider left the world: its contact sets are gone; its pairs end at the next dispatch unless seen again.</summary>
+    public void ColliderRemoved(Collider c, bool reportExits)
+    {
+        if (!_byCollider.TryGetValue(c, out List<ContactPair>? list)) return;
+        foreach (ContactPair pair in list)
+        {
+            foreach (Arbiter a in pair.Arbiters) _arbiters.Remove(a);
+            pair.Arbiters.Clear();
+            if (reportExits || pair.IsTrigger) pair.Removed = true;
+        }
+    }
+
+    /// <summary>A body's shapes were replaced: Jitter2 drops their contact sets, and the next step finds them again.</summary>
+    public void BodyRebuilt(PhysicsBody pb)
+    {
+        foreach (Collider c in pb.Colliders)
+        {
+            if (!_byCollider.TryGetValue(c, out List<ContactPair>? list)) continue;
+            foreach (ContactPair pair in list)
+            {
+                foreach (Arbiter a in pair.Arbiters) _arbiters.Remove(a);
+                pair.Arbiters.Clear();
+            }
+        }
+    }
+
+    /// <summary>Jitter2 does not test kinematic or character bodies against static or sleeping ones, so their trigger overlaps are found here.</summary>
+    public void DetectKinematicTriggers(IReadOnlyList<PhysicsBody> moving)
+    {
+        DynamicTree tree = world.World.DynamicTree;
+        foreach (PhysicsBody pb in moving)
+        {
+            RigidBody body = pb.Body;
+            if (body.MotionType != MotionType.Kinematic) continue;
+            JQuaternion orientationA = body.Orientation;
+            JVector positionA = body.Position;
+            foreach (Collider c in pb.Colliders)
+            {
+                foreach (RigidBodyShape shape in c.shapes)
+                {
+                    _candidates.Clear();
+                    JBoundingBox box = shape.WorldBoundingBox;
+                    tree.Query(_candidates, box);
+                    foreach (IDynamicTreeProxy proxy in _candidates)
+                    {
+                        if (proxy is not RigidBodyShape other || proxy is not IColliderShape cs) continue;
+                        Collider oc = cs.Collider;
+                        if (!c.IsTrigger && !oc.IsTrigger) continue;
+                        RigidBody otherBody = other.RigidBody;
+                        if (ReferenceEquals(otherBody, body)) continue;
+                        if (otherBody.MotionType == MotionType.Dynamic && otherBody.IsActive) continue;
+                        if (!world.ShouldCollide(c, oc)) continue;
+                        JQuaternion orientationB = otherBody.Orientation;
+                        JVector positionB = otherBody.Position;
+                        RigidBodyShape self = shape;
+                        if (NarrowPhase.Overlap(self, other, orientationA, orientationB, positionA, positionB))
+                            TriggerTouched(c, oc);
+                    }
+                }
+            }
+        }
+    }
+
+    public void Dispatch()
+    {
+        if (_pairs.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(_pairs.Values);
+        foreach (ContactPair pair in _snapshot)
+        {
+            if (pair.IsTrigger) DispatchTrigger(pair);
+            else DispatchCollision(pair);
+        }
+    }
+
+    private void DispatchTrigger(ContactPair pair)
+    {
+        if (pair.SeenStep == _step && pair.A.registered && pair.B.registered)
+        {
+            Phase phase = pair.Reported ? Phase.Stay : Phase.Enter;
+            pair.Reported = true;
+            pair.Removed = false;
+            SendTrigger(pair, phase);
+            return;
+        }
+        if (!pair.Removed && pair.A.registered && pair.B.registered && Untested(pair.A.body!) && Untested(pair.B.body!)) return;
+        Forget(pair);
+        if (pair.Reported) SendTrigger(pair, Phase.Exit);
+    }
+
+    /// <summary>A static or sleeping body is not tested against others like it, so its overlaps carry over without a report.</summary>
+    private static bool Untested(PhysicsBody pb) =>
+        pb.Body.MotionType == MotionType.Static || (pb.Body.MotionType == MotionType.Dynamic && !pb.Body.IsActive);
+
+    private void DispatchCollision(ContactPair pair)
+    {
+        if (pair.Arbiters.Count > 0 && pair.A.registered && pair.B.registered)
+        {
+            if (!pair.Reported)
+            {
+                pair.Reported = true;
+                SendCollision(pair, Phase.Enter);
+            }
+            else if (pair.A.body!.Body.IsActive || pair.B.body!.Body.IsActive)
+            {
+                SendCollision(pair, Phase.Stay);
+            }
+            return;
+        }
+        Forget(pair);
+        if (pair.Reported) SendCollision(pair, Phase.Exit);
+    }
+
+    private void SendTrigger(ContactPair pair, Phase phase)
+    {
+        CollectReceivers(pair.A, pair.BodyA);
+        Deliver(pair.B, phase);
+        CollectReceivers(pair.B, pair.BodyB);
+        Deliver(pair.A, phase);
+    }
+
+    private void Deliver(Collider other, Phase phase)
+    {
+        foreach (Component c in _receivers)
+        {
+            if (c.destroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnTriggerEnter(other); break;
+                    case Phase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { Runtime.ReportException(e, c, $"OnTrigger{phase}"); }
+        }
+    }
+
+    private void SendCollision(ContactPair pair, Phase phase)
+    {
+        pair.ForA ??= new Collision(pair.B);
+        pair.ForB ??= new Collision(pair.A);
+        if (phase != Phase.Exit) FillCollisions(pair, phase == Phase.Enter);
+        else { pair.ForA.ContactList.Clear(); pair.ForB.ContactList.Clear(); }
+        CollectReceivers(pair.A, pair.BodyA);
+        Deliver(pair.ForA, phase);
+        CollectReceivers(pair.B, pair.BodyB);
+        Deliver(pair.ForB, phase);
+    }
+
+    private void Deliver(Collision collision, Phase phase)
+    {
+        foreach (Component c in _receivers)
+        {
+            if (c.destroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnCollisionEnter(collision); break;
+                    case Phase.Stay: c.OnCollisionStay(collision); break;
+                    default: c.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e) { Runtime.ReportException(e, c, $"OnCollision{phase}"); }
+        }
+    }
+
+    /// <summary>Components of the collider's object, then of its rigidbody's object when that is another one.</summary>
+    private void CollectReceivers(Collider collider, Rigidbody? rb)
+    {
+        _receivers.Clear();
+        GameObject go = collider.gameObject;
+        if (!go.destroyed && go.activeInHierarchy) _receivers.AddRange(go.components);
+        if (rb is not null && !rb.destroyed && !ReferenceEquals(rb.gameObject, go) && rb.gameObject.activeInHierarchy)
+            _receivers.AddRange(rb.gameObject.components);
+    }
+
+    private static void FillCollisions(ContactPair pair, bool useVelocitiesBeforeStep)
+    {
+        Collision forA = pair.ForA!, forB = pair.ForB!;
+        forA.ContactList.Clear();
+        forB.ContactList.Clear();
+        PhysicsBody bodyA = pair.A.body!, bodyB = pair.B.body!;
+        float impulse = 0f;
+        Vector3 normalForA = Vector3.Zero;
+        Vector3 firstPoint = bodyA.Body.Position.ToEngine();
+        foreach (Arbiter arbiter in pair.Arbiters)
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            bool aIsFirst = ReferenceEquals(arbiter.Body1.Tag, bodyA);
+            Vector3 origin1 = arbiter.Body1.Position.ToEngine();
+            Vector3 origin2 = arbiter.Body2.Position.ToEngine();
+            uint mask = data.UsageMask;
+            AddContact(ref data.Contact0, (mask & ContactData.MaskContact0) != 0);
+            AddContact(ref data.Contact1, (mask & ContactData.MaskContact1) != 0);
+            AddContact(ref data.Contact2, (mask & ContactData.MaskContact2) != 0);
+            AddContact(ref data.Contact3, (mask & ContactData.MaskContact3) != 0);
+
+            void AddContact(ref ContactData.Contact contact, bool used)
+            {
+                if (!used) return;
+                Vector3 p1 = origin1 + contact.RelativePosition1.ToEngine();
+                Vector3 p2 = origin2 + contact.RelativePosition2.ToEngine();
+                Vector3 n = contact.Normal.ToEngine();
+                float separation = Vector3.Dot(p2 - p1, n);
+                // Jitter2's normal pushes the second body away from the first.
+                Vector3 nA = aIsFirst ? -n : n;
+                if (forA.ContactList.Count == 0) firstPoint = p1;
+                forA.ContactList.Add(new ContactPoint(p1, nA, pair.A, pair.B, separation));
+                forB.ContactList.Add(new ContactPoint(p1, -nA, pair.B, pair.A, separation));
+                impulse += contact.Impulse * PhysicsWorld.Substeps;
+                normalForA += nA;
+            }
+        }
+        Vector3 direction = normalForA.SqrMagnitude > 1e-12f ? normalForA.Normalized : Vector3.Zero;
+        forA.Impulse = direction * impulse;
+        forB.Impulse = -direction * impulse;
+        Vector3 velocityA = PointVelocity(bodyA, firstPoint, useVelocitiesBeforeStep);
+        Vector3 velocityB = PointVelocity(bodyB, firstPoint, useVelocitiesBeforeStep);
+        forA.RelativeVelocity = velocityB - velocityA;
+        forB.RelativeVelocity = velocityA - velocityB;
+    }
+
+    private static Vector3 PointVelocity(PhysicsBody pb, Vector3 point, bool beforeStep)
+    {
+        if (pb.Body.MotionType == MotionType.Static) return Vector3.Zero;
+        Vector3 v, w;
+        if (beforeStep && pb.Component is { } rb) { v = rb.velocityBeforeStep; w = rb.angularVelocityBeforeStep; }
+        else { v = pb.Body.Velocity.ToEngine(); w = pb.Body.AngularVelocity.ToEngine(); }
+        return v + Vector3.Cross(w, point - pb.Body.Position.ToEngine());
+    }
+
+    public void Clear()
+    {
+        _arbiters.Clear();
+        _pairs.Clear();
+        _byCollider.Clear();
+        _snapshot.Clear();
+        _step = 0;
+    }
+}

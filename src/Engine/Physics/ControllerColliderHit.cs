@@ -1,0 +1,20 @@
+namespace CitySandbox.Engine.Physics;
+
+/// <summary>What the character mover reports when its capsule hits a collider during a move.</summary>
+public sealed class ControllerColliderHit
+{
+    public ControllerColliderHit(CharacterController controller, Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)
+    {
+        Controller = controller; Collider = collider; Point = point; Normal = normal; MoveDirection = moveDirection; MoveLength = moveLength;
+    }
+
+    public CharacterController Controller { get; }
+    public Collider Collider { get; }
+    public Vector3 Point { get; }
+    public Vector3 Normal { get; }
+    public Vector3 MoveDirection { get; }
+    public float MoveLength { get; }
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+}

@@ -1,0 +1,5 @@
+namespace CitySandbox.Engine.UI;
+
+/// <summary>How a filled image shows its fill amount.</summary>
+/// <remarks>Fill origins: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</remarks>
+public enum FillMethod { Horizontal, Vertical, Radial360 }

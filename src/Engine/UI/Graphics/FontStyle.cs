@@ -1,0 +1,4 @@
+namespace CitySandbox.Engine.UI;
+
+/// <summary>The face of a text.</summary>
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,0 +1,8 @@
+namespace CitySandbox.Engine.UI;
+
+/// <summary>Padding inside a rectangle, per side.</summary>
+public record struct RectOffset(float Left, float Right, float Top, float Bottom)
+{
+    public readonly float Horizontal => Left + Right;
+    public readonly float Vertical => Top + Bottom;
+}

@@ -1,0 +1,100 @@
+namespace CitySandbox.Engine.UI;
+
+/// <summary>The interface toolkit's place in the loop: lays out every canvas once a frame after the after-frame callbacks and opens the immediate-mode pass before drawing.</summary>
+/// <remarks>A drawing module that runs <see cref="Runtime.RunGuiPass"/> in its Render hook must have an order above <see cref="ModuleOrder"/>.</remarks>
+public sealed class UiModule : IEngineModule
+{
+    public const int ModuleOrder = -100;
+
+    private static UiModule? s_instance;
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Selectable> _selectables = new();
+    private int _nextRegistration;
+
+    private UiModule() { }
+
+    /// <summary>The toolkit module, joined to the loop on first use.</summary>
+    public static UiModule Instance
+    {
+        get
+        {
+            s_instance ??= new UiModule();
+            Runtime.AddModule(s_instance);
+            return s_instance;
+        }
+    }
+
+    int IEngineModule.Order => ModuleOrder;
+
+    // After the input module (order -1000), so this frame's touches reach the interface before the game reads them.
+    void IEngineModule.BeginFrame() => TouchPointerFeed.Feed();
+
+    void IEngineModule.AfterLateUpdate() => UpdateLayout();
+
+    void IEngineModule.Render() => Gui.BeginPass();
+
+    void IEngineModule.Reset()
+    {
+        _canvases.Clear();
+        _selectables.Clear();
+        _nextRegistration = 0;
+        EventSystem.ResetState();
+        Gui.ResetState();
+        TouchPointerFeed.Reset();
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.registration = _nextRegistration++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable)) _selectables.Add(selectable);
+    }
+
+    internal void Unregister(Selectable selectable) => _selectables.Remove(selectable);
+
+    /// <summary>Fits root canvases to the screen, places every rectangle, runs fitters and layout groups and refreshes selectable tints.</summary>
+    public void UpdateLayout()
+    {
+        foreach (Canvas canvas in _canvases.ToArray())
+        {
+            if (!canvas || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            canvas.FitScreen();
+            LayOut(canvas.Transform);
+        }
+        foreach (Selectable s in _selectables.ToArray())
+            if (s) s.RefreshTransition();
+    }
+
+    /// <summary>Canvases that sort on their own (roots and nested ones overriding the sort), enabled, bottom first.</summary>
+    internal List<Canvas> CanvasesInDrawOrder()
+    {
+        var list = new List<Canvas>(_canvases.Count);
+        foreach (Canvas c in _canvases)
+            if (c && c.IsActiveAndEnabled && c.SortsOnItsOwn) list.Add(c);
+        list.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.registration.CompareTo(b.registration));
+        return list;
+    }
+
+    private static void LayOut(Transform t)
+    {
+        GameObject go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (go.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.ApplyPosition();
+            if (go.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter) fitter.Fit();
+            if (go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange();
+        }
+        for (int i = 0; i < t.ChildCount; i++) LayOut(t.GetChild(i));
+    }
+}

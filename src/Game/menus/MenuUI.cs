@@ -1,0 +1,169 @@
+using System.Collections;
+using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Publisher;
+
+namespace CitySandbox.Game.Menus;
+
+/// <summary>The main menu: applies the stored settings when it opens, lets the player change them, and starts the game.</summary>
+public sealed class MenuUI : MonoBehaviour
+{
+    public const string ShowSettingsParameter = "ShowSettings";
+
+    /// <summary>The engine quality level of quality button n is n + 5.</summary>
+    private const int EngineLevelOffset = 5;
+
+    private const float SelectorY = -68f;
+    private const float LogOutDelay = 2f;
+
+    // Draw-distance factor and selector x for the quality buttons 1, 2 and 3.
+    private static readonly (float DrawDistance, float SelectorX)[] s_qualities = [(0.5f, -187f), (1.0f, 12f), (3.0f, 208f)];
+
+    /// <summary>Alternative menu backgrounds, all hidden in the scene; one is shown.</summary>
+    public GameObject[] backs = [];
+
+    /// <summary>Alternative menu characters, all hidden in the scene; one is shown.</summary>
+    public GameObject[] peeps = [];
+
+    public GameObject? CharacterScreen;
+
+    /// <summary>The pages the link buttons open.</summary>
+    public MenuLinks links = MenuLinks.Default;
+
+    /// <summary>Device memory in MB for the first-run defaults; the operating system's figure unless set.</summary>
+    public int? deviceMemoryMb;
+
+    private Animator? _animator;
+
+    private static bool IsLoading => Loader.Instance is { IsLoading: true };
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    protected override void Start()
+    {
+        ShowOne(backs);
+        ShowOne(peeps);
+        LoadSettings();
+        Time.TimeScale = 1f;
+        if (Loader.Instance is { } loader) loader.IsLoading = false;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && CharacterScreen && CharacterScreen!.ActiveSelf) CharacterScreen.SetActive(false);
+    }
+
+    /// <summary>Reads the stored settings (with first-run defaults) and applies them, writing each back.</summary>
+    public void LoadSettings()
+    {
+        int memory = deviceMemoryMb ?? SystemInfo.SystemMemorySize;
+        int quality = PlayerPrefs.GetInt(MyPlayerPrefs.Quality, MyPlayerPrefs.DefaultQuality(memory));
+        int resolution = PlayerPrefs.GetInt(MyPlayerPrefs.Resolution, MyPlayerPrefs.DefaultResolution);
+        float sensitivity = PlayerPrefs.GetFloat(MyPlayerPrefs.Sensitivity, MyPlayerPrefs.DefaultSensitivity);
+        int shadow = PlayerPrefs.GetInt(MyPlayerPrefs.Shadow, MyPlayerPrefs.DefaultShadow(memory));
+        SetQuality(quality);
+        // Both ways, not only on: choosing a quality turned shadows on, and a stored 0 must win.
+        ApplyShadows(shadow == 1);
+        ApplyResolution(resolution);
+        ApplySensitivity(sensitivity);
+    }
+
+    public void Play() => ProgressManager.Instance?.LoadGameScene();
+
+    public void ShowSettings(bool open)
+    {
+        if (IsLoading) return;
+        _animator?.SetBool(ShowSettingsParameter, open);
+        AdvertisingSystem.ADShowNative();
+        Log.Info("设置按钮开");
+        if (open) return;
+        AdvertisingSystem.ADShowPop();
+        Log.Info("设置按钮关");
+    }
+
+    public void SetQuality(int level)
+    {
+        QualitySettings.SetQualityLevel(level + EngineLevelOffset);
+        (float drawDistance, float selectorX) = level is >= 1 and <= 3 ? s_qualities[level - 1] : (0f, 0f);
+        if (ProgressManager.Instance is { } progress)
+        {
+            progress.drawDistanceMultiplyer = drawDistance;
+            progress.qualityLevel = level;
+        }
+        PlayerPrefs.SetInt(MyPlayerPrefs.Quality, level);
+        QualitySettings.Shadows = PlayerPrefs.GetInt(MyPlayerPrefs.Shadow, MyPlayerPrefs.DefaultShadowOnQuality) != 0
+            ? ShadowQuality.HardOnly
+            : ShadowQuality.Disable;
+    }
+
+    public void ApplyShadows(bool on)
+    {
+        QualitySettings.Shadows = on ? ShadowQuality.HardOnly : ShadowQuality.Disable;
+        PlayerPrefs.SetInt(MyPlayerPrefs.Shadow, on ? 1 : 0);
+        if (ProgressManager.Instance is { } progress) progress.shadowStatus = on;
+    }
+
+    /// <summary>Renders at the chosen fraction of the native screen (capped at 1080p): 2 three quarters, 1 half, else full.
+    /// The window mode stays as the player set it.</summary>
+    public void ApplyResolution(int choice)
+    {
+        Vector2 native = ProgressManager.Instance?.maxRes ?? Vector2.Zero;
+        Vector2 size = native.Y > 1080f ? new Vector2(1920f, 1080f) : native;
+        float fraction = choice switch { 2 => 0.75f, 1 => 0.5f, _ => 1f };
+        Screen.SetResolution((int)(size.X * fraction), (int)(size.Y * fraction), Screen.FullScreen);
+        PlayerPrefs.SetInt(MyPlayerPrefs.Resolution, choice);
+    }
+
+    public void ApplySensitivity(float value)
+    {
+        if (ProgressManager.Instance is { } progress) progress.sensitivity = value;
+        PlayerPrefs.SetFloat(MyPlayerPrefs.Sensitivity, value);
+    }
+
+    public void OpenCharSelectionMenu()
+    {
+        if (CharacterScreen) CharacterScreen!.SetActive(true);
+        AdvertisingSystem.ADShowPop();
+    }
+
+    public void GoMenu()
+    {
+        Time.TimeScale = 1f;
+        ProgressManager.Instance?.LoadMenuScene();
+        AdvertisingSystem.ADShowNative();
+        Log.Info("角色选择界面 返回按钮");
+    }
+
+    public void More() => AdvertisingSystem.ADShowMoreExciting();
+
+    public void yinsi() => AdvertisingSystem.ADYinSiZhengCe();
+
+    public void Exit()
+    {
+        if (!IsLoading) AdvertisingSystem.ADShowQuit();
+    }
+
+    public void OnOtherEvent() => AdvertisingSystem.ADShowQuit();
+
+    public void LogOut() => StartCoroutine(OnButtonClick());
+
+    /// <summary>Waits without blocking the screen, then asks for the exit dialog.</summary>
+    public IEnumerator OnButtonClick()
+    {
+        yield return new WaitForSeconds(LogOutDelay);
+        OnOtherEvent();
+    }
+
+    public void OpenYT() => Application.OpenURL(links.VideoChannel);
+
+    public void OpenTwitter() => Application.OpenURL(links.Twitter);
+
+    public void OpenInstagram() => Application.OpenURL(links.Instagram);
+
+    private static void ShowOne(GameObject[] choices)
+    {
+        if (choices.Length > 0) choices[GameRandom.Range(0, choices.Length)].SetActive(true);
+    }
+}

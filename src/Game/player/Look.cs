@@ -1,0 +1,63 @@
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Player;
+
+/// <summary>Touch-drag looking on the first-person camera: drags on the right two thirds of the screen pitch the camera and turn the character.</summary>
+public sealed class Look : MonoBehaviour
+{
+    public const float PitchLimit = 70f;
+
+    public float sensitivity = 10f;
+    public float pitch;
+    public float yaw;
+    public float baseSensitivity;
+    public float recoilOffset;
+    public float smoothedPitch;
+    public float smoothedYaw;
+
+    public void SetRecoil(float a) => recoilOffset = a;
+
+    public void SetYaw(float a) => yaw = a;
+
+    public void ResetSensitivity() => sensitivity = baseSensitivity;
+
+    protected override void Start()
+    {
+        yaw = Transform.EulerAngles.Y;
+        smoothedYaw = yaw;
+        if (WorldLinks.StoredSensitivity is float stored) sensitivity = stored;
+        baseSensitivity = sensitivity;
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        // The left third belongs to the joystick.
+        int boundary = Screen.Width / 3;
+        foreach (Touch touch in Input.Touches)
+        {
+            if (touch.Position.X <= boundary || touch.Phase != TouchPhase.Moved) continue;
+            pitch -= touch.DeltaPosition.Y * sensitivity * dt;
+            yaw += touch.DeltaPosition.X * sensitivity * dt;
+        }
+        pitch = Mathf.Clamp(pitch, -PitchLimit, PitchLimit) - recoilOffset;
+        ApplyPitch(dt);
+        ApplyYaw(dt);
+    }
+
+    private void ApplyPitch(float dt)
+    {
+        smoothedPitch = Mathf.Lerp(smoothedPitch, pitch, dt * 30f);
+        Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, Quaternion.Euler(smoothedPitch, 0, 0), dt * 20f);
+    }
+
+    private void ApplyYaw(float dt)
+    {
+        Transform? body = Transform.Parent;
+        if (body is null) return;
+        smoothedYaw = Mathf.Lerp(smoothedYaw, yaw, dt * 30f);
+        body.Rotation = Quaternion.Lerp(body.Rotation, Quaternion.Euler(0, smoothedYaw, 0), dt * 20f);
+    }
+}

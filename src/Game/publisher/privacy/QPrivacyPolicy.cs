@@ -1,0 +1,34 @@
+using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Common;
+
+namespace CitySandbox.Game.Publisher;
+
+/// <summary>The privacy-policy gate of the first scene: it leads straight into the game, and its buttons store the consent or ask the host for its pages.</summary>
+public sealed class QPrivacyPolicy : MonoBehaviour
+{
+    public const string AgreeKey = "Agree to the privacy policy";
+    public const string AgreedValue = "Agreed";
+
+    private const int NextSceneIndex = 1;
+
+    /// <summary>The gate's view.</summary>
+    public GameObject? view;
+
+    protected override void Start()
+    {
+        if (view) view!.SetActive(false);
+        openGame();
+    }
+
+    public void openGame() => SceneManager.LoadScene(NextSceneIndex);
+
+    public void onEnter()
+    {
+        PlayerPrefs.SetString(AgreeKey, AgreedValue);
+        openGame();
+    }
+
+    public void onExit() => Singleton<MyADManager>.Instance.ShowQuit();
+
+    public void showPP() => Singleton<MyADManager>.Instance.ShowYszc();
+}

@@ -1,0 +1,109 @@
+using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.Characters;
+using CitySandbox.Game.Player;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>The parts of the player on foot that the scene and tests reach for.</summary>
+public sealed record PlayerRigParts(GameObject Player, Camera Camera, Transform ArmRig, GameObject SelfieModel, Camera SelfieCamera,
+    Transform Ragdoll, Transform RagdollCamera, Transform GrabAnchor);
+
+/// <summary>Builds the player on foot: the character with its mover, the first-person camera and arms, the selfie model and
+/// camera, the grab anchor and the ragdoll that replaces the character at death.</summary>
+public static class PlayerRig
+{
+    public const string PlayerTag = "Player";
+    public const float EyeHeight = 0.7f;
+
+    private static readonly Color Skin = CharacterModel.PlayerPalette.Skin;
+    private static readonly Color Sleeve = CharacterModel.PlayerPalette.Shirt;
+
+    /// <summary>Builds the rig with the character's centre at <paramref name="position"/> (feet one metre lower).</summary>
+    public static PlayerRigParts Build(Vector3 position, float yaw = 0f)
+    {
+        var player = new GameObject("Player") { Tag = PlayerTag };
+        player.Transform.Position = position;
+        player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+        player.AddComponent<Animator>().Controller = CreateAnimatorController();
+        player.AddComponent<FirstPersonController>();
+
+        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 600f;
+        cameraObject.AddComponent<Look>();
+        cameraObject.AddComponent<Grabber>();
+        cameraObject.AddComponent<Shooter>();
+
+        Transform armRig = BuildArms(cameraObject.Transform);
+        var anchor = new GameObject("GrabAnchor", cameraObject.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0, -0.1f, 1.6f);
+
+        GameObject selfieModel = LowPoly.MeshObject("SelfieBrox", CharacterModel.BuildMesh(CharacterModel.PlayerPalette, "SelfieBrox"), player.Transform);
+        selfieModel.Transform.LocalPosition = new Vector3(0, -1f, 0);
+        selfieModel.SetActive(false);
+
+        var selfieObject = new GameObject("SelfieCam", player.Transform);
+        selfieObject.Transform.LocalPosition = new Vector3(0, 0.55f, 2.2f);
+        selfieObject.Transform.LocalRotation = Quaternion.Euler(8f, 180f, 0);
+        Camera selfieCamera = selfieObject.AddComponent<Camera>();
+        selfieObject.SetActive(false);
+
+        (Transform ragdoll, Transform ragdollCamera) = BuildRagdoll(position);
+
+        PlayerController controller = player.AddComponent<PlayerController>();
+        controller.PlayerRagdoll = ragdoll;
+        controller.ragdollCam = ragdollCamera;
+        controller.selfieBrox = selfieModel;
+        controller.armRig = armRig;
+        controller.selfieCam = selfieCamera;
+        controller.force = new Vector3(0, 3f, -4f);
+
+        return new PlayerRigParts(player, camera, armRig, selfieModel, selfieCamera, ragdoll, ragdollCamera, anchor.Transform);
+    }
+
+    /// <summary>The character's animator parameters: the walk blend, aiming and the pause blur.</summary>
+    public static AnimatorController CreateAnimatorController()
+    {
+        var controller = new AnimatorController("PlayerController");
+        controller.AddParameter("walkSpeed", AnimatorControllerParameterType.Float);
+        controller.AddParameter("Aim", AnimatorControllerParameterType.Bool);
+        controller.AddParameter("ShowFx", AnimatorControllerParameterType.Bool);
+        return controller;
+    }
+
+    private static Transform BuildArms(Transform camera)
+    {
+        var rig = new GameObject("ArmRig", camera);
+        var b = new MeshBuilder();
+        // Two forearms reaching forward from below the view, fists at the bottom corners.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Quaternion tilt = Quaternion.Euler(-12f, side * -8f, 0);
+            LowPoly.AddBox(b, new Vector3(side * 0.26f, -0.3f, 0.32f), new Vector3(0.11f, 0.11f, 0.42f), Sleeve, tilt);
+            LowPoly.AddBox(b, new Vector3(side * 0.24f, -0.25f, 0.56f), new Vector3(0.1f, 0.1f, 0.12f), Skin, tilt);
+        }
+        LowPoly.MeshObject("Slap_Rig", LowPoly.Finish(b, "Arms"), rig.Transform);
+        return rig.Transform;
+    }
+
+    private static (Transform Root, Transform Camera) BuildRagdoll(Vector3 position)
+    {
+        var root = new GameObject("PlayerRagdoll");
+        root.Transform.Position = position - new Vector3(0, 1f, 0);
+        foreach (BodyPart part in CharacterModel.Parts)
+        {
+            GameObject piece = LowPoly.MeshObject(part.Name, CharacterModel.BuildPart(part, CharacterModel.PlayerPalette), root.Transform);
+            piece.Transform.LocalPosition = part.Center;
+        }
+        // The ragdoll camera takes over as the main camera once the character is gone.
+        var cam = new GameObject("RagdollCam", root.Transform) { Tag = Camera.MainCameraTag };
+        cam.Transform.LocalPosition = new Vector3(0, 2.4f, -3f);
+        cam.AddComponent<Camera>();
+        root.SetActive(false);
+        return (root.Transform, cam.Transform);
+    }
+}

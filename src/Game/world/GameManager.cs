@@ -1,0 +1,152 @@
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Cameras;
+using CitySandbox.Game.Player;
+using CitySandbox.Game.Population;
+using CitySandbox.Game.Publisher;
+using CitySandbox.Game.Vehicles;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>The world manager of the game scene: knows the player and the driven vehicle and owns the rules that tie them together.</summary>
+public sealed class GameManager : MonoBehaviour
+{
+    /// <summary>A vehicle order waiting for its advertisement to finish.</summary>
+    public delegate void CarOrder();
+
+    public const int MaxWantedLevel = 5;
+    public const float ScareRadius = 10f;
+    public const float RunMusicPause = 5f;
+
+    public bool StartCount = true;
+    public float adTimer;
+    public int CountNum = 30;
+
+    public static GameManager? Instance { get; private set; }
+
+    public GameObject? grenade;
+    public GameObject? cash;
+    public GameObject? cullerCube;
+    public int grenadeForce = 500;
+    public int grenadeRadius = 10;
+    public PlayerController? player;
+    public Shooter? shooter;
+    public List<Transform> activeGrenades = new();
+    public List<GameObject> fences = new();
+    public MobileInputGet? carToDrive;
+    public CameraControl? carCam;
+    public bool InTheCar;
+    public bool ShowMarker;
+    public GameObject? O_driftCar, O_Lambo, O_Rampy, O_Buggati, O_Kart, O_Quad, O_Skate, O_MuscleCar, O_Delorean, O_Sanchez, O_Cycle, O_Formula, O_Chair;
+    public GameObject[] garageCars = [];
+    public GameObject? ferrisWheelCam;
+    public Transform? worldArrow;
+    public Transform? worldMarker;
+    public Vector3 playerArrowOffset;
+    public Vector3 carArrowOffset;
+    public int wantedLevel;
+    public CarOrder? currentOrder;
+    public string[] cheatCodes = [];
+    public GameObject? orderedCar;
+    public BasicCameraInput? carCamInput;
+    public int scareMask = -1;
+    public bool runMusicAllowed = true;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        player = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+        shooter = Camera.Main?.GetComponent<Shooter>();
+    }
+
+    protected override void Start() => WorldLinks.ClearLoadingFlag();
+
+    protected override void Update()
+    {
+        if (InTheCar && carToDrive && player)
+        {
+            // The parked body rides along so that distance checks measure from the vehicle.
+            player!.Transform.Position = carToDrive!.Transform.Position;
+            player.Transform.Rotation = carToDrive.Transform.Rotation;
+        }
+        if (ShowMarker) UpdateWorldArrow();
+        if (StartCount)
+        {
+            adTimer += Time.DeltaTime;
+            if (adTimer >= CountNum)
+            {
+                AdvertisingSystem.ADShowPop();
+                adTimer = 0f;
+            }
+        }
+    }
+
+    /// <summary>Places the world arrow ahead of the player (or the chase camera) and turns it toward the marker.</summary>
+    public void UpdateWorldArrow()
+    {
+        Camera? main = Camera.Main;
+        if (!worldArrow || !worldMarker || !main) return;
+        Transform cam = main!.Transform;
+        Vector3 origin, direction;
+        float distance;
+        if (InTheCar)
+        {
+            origin = cam.Position + new Vector3(0, carArrowOffset.Y, 0);
+            direction = cam.Forward;
+            distance = carArrowOffset.Z;
+        }
+        else
+        {
+            if (!player) return;
+            float p = cam.LocalEulerAngles.X;
+            float signed = p > 180f ? p - 360f : p;
+            // 1.75 m above the player looking level, lower when looking down so the arrow stays in view.
+            float height = MathF.Abs(signed - 70f) / 140f * 5f - 0.75f;
+            origin = player!.Transform.Position + new Vector3(0, height, 0);
+            direction = player.Transform.Forward;
+            distance = playerArrowOffset.Z;
+        }
+        worldArrow!.Position = origin + direction * distance;
+        worldArrow.LookAt(worldMarker!);
+    }
+
+    public void ActivateMarker(bool on)
+    {
+        worldArrow?.GameObject.SetActive(on);
+        worldMarker?.GameObject.SetActive(on);
+        ShowMarker = on;
+        UIManager.Instance?.marker?.SetActive(on);
+    }
+
+    public void WantedLevelUp()
+    {
+        if (wantedLevel > MaxWantedLevel - 1) return;
+        wantedLevel++;
+        UIManager.Instance?.UpdateWantedText(wantedLevel);
+        AIManager.Instance?.SpawnPoPos(2);
+    }
+
+    public void WantedLevelDown()
+    {
+        wantedLevel--;
+        UIManager.Instance?.UpdateWantedText(wantedLevel);
+    }
+
+    public void AllowRunMusic() => runMusicAllowed = true;
+
+    public void RideFerrisWheel(bool riding)
+    {
+        player?.GameObject.SetActive(!riding);
+        UIManager.Instance?.FPSControls?.SetActive(!riding);
+        ferrisWheelCam?.SetActive(riding);
+    }
+
+    public void Lookback(bool back) => carCamInput?.SetLookRotation(back);
+
+    public float DistanceFromPlayer(Vector3 point) => player ? Vector3.Distance(player!.Transform.Position, point) : float.PositiveInfinity;
+
+    public void BlurCams(bool on)
+    {
+        if (InTheCar) Camera.Main?.GetComponent<CitySandbox.Engine.Animation.Animator>()?.SetBool("ShowFx", on);
+        else player?.BlurCam(on);
+    }
+}

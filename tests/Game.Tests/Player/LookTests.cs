@@ -1,0 +1,66 @@
+using CitySandbox.Engine.Input;
+using CitySandbox.Game.Player;
+using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Tests.World;
+
+namespace CitySandbox.Game.Tests.Player;
+
+public sealed class LookTests : GameTest
+{
+    // 1280 / 3 = 426: a touch there belongs to the joystick's third.
+    [Theory]
+    [InlineData(426f, false)]
+    [InlineData(427f, true)]
+    [InlineData(100f, false)]
+    [InlineData(1200f, true)]
+    public void OnlyDragsRightOfTheFirstThirdTurnTheView(float x, bool turns)
+    {
+        WorldFixture f = WorldFixture.Load();
+        Look look = f.Player.Camera.GetComponent<Look>()!;
+        FeedInput input = FeedInput.Install();
+        Step();
+        input.Next(feed => feed.TouchDown(1, new Vector2(x, 300)));
+        Step();
+        // A vertical drag keeps the finger on its side of the boundary.
+        input.Next(feed => feed.TouchMove(1, new Vector2(x, 330)));
+        Step();
+        Assert.Equal(turns, look.pitch != 0f);
+    }
+
+    [Theory]
+    [InlineData(-2000f, 70f)]
+    [InlineData(2000f, -70f)]
+    public void PitchIsClampedToSeventyDegreesBeforeTheRecoil(float dragY, float limit)
+    {
+        WorldFixture f = WorldFixture.Load();
+        Look look = f.Player.Camera.GetComponent<Look>()!;
+        FeedInput input = FeedInput.Install();
+        input.Next(feed => feed.TouchDown(1, new Vector2(900, 360)));
+        Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            float y = 360 + dragY * i / 20f;
+            input.Next(feed => feed.TouchMove(1, new Vector2(900, y)));
+            Step();
+        }
+        Assert.Equal(limit, look.pitch);
+        StepSeconds(1f);
+        Assert.InRange(MathF.Abs(look.smoothedPitch), 69f, 70.001f);
+
+        // The recoil is taken off after the clamp, so it can push the view past the limit.
+        look.SetRecoil(2f);
+        Step();
+        Assert.Equal(limit - 2f, look.pitch);
+    }
+
+    [Fact]
+    public void TheCharacterTurnsTowardTheLookYaw()
+    {
+        WorldFixture f = WorldFixture.Load();
+        Look look = f.Player.Camera.GetComponent<Look>()!;
+        Step();
+        look.SetYaw(90f);
+        StepSeconds(1f);
+        Assert.InRange(f.Player.Player.Transform.EulerAngles.Y, 89f, 91f);
+    }
+}

@@ -1,0 +1,100 @@
+using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Player;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Tests.World;
+
+public sealed class GameManagerTests : GameTest
+{
+    [Fact]
+    public void TheWorldManagerFindsThePlayerAndTheWeaponHandlerOnTheMainCamera()
+    {
+        WorldFixture f = WorldFixture.Load();
+        Assert.Same(f.World.World, GameManager.Instance);
+        Assert.Same(f.Player.Player.GetComponent<PlayerController>(), f.World.World.player);
+        Assert.Same(f.Player.Camera.GetComponent<Shooter>(), f.World.World.shooter);
+    }
+
+    [Theory]
+    [InlineData(0, 1, "1/5", 2)]
+    [InlineData(4, 5, "5/5", 2)]
+    [InlineData(5, 5, "", 0)] // at the top nothing changes: the scene's own text stays and no police come
+    public void WantedLevelRisesToFiveWithTextAndPolice(int from, int expected, string text, int police)
+    {
+        WorldFixture f = WorldFixture.Load();
+        Step();
+        f.World.World.wantedLevel = from;
+        f.World.World.WantedLevelUp();
+        Assert.Equal(expected, f.World.World.wantedLevel);
+        Assert.Equal(text, f.World.Hud.WantedText);
+        Assert.Equal(police, f.World.Population.AlivePolice);
+    }
+
+    [Fact]
+    public void WantedLevelDownShowsTheLowerLevel()
+    {
+        WorldFixture f = WorldFixture.Load();
+        f.World.World.wantedLevel = 3;
+        f.World.World.WantedLevelDown();
+        Assert.Equal(2, f.World.World.wantedLevel);
+        Assert.Equal("2/5", f.World.Hud.WantedText);
+    }
+
+    [Fact]
+    public void APopUpIsRequestedEveryThirtySecondsOfScaledTimeAndNotWhilePaused()
+    {
+        WorldFixture.Load();
+        int Requests() => InfoLines.Count(l => l == "ADShowPop");
+        StepSeconds(29.5f);
+        Assert.Equal(0, Requests());
+        StepSeconds(1f);
+        Assert.Equal(1, Requests());
+        Time.TimeScale = 0f;
+        StepSeconds(60f);
+        Assert.Equal(1, Requests());
+        Time.TimeScale = 0.5f; // slow motion: thirty game seconds take a minute
+        StepSeconds(40f);
+        Assert.Equal(1, Requests());
+        StepSeconds(21f);
+        Assert.Equal(2, Requests());
+    }
+
+    [Fact]
+    public void TheArrowStaysPutWhileTheMarkerIsOffAndLeadsThePlayerWhileOn()
+    {
+        WorldFixture f = WorldFixture.Load(new Vector3(5, 1, 5));
+        Transform arrow = f.World.Arrow;
+        arrow.Position = new Vector3(100, 100, 100);
+        Step(5);
+        Assert.Equal(new Vector3(100, 100, 100), arrow.Position);
+
+        f.World.Marker.Position = new Vector3(5, 0, 80);
+        f.World.World.ActivateMarker(true);
+        Assert.True(arrow.GameObject.ActiveSelf);
+        Assert.True(f.World.Hud.marker!.ActiveSelf);
+        Step();
+        // Looking level: 1.75 m above the player, the offset ahead, pointing at the marker.
+        Vector3 expected = new Vector3(5, 1, 5) + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;
+        Assert.True(Vector3.Distance(expected, arrow.Position) < 1e-3f, arrow.Position.ToString());
+        Assert.True(Vector3.Angle(arrow.Forward, f.World.Marker.Position - arrow.Position) < 0.5f);
+
+        f.World.World.ActivateMarker(false);
+        Assert.False(arrow.GameObject.ActiveSelf);
+        Assert.False(f.World.World.ShowMarker);
+    }
+
+    [Fact]
+    public void RidingTheFerrisWheelSwapsThePlayerForTheRideCamera()
+    {
+        WorldFixture f = WorldFixture.Load();
+        var rideCam = new GameObject("FerrisCam");
+        f.World.World.ferrisWheelCam = rideCam;
+        f.World.World.RideFerrisWheel(true);
+        Assert.False(f.Player.Player.ActiveSelf);
+        Assert.False(f.World.Hud.FPSControls!.ActiveSelf);
+        Assert.True(rideCam.ActiveSelf);
+        f.World.World.RideFerrisWheel(false);
+        Assert.True(f.Player.Player.ActiveSelf);
+        Assert.False(rideCam.ActiveSelf);
+    }
+}
