@@ -1,12 +1,13 @@
 using CitySandbox.Desktop.Window;
+using CitySandbox.Engine.UI;
 using Raylib_cs;
 
 namespace CitySandbox.Desktop.Rendering;
 
-/// <summary>Joins the loop to draw each frame into the window's frame texture at the engine's render hook.</summary>
-internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, GpuResources resources) : IEngineModule
+/// <summary>Joins the loop to draw each frame into the window's frame texture at the engine's render hook: the world, then the interface.</summary>
+internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, UiRenderer ui, GpuResources resources) : IEngineModule
 {
-    // After every engine module, so visibility and animation are settled.
+    // After every engine module (the interface toolkit opens its immediate-mode pass at its own, earlier, render hook).
     public int Order => 1000;
 
     public void Render()
@@ -16,6 +17,8 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndTextureMode();
         scene.DrawCameras(window.Frame);
+        Runtime.RunGuiPass();
+        ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
     }
 
     public void EndFrame() => resources.EndFrame();

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Devices;
+using CitySandbox.Desktop.Fonts;
 using CitySandbox.Desktop.Hosting;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Desktop.Window;
 
@@ -19,6 +21,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly GameWindow _window;
     private readonly GpuResources _resources = new();
     private readonly SceneRenderer _scene;
+    private readonly FontSet _fonts = new();
     private readonly FrameRenderModule _module;
     private readonly RaylibInputSource _input;
 
@@ -26,7 +29,8 @@ internal sealed class DesktopSession : IDisposable
     {
         _window = window;
         _scene = new SceneRenderer(_resources);
-        _module = new FrameRenderModule(window, _scene, _resources);
+        _module = new FrameRenderModule(window, _scene, new UiRenderer(_resources, _fonts), _resources);
+        TextMeasure.Measurer = _fonts;
         _input = new RaylibInputSource(window);
         Runtime.AddModule(_module);
         Input.AddSource(_input);
@@ -72,6 +76,8 @@ internal sealed class DesktopSession : IDisposable
     {
         Input.RemoveSource(_input);
         Runtime.RemoveModule(_module);
+        TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _fonts.Dispose();
         _scene.Dispose();
         _resources.Dispose();
         _window.Dispose();

@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 using Raylib_cs;
 
 namespace CitySandbox.Desktop.Window;
@@ -63,6 +64,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.UnloadRenderTexture(Frame);
             Frame = LoadFrame(Screen.Width, Screen.Height);
         }
+        UiScreen.SetSize(Screen.Width, Screen.Height);
         if (Application.TargetFrameRate != _targetFrameRate)
         {
             _targetFrameRate = Application.TargetFrameRate;

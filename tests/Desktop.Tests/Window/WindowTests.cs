@@ -31,12 +31,16 @@ public sealed class WindowTests
             }
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the picture looks blank");
 
-        // The unlit marker box sits in the middle of the picture.
-        Color centre = picture.GetPixel(picture.Width / 2, picture.Height / 2);
-        Color expected = ShowcaseScene.MarkerColor;
-        Assert.True(MathF.Abs(centre.R - expected.R) < 0.08f && MathF.Abs(centre.G - expected.G) < 0.08f && MathF.Abs(centre.B - expected.B) < 0.08f,
-            $"centre pixel {centre} is not the marker's {expected}");
+        // The unlit marker box sits in the middle of the picture; the title panel near the top left corner
+        // (picture rows count from the bottom, panel places from the top).
+        AssertColour(picture.GetPixel(picture.Width / 2, picture.Height / 2), ShowcaseScene.MarkerColor, "the marker box");
+        Rect panel = ShowcaseInterface.PanelRect;
+        AssertColour(picture.GetPixel((int)panel.X + 6, picture.Height - 1 - ((int)panel.Y + 6)), ShowcaseInterface.PanelColor, "the title panel");
     }
+
+    private static void AssertColour(Color actual, Color expected, string what) =>
+        Assert.True(MathF.Abs(actual.R - expected.R) < 0.08f && MathF.Abs(actual.G - expected.G) < 0.08f && MathF.Abs(actual.B - expected.B) < 0.08f,
+            $"pixel {actual} is not {what}'s {expected}");
 
     [Fact]
     public void WithoutADisplayTheProgramSaysSoAndSuggestsHeadless()

@@ -2,7 +2,7 @@ using CitySandbox.Engine.Rendering;
 
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>A small lit scene for looking at the renderer: a ground under the sun with shadows, coloured boxes, a sphere, glass and sparks.</summary>
+/// <summary>A small lit scene for looking at the renderer: a ground under the sun with shadows, coloured boxes, a sphere, glass and sparks, and an interface over them.</summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
@@ -38,13 +38,16 @@ public static class ShowcaseScene
         Solid("Ground", PrimitiveMeshes.Plane(80f, 80f), Vector3.Zero, new Color(0.45f, 0.55f, 0.38f));
         Solid("Marker", PrimitiveMeshes.Cube(), new Vector3(0f, 1f, 0f), MarkerColor, "Unlit/Color").Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
 
+        var spinners = new List<ShowcaseSpinner>();
         Color[] palette = [new(0.85f, 0.2f, 0.2f), new(0.2f, 0.5f, 0.85f), new(0.95f, 0.8f, 0.2f), new(0.3f, 0.75f, 0.4f), new(0.9f, 0.5f, 0.15f), new(0.6f, 0.3f, 0.8f)];
         for (int i = 0; i < palette.Length; i++)
         {
             float angle = i * 60f * Mathf.Deg2Rad;
             var position = new Vector3(MathF.Cos(angle) * 5f, 0.75f, MathF.Sin(angle) * 5f);
             GameObject box = Solid($"Box{i}", PrimitiveMeshes.Box(new Vector3(1.5f, 1.5f + i * 0.4f, 1.5f)), position + new Vector3(0, i * 0.2f, 0), palette[i]);
-            box.AddComponent<ShowcaseSpinner>().degreesPerSecond = 20f + i * 10f;
+            ShowcaseSpinner spinner = box.AddComponent<ShowcaseSpinner>();
+            spinner.degreesPerSecond = 20f + i * 10f;
+            spinners.Add(spinner);
         }
         for (int i = 0; i < 12; i++)
             Solid($"Tower{i}", PrimitiveMeshes.Box(new Vector3(3f, 4f + i % 4 * 3f, 3f)), new Vector3(-27f + i * 5f, 2f + i % 4 * 1.5f, 18f), new Color(0.7f, 0.7f, 0.72f));
@@ -61,6 +64,8 @@ public static class ShowcaseScene
         system.Main.StartColor = new Color(1f, 0.75f, 0.25f);
         system.Main.GravityModifier = 1f;
         system.Emission.RateOverTime = 40f;
+
+        ShowcaseInterface.Build([.. spinners]);
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Color color, string shader = "Standard")

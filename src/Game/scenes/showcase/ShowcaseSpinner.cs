@@ -5,5 +5,8 @@ public sealed class ShowcaseSpinner : MonoBehaviour
 {
     public float degreesPerSecond = 30f;
 
-    protected override void Update() => Transform.Rotate(0f, degreesPerSecond * Time.DeltaTime, 0f);
+    /// <summary>Multiplies the turning rate (the showcase's slider sets it).</summary>
+    public float speedScale = 1f;
+
+    protected override void Update() => Transform.Rotate(0f, degreesPerSecond * speedScale * Time.DeltaTime, 0f);
 }
