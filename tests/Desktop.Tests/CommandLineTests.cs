@@ -61,7 +61,7 @@ public sealed class CommandLineTests
     public void AHeadlessRunWritesItsReport()
     {
         string report = Path.Combine(ProgramRunner.TempDir(), "r.json");
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "5", "--seed", "1", "--report", report);
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "Demo", "--seconds", "5", "--seed", "1", "--report", report);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement;

@@ -53,7 +53,7 @@ internal sealed class GameRun(ProgramOptions options)
 
         Runtime.FixedStepMeasured += _stats.AddStep;
         var wall = Stopwatch.StartNew();
-        SceneManager.LoadScene(sceneIndex);
+        SceneCatalog.StartAt(sceneIndex);
 
         if (session is not null) session.Run(options.Frames, options.Seconds, _stats);
         else RunHeadless();
