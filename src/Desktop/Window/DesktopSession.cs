@@ -4,6 +4,7 @@ using CitySandbox.Desktop.Devices;
 using CitySandbox.Desktop.Fonts;
 using CitySandbox.Desktop.Hosting;
 using CitySandbox.Desktop.Rendering;
+using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.UI;
@@ -24,10 +25,17 @@ internal sealed class DesktopSession : IDisposable
     private readonly FontSet _fonts = new();
     private readonly FrameRenderModule _module;
     private readonly RaylibInputSource _input;
+    private readonly RaylibAudioBackend? _audio;
 
-    private DesktopSession(GameWindow window)
+    private DesktopSession(GameWindow window, bool mute)
     {
         _window = window;
+        if (!mute)
+        {
+            _audio = RaylibAudioBackend.TryOpen();
+            if (_audio is null) Log.Warning("no sound device could be opened; running silent");
+            else AudioSettings.Backend = _audio;
+        }
         _scene = new SceneRenderer(_resources);
         _module = new FrameRenderModule(window, _scene, new UiRenderer(_resources, _fonts), _resources);
         TextMeasure.Measurer = _fonts;
@@ -40,7 +48,7 @@ internal sealed class DesktopSession : IDisposable
     public static DesktopSession? TryOpen(ProgramOptions options, out string? error)
     {
         GameWindow? window = GameWindow.TryOpen(options.Window, options.Fullscreen, out error);
-        return window is null ? null : new DesktopSession(window);
+        return window is null ? null : new DesktopSession(window, options.Mute);
     }
 
     /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
@@ -76,6 +84,11 @@ internal sealed class DesktopSession : IDisposable
     {
         Input.RemoveSource(_input);
         Runtime.RemoveModule(_module);
+        if (_audio is not null)
+        {
+            AudioSettings.Backend = new NullAudioBackend();
+            _audio.Dispose();
+        }
         TextMeasure.Measurer = new HeadlessTextMeasurer();
         _fonts.Dispose();
         _scene.Dispose();
