@@ -1,5 +1,6 @@
 using CitySandbox.Bench.Core;
 using CitySandbox.Bench.Physics;
+using CitySandbox.Bench.Render;
 
 namespace CitySandbox.Bench;
 
@@ -11,6 +12,7 @@ internal static class Program
     [
         new CoreBenchmark(),
         new PhysicsBenchmark(),
+        new RenderBenchmark(),
     ];
 
     private static int Main(string[] args)
