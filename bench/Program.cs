@@ -1,6 +1,7 @@
 using CitySandbox.Bench.City;
 using CitySandbox.Bench.Core;
 using CitySandbox.Bench.Physics;
+using CitySandbox.Bench.Render;
 
 namespace CitySandbox.Bench;
 
@@ -13,6 +14,7 @@ internal static class Program
         new CoreBenchmark(),
         new CityBenchmark(),
         new PhysicsBenchmark(),
+        new RenderBenchmark(),
     ];
 
     private static int Main(string[] args)

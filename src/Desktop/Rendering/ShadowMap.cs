@@ -6,7 +6,7 @@ namespace CitySandbox.Desktop.Rendering;
 /// <summary>The depth picture of the sun's view that hard shadows are tested against, fitted around the camera's shadow distance.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     /// <summary>Casters this far behind the fitted volume (towards the sun) still throw shadows into it.</summary>
     private const float CasterReach = 150f;

@@ -24,7 +24,8 @@ internal sealed class GameWindow : IDisposable
     public Rectangle FrameRect { get; private set; }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static GameWindow? TryOpen((int Width, int Height)? size, bool fullscreen, out string? error)
+    /// <param name="vsync">Off only for measuring how fast frames can be drawn.</param>
+    public static GameWindow? TryOpen((int Width, int Height)? size, bool fullscreen, out string? error, bool vsync = true)
     {
         error = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -34,7 +35,7 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         (int w, int h) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady())
