@@ -134,4 +134,18 @@ public sealed class CommandLineTests
         Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
         Assert.Single(r.Output.Split('\n'), line => line.Contains("Scene loaded: City (2)"));
     }
+
+    [Fact]
+    public void ConfirmingTheHostsExitDialogEndsTheProgram()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(input, "2.5 click QuitButton\n3.0 key Return down\n3.1 key Return up\n");
+        string report = Path.Combine(dir, "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "8", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("host: ADShowQuit()", r.Output);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.InRange(doc.RootElement.GetProperty("frames").GetInt32(), 180, 200);
+    }
 }

@@ -38,6 +38,7 @@ internal sealed class GameRun(ProgramOptions options)
             var host = new DesktopHost(AppPaths.DataDirectory, options.AdsOverlay);
             host.Install();
             host.QuitRequested += Application.Quit;
+            HostOverlayView.Create(host);
         }
         DesktopSession? session = null;
         if (!options.Headless)
