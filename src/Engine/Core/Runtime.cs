@@ -109,7 +109,11 @@ public static class Runtime
             Time.FixedTimeAsDouble += step;
             Lifecycle.RunPendingStarts();
             ForEachLive(static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
-            foreach (IEngineModule m in s_moduleArray) m.Simulate(step);
+            foreach (IEngineModule m in s_moduleArray)
+            {
+                try { m.Simulate(step); }
+                catch (Exception e) { ReportException(e, null, $"{m.GetType().Name}.{nameof(IEngineModule.Simulate)}"); }
+            }
             foreach (IEngineModule m in s_moduleArray) Guard(m.DispatchContacts, m, nameof(IEngineModule.DispatchContacts));
             Coroutines.RunFixed();
             Time.InFixedStep = false;

@@ -1,6 +1,10 @@
+using CitySandbox.Engine.Rendering;
+
 namespace CitySandbox.Engine.Input;
 
-/// <summary>What input sources write into when polled: device states and events, in screen pixels with y up from the bottom.</summary>
+/// <summary>What input sources write into when polled: device states and events, in display pixels with y up from the bottom.</summary>
+/// <remarks>Sources report display pixels (<see cref="Screen.CurrentResolution"/>); the game reads render pixels
+/// (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>), as on a phone whose render resolution was lowered.</remarks>
 public sealed class InputFeed
 {
     internal static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
@@ -28,16 +32,23 @@ public sealed class InputFeed
         SetKey(KeyCode.Mouse0 + button, down);
     }
 
-    public void SetMousePosition(Vector2 position) => MousePosition = position;
+    public void SetMousePosition(Vector2 position) => MousePosition = ToRender(position);
 
     /// <summary>Adds wheel notches turned since the last poll (positive away from the user).</summary>
     public void AddScroll(float notches) => PendingScroll += notches;
 
-    public void TouchDown(int fingerId, Vector2 position) => Touches.Down(fingerId, position);
+    public void TouchDown(int fingerId, Vector2 position) => Touches.Down(fingerId, ToRender(position));
 
-    public void TouchMove(int fingerId, Vector2 position) => Touches.Move(fingerId, position);
+    public void TouchMove(int fingerId, Vector2 position) => Touches.Move(fingerId, ToRender(position));
 
-    public void TouchUp(int fingerId, Vector2 position) => Touches.Up(fingerId, position);
+    public void TouchUp(int fingerId, Vector2 position) => Touches.Up(fingerId, ToRender(position));
+
+    private static Vector2 ToRender(Vector2 display)
+    {
+        Resolution d = Screen.CurrentResolution;
+        if (d.Width <= 0 || d.Height <= 0 || (d.Width == Screen.Width && d.Height == Screen.Height)) return display;
+        return new Vector2(display.X * Screen.Width / d.Width, display.Y * Screen.Height / d.Height);
+    }
 
     /// <summary>Ends every touch as canceled (the window lost focus, say).</summary>
     public void CancelTouches() => Touches.CancelAll();

@@ -142,6 +142,7 @@ public sealed class CharacterController : Collider
     private Vector3 MovePasses(Sweeper capsule, Vector3 position, Vector3 horizontal, float rise, float fall, float step, ref CollisionFlags flags, out bool landedOnSteep)
     {
         landedOnSteep = false;
+        float feet = capsule.Bottom(position);
         float up = rise + step;
         float risen = 0f;
         if (up > 0f)
@@ -163,7 +164,9 @@ public sealed class CharacterController : Collider
             {
                 position += Vector3.Down * MathF.Max(0f, hit.Distance - Gap);
                 Touch(hit, ref flags);
-                landedOnSteep = step > 0f && !Walkable(hit.Normal) && hit.Normal.Y > 0.1f;
+                // Resting on a step's edge gives a steep normal too; what is under the capsule's middle decides.
+                landedOnSteep = step > 0f && !Walkable(hit.Normal)
+                    && (hit.Point.Y - feet > step || !capsule.StandsOnWalkable(position, step, Walkable));
             }
             else position += Vector3.Down * down;
         }
@@ -231,6 +234,13 @@ public sealed class CharacterController : Collider
     {
         public bool Sweep(Vector3 from, Vector3 direction, float distance, out RaycastHit hit) =>
             world.Queries.SweepCapsule(radius, halfLength, from, direction, distance, mask, self, out hit);
+
+        public float Bottom(Vector3 position) => position.Y - halfLength - radius;
+
+        /// <summary>Whether the ground straight below the capsule's middle, within a step, is walkable.</summary>
+        public bool StandsOnWalkable(Vector3 position, float step, Func<Vector3, bool> walkable) =>
+            world.Queries.Raycast(position, Vector3.Down, halfLength + radius + step, mask, QueryTriggerInteraction.Ignore, out RaycastHit below, self)
+            && walkable(below.Normal);
 
         /// <summary>Pushes the capsule out of anything it sank into (moving bodies, teleports).</summary>
         public Vector3 Recover(Vector3 position)

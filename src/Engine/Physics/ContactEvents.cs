@@ -225,10 +225,10 @@ internal sealed class ContactEvents(PhysicsWorld world)
 
     private void SendCollision(ContactPair pair, Phase phase)
     {
-        pair.ForA ??= new Collision(pair.B);
-        pair.ForB ??= new Collision(pair.A);
-        if (phase != Phase.Exit) FillCollisions(pair, phase == Phase.Enter);
-        else { pair.ForA.ContactList.Clear(); pair.ForB.ContactList.Clear(); }
+        pair.ForA ??= new Collision(pair, pair.B);
+        pair.ForB ??= new Collision(pair, pair.A);
+        pair.ForA.Reset(phase == Phase.Enter, phase == Phase.Exit);
+        pair.ForB.Reset(phase == Phase.Enter, phase == Phase.Exit);
         CollectReceivers(pair.A, pair.BodyA);
         Deliver(pair.ForA, phase);
         CollectReceivers(pair.B, pair.BodyB);
@@ -261,61 +261,6 @@ internal sealed class ContactEvents(PhysicsWorld world)
         if (!go.destroyed && go.activeInHierarchy) _receivers.AddRange(go.components);
         if (rb is not null && !rb.destroyed && !ReferenceEquals(rb.gameObject, go) && rb.gameObject.activeInHierarchy)
             _receivers.AddRange(rb.gameObject.components);
-    }
-
-    private static void FillCollisions(ContactPair pair, bool useVelocitiesBeforeStep)
-    {
-        Collision forA = pair.ForA!, forB = pair.ForB!;
-        forA.ContactList.Clear();
-        forB.ContactList.Clear();
-        PhysicsBody bodyA = pair.A.body!, bodyB = pair.B.body!;
-        float impulse = 0f;
-        Vector3 normalForA = Vector3.Zero;
-        Vector3 firstPoint = bodyA.Body.Position.ToEngine();
-        foreach (Arbiter arbiter in pair.Arbiters)
-        {
-            ref ContactData data = ref arbiter.Handle.Data;
-            bool aIsFirst = ReferenceEquals(arbiter.Body1.Tag, bodyA);
-            Vector3 origin1 = arbiter.Body1.Position.ToEngine();
-            Vector3 origin2 = arbiter.Body2.Position.ToEngine();
-            uint mask = data.UsageMask;
-            AddContact(ref data.Contact0, (mask & ContactData.MaskContact0) != 0);
-            AddContact(ref data.Contact1, (mask & ContactData.MaskContact1) != 0);
-            AddContact(ref data.Contact2, (mask & ContactData.MaskContact2) != 0);
-            AddContact(ref data.Contact3, (mask & ContactData.MaskContact3) != 0);
-
-            void AddContact(ref ContactData.Contact contact, bool used)
-            {
-                if (!used) return;
-                Vector3 p1 = origin1 + contact.RelativePosition1.ToEngine();
-                Vector3 p2 = origin2 + contact.RelativePosition2.ToEngine();
-                Vector3 n = contact.Normal.ToEngine();
-                float separation = Vector3.Dot(p2 - p1, n);
-                // Jitter2's normal pushes the second body away from the first.
-                Vector3 nA = aIsFirst ? -n : n;
-                if (forA.ContactList.Count == 0) firstPoint = p1;
-                forA.ContactList.Add(new ContactPoint(p1, nA, pair.A, pair.B, separation));
-                forB.ContactList.Add(new ContactPoint(p1, -nA, pair.B, pair.A, separation));
-                impulse += contact.Impulse * PhysicsWorld.Substeps;
-                normalForA += nA;
-            }
-        }
-        Vector3 direction = normalForA.SqrMagnitude > 1e-12f ? normalForA.Normalized : Vector3.Zero;
-        forA.Impulse = direction * impulse;
-        forB.Impulse = -direction * impulse;
-        Vector3 velocityA = PointVelocity(bodyA, firstPoint, useVelocitiesBeforeStep);
-        Vector3 velocityB = PointVelocity(bodyB, firstPoint, useVelocitiesBeforeStep);
-        forA.RelativeVelocity = velocityB - velocityA;
-        forB.RelativeVelocity = velocityA - velocityB;
-    }
-
-    private static Vector3 PointVelocity(PhysicsBody pb, Vector3 point, bool beforeStep)
-    {
-        if (pb.Body.MotionType == MotionType.Static) return Vector3.Zero;
-        Vector3 v, w;
-        if (beforeStep && pb.Component is { } rb) { v = rb.velocityBeforeStep; w = rb.angularVelocityBeforeStep; }
-        else { v = pb.Body.Velocity.ToEngine(); w = pb.Body.AngularVelocity.ToEngine(); }
-        return v + Vector3.Cross(w, point - pb.Body.Position.ToEngine());
     }
 
     public void Clear()

@@ -9,7 +9,6 @@ internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld _world;
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
@@ -20,11 +19,11 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         _world = world;
-        _rayPre = proxy => proxy is IColliderShape s && Accept(s.Collider);
+        // Filtering after the exact test is cheaper: most candidates a ray meets are never hit at all.
         // A ray or sweep that starts inside a collider does not report it.
-        _rayPost = result => result.Lambda > 0f;
+        _rayPost = result => result.Lambda > 0f && result.Entity is IColliderShape s && Accept(s.Collider);
         _sweepPre = proxy => proxy is IColliderShape s && Accept(s.Collider);
-        _sweepPost = result => result.Lambda > 0f;
+        _sweepPost = result => result.Lambda > 0f && result.Entity is IColliderShape s && Accept(s.Collider);
     }
 
     private bool Accept(Collider c) =>
@@ -32,8 +31,8 @@ internal sealed class PhysicsQueries
 
     private DynamicTree? Prepare(int mask, QueryTriggerInteraction triggers, PhysicsBody? exclude = null)
     {
-        if (_world.ExistingWorld is null) return null;
         _world.Flush();
+        if (_world.ExistingWorld is null) return null;
         _mask = mask;
         _hitTriggers = triggers switch
         {
@@ -58,7 +57,7 @@ internal sealed class PhysicsQueries
     {
         hit = default;
         if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers, exclude) is not { } tree) return false;
-        if (!tree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), _rayPre, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
+        if (!tree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), null, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
             return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToEngine(), Distance = lambda, Collider = ((IColliderShape)proxy!).Collider };
         return true;
@@ -99,7 +98,7 @@ internal sealed class PhysicsQueries
         if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is not { } tree) return false;
         if (!(radius > 0f)) return Raycast(origin, direction, maxDistance, mask, triggers, out hit);
         JVector o = origin.ToJ(), d = dir.ToJ();
-        if (!tree.SweepCastSphere(radius, o, d, Limit(maxDistance), _sweepPre, _sweepPost,
+        if (!tree.SweepCastSphere(radius, o, d, Limit(maxDistance), null, _sweepPost,
                 out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda))
             return false;
         hit = SweepHit(((IColliderShape)proxy!).Collider, pointB, normal, dir, lambda);

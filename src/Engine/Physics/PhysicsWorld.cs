@@ -68,8 +68,6 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public bool QueriesHitTriggers { get; set; } = true;
 
-    public IReadOnlyList<PhysicsBody> MovingBodies => _moving;
-
     public Vector3 Gravity
     {
         get => _gravity;
@@ -381,8 +379,10 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- stepping -------------------------------------------------------------------------------------------
 
+
     public void Simulate(float dt)
     {
+        Flush();
         if (_world is null) return;
         SyncTransforms();
         foreach (Joint j in _joints.ToArray()) j.BeforeStep(dt);
@@ -486,8 +486,6 @@ internal sealed class PhysicsWorld : IEngineModule
             pb.FrameVersion = pb.Frame.version;
         }
     }
-
-    public void SceneUnloading() => Flush();
 
     public void Reset()
     {

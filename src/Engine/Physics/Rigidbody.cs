@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] private Vector3? _movePosition;
     [NonSerialized] private Quaternion? _moveRotation;
     [NonSerialized] private Vector3 _inertia = Vector3.One;
+    [NonSerialized] private (float Linear, float Angular) _damping;
 
     protected internal override bool ReceivesFrameCallbacks => false;
 
@@ -344,7 +345,7 @@ public sealed class Rigidbody : Component
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = AllowedMotion(_constraints);
-        body.Damping = (0f, 0f);
+        body.Damping = _damping = (0f, 0f);
         body.EnableCcd = _collisionDetectionMode != CollisionDetectionMode.Discrete;
     }
 
@@ -418,16 +419,15 @@ public sealed class Rigidbody : Component
             _torque = _angularAcceleration = Vector3.Zero;
             changed = true;
         }
-        if (body.IsActive)
+        // Drag is Jitter2's per-step damping: velocity × 1 / (1 + drag · step). Writing velocities every step instead would keep bodies awake.
+        var damping = (1f - 1f / (1f + _drag * dt), 1f - 1f / (1f + _angularDrag * dt));
+        if (damping != _damping)
         {
-            Vector3 before = v, spinBefore = w;
-            if (_drag > 0f) v *= 1f / (1f + _drag * dt);
-            if (_angularDrag > 0f) w *= 1f / (1f + _angularDrag * dt);
-            float limit = _maxAngularVelocity;
-            if (w.SqrMagnitude > limit * limit) w = w.Normalized * limit;
-            // Writing tiny changes back would keep a resting body from falling asleep.
-            changed |= (v - before).SqrMagnitude > 1e-10f || (w - spinBefore).SqrMagnitude > 1e-10f;
+            _damping = damping;
+            body.Damping = damping;
         }
+        float limit = _maxAngularVelocity;
+        if (w.SqrMagnitude > limit * limit) { w = w.Normalized * limit; changed = true; }
         if (changed)
         {
             body.Velocity = v.ToJ();

@@ -12,7 +12,8 @@ public sealed class UiModule : IEngineModule
     private readonly List<Selectable> _selectables = new();
     private int _nextRegistration;
 
-    private UiModule() { }
+    // The interface is laid out at the render size, and follows it when the game changes it.
+    private UiModule() => Rendering.Screen.ResolutionChanged += () => UiScreen.SetSize(Rendering.Screen.Width, Rendering.Screen.Height);
 
     /// <summary>The toolkit module, joined to the loop on first use.</summary>
     public static UiModule Instance
@@ -63,6 +64,7 @@ public sealed class UiModule : IEngineModule
     /// <summary>Fits root canvases to the screen, places every rectangle, runs fitters and layout groups and refreshes selectable tints.</summary>
     public void UpdateLayout()
     {
+
         foreach (Canvas canvas in _canvases.ToArray())
         {
             if (!canvas || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;

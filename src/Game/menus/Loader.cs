@@ -1,5 +1,6 @@
 using System.Collections;
 using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Game.Menus;
 
@@ -34,11 +35,13 @@ public sealed class Loader : MonoBehaviour
 
     private GameObject? _background;
     private GameObject? _character;
+    private CanvasGroup? _cover;
     private AudioSource? _sound;
 
     protected override void Awake()
     {
         Instance = this;
+        _cover = GetComponentInChildren<CanvasGroup>(includeInactive: true);
         _sound = GetComponent<AudioSource>();
     }
 
@@ -89,6 +92,7 @@ public sealed class Loader : MonoBehaviour
         // Real time: the cover must move even if something left the game paused.
         float dt = Time.UnscaledDeltaTime;
         float target = IsLoading ? 1f : 0f;
+        if (_cover) _cover!.Alpha = Mathf.MoveTowards(_cover.Alpha, target, CoverFadePerSecond * dt);
         if (_sound) _sound!.Volume = Mathf.MoveTowards(_sound.Volume, target, SoundFadePerSecond * dt);
         if (!IsLoading) return;
         if (_character) _character!.Transform.Translate(Vector3.Right * (slideSpeed * dt), Space.Self);

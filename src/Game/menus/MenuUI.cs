@@ -3,6 +3,7 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Publisher;
 
 namespace CitySandbox.Game.Menus;
@@ -20,6 +21,18 @@ public sealed class MenuUI : MonoBehaviour
 
     // Draw-distance factor and selector x for the quality buttons 1, 2 and 3.
     private static readonly (float DrawDistance, float SelectorX)[] s_qualities = [(0.5f, -187f), (1.0f, 12f), (3.0f, 208f)];
+
+    public Toggle? shadowTGL;
+    public Toggle? fpsToggle;
+    public Toggle? SMKToggle;
+
+    /// <summary>Resolution choice 0..2.</summary>
+    public Slider? ResSlider;
+
+    public Slider? senSlider;
+
+    /// <summary>The highlight frame under the chosen quality button.</summary>
+    public RectTransform? qualitySelecter;
 
     /// <summary>Alternative menu backgrounds, all hidden in the scene; one is shown.</summary>
     public GameObject[] backs = [];
@@ -63,11 +76,21 @@ public sealed class MenuUI : MonoBehaviour
         int resolution = PlayerPrefs.GetInt(MyPlayerPrefs.Resolution, MyPlayerPrefs.DefaultResolution);
         float sensitivity = PlayerPrefs.GetFloat(MyPlayerPrefs.Sensitivity, MyPlayerPrefs.DefaultSensitivity);
         int shadow = PlayerPrefs.GetInt(MyPlayerPrefs.Shadow, MyPlayerPrefs.DefaultShadow(memory));
+        int fps = PlayerPrefs.GetInt(MyPlayerPrefs.FPS, MyPlayerPrefs.DefaultFPS);
+        int slowMoKills = PlayerPrefs.GetInt(MyPlayerPrefs.SMK, MyPlayerPrefs.DefaultSMK);
         SetQuality(quality);
         // Both ways, not only on: choosing a quality turned shadows on, and a stored 0 must win.
         ApplyShadows(shadow == 1);
         ApplyResolution(resolution);
         ApplySensitivity(sensitivity);
+        // The controls show the values without calling their handlers; the two flags are then applied from them.
+        shadowTGL?.SetIsOnWithoutNotify(shadow == 1);
+        fpsToggle?.SetIsOnWithoutNotify(fps == 1);
+        SMKToggle?.SetIsOnWithoutNotify(slowMoKills == 1);
+        ResSlider?.SetValueWithoutNotify(resolution);
+        senSlider?.SetValueWithoutNotify(sensitivity);
+        Publish(MyPlayerPrefs.FPS, fps == 1, static (p, on) => p.ShowFps = on);
+        Publish(MyPlayerPrefs.SMK, slowMoKills == 1, static (p, on) => p.SMKs = on);
     }
 
     public void Play() => ProgressManager.Instance?.LoadGameScene();
@@ -79,6 +102,8 @@ public sealed class MenuUI : MonoBehaviour
         AdvertisingSystem.ADShowNative();
         Log.Info("设置按钮开");
         if (open) return;
+        if (ResSlider) ApplyResolution((int)ResSlider!.Value);
+        if (senSlider) ApplySensitivity(senSlider!.Value);
         AdvertisingSystem.ADShowPop();
         Log.Info("设置按钮关");
     }
@@ -92,10 +117,26 @@ public sealed class MenuUI : MonoBehaviour
             progress.drawDistanceMultiplyer = drawDistance;
             progress.qualityLevel = level;
         }
+        if (qualitySelecter) qualitySelecter!.AnchoredPosition = new Vector2(selectorX, SelectorY);
         PlayerPrefs.SetInt(MyPlayerPrefs.Quality, level);
         QualitySettings.Shadows = PlayerPrefs.GetInt(MyPlayerPrefs.Shadow, MyPlayerPrefs.DefaultShadowOnQuality) != 0
             ? ShadowQuality.HardOnly
             : ShadowQuality.Disable;
+    }
+
+    public void SetShadows()
+    {
+        if (shadowTGL) ApplyShadows(shadowTGL!.IsOn);
+    }
+
+    public void SetFPS()
+    {
+        if (fpsToggle) Publish(MyPlayerPrefs.FPS, fpsToggle!.IsOn, static (p, on) => p.ShowFps = on);
+    }
+
+    public void SetSlowMoKills()
+    {
+        if (SMKToggle) Publish(MyPlayerPrefs.SMK, SMKToggle!.IsOn, static (p, on) => p.SMKs = on);
     }
 
     public void ApplyShadows(bool on)
@@ -161,6 +202,13 @@ public sealed class MenuUI : MonoBehaviour
     public void OpenTwitter() => Application.OpenURL(links.Twitter);
 
     public void OpenInstagram() => Application.OpenURL(links.Instagram);
+
+    /// <summary>Stores a flag as 1 or 0 and publishes it on the progress manager.</summary>
+    private static void Publish(string key, bool on, Action<ProgressManager, bool> publish)
+    {
+        PlayerPrefs.SetInt(key, on ? 1 : 0);
+        if (ProgressManager.Instance is { } progress) publish(progress, on);
+    }
 
     private static void ShowOne(GameObject[] choices)
     {

@@ -4,12 +4,28 @@ namespace CitySandbox.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene a run starts in when none is asked for.</summary>
-    public const int FirstScene = 0;
+    public const int FirstScene = StartScene.BuildIndex;
+
+    public const int DemoIndex = 5;
+    public const int DemoSecondIndex = 6;
 
     public static void RegisterAll()
     {
-        // Until the start scene and the city exist, the demo scenes show the loop working.
-        SceneManager.Register(0, DemoScene.Name, DemoScene.Build);
-        SceneManager.Register(1, DemoScene.SecondName, DemoScene.BuildSecond);
+        SceneManager.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
+        SceneManager.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
+        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+        // The demo scenes stand apart from the game and show the loop working.
+        SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
+        SceneManager.Register(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond);
+        SceneManager.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+
+    /// <summary>Begins a run in a scene. A game scene after the first also gets the start scene's survivors first,
+    /// as if the player had come through the start scene; the demo and showcase scenes stand alone.</summary>
+    public static void StartAt(int buildIndex)
+    {
+        if (buildIndex != FirstScene && buildIndex != DemoIndex && buildIndex != DemoSecondIndex && buildIndex != ShowcaseScene.BuildIndex)
+            StartScene.CreateSurvivors();
+        SceneManager.LoadScene(buildIndex);
     }
 }

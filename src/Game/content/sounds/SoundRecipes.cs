@@ -152,6 +152,13 @@ public static class SoundRecipes
         new(Wave.Sine, 0.55f, 0.2f, 90f, 60f, 0.8f, 0.002f, 20f),
     ]);
 
+    /// <summary>A soft step on pavement, played by the player's mover.</summary>
+    public static SoundRecipe Footstep { get; } = new("footstep",
+    [
+        new(Wave.Noise, 0f, 0.09f, 0, 0, 0.35f, 0.002f, 40f, 1500f),
+        new(Wave.Sine, 0f, 0.09f, 95f, 70f, 0.6f, 0.002f, 40f),
+    ]);
+
     public static IReadOnlyList<SoundRecipe> Screams { get; } =
     [
         Scream("manScream1", 720f, 520f, 0.9f),
@@ -182,7 +189,7 @@ public static class SoundRecipes
 
     /// <summary>Every recipe above, single clips first.</summary>
     public static IEnumerable<SoundRecipe> All =>
-        new[] { Shoot, Punch, Slap, Explosion, Woosh, DigiButton, Wasted, HiThere, HappySong, Shock, RunMusic, Cash, Order, Shutter, Tick, RocketLaunch, Throw, Blip, Dun, CycleJump, Door }
+        new[] { Shoot, Punch, Slap, Explosion, Woosh, DigiButton, Wasted, HiThere, HappySong, Shock, RunMusic, Cash, Order, Shutter, Tick, RocketLaunch, Throw, Blip, Dun, CycleJump, Door, Footstep }
             .Concat(Screams).Concat(Fear).Concat(CarManHits).Concat(CollisionHits);
 
     private static SoundRecipe Scream(string name, float from, float to, float length) => new(name,

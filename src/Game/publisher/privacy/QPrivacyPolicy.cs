@@ -1,4 +1,6 @@
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Publisher;
@@ -17,6 +19,7 @@ public sealed class QPrivacyPolicy : MonoBehaviour
     protected override void Start()
     {
         if (view) view!.SetActive(false);
+        FitCanvas();
         openGame();
     }
 
@@ -31,4 +34,14 @@ public sealed class QPrivacyPolicy : MonoBehaviour
     public void onExit() => Singleton<MyADManager>.Instance.ShowQuit();
 
     public void showPP() => Singleton<MyADManager>.Instance.ShowYszc();
+
+    /// <summary>Lays the gate out for landscape (1280 × 720 by height) or portrait (720 × 1280 by width).</summary>
+    private void FitCanvas()
+    {
+        if (GetComponent<CanvasScaler>() is not { } scaler) return;
+        bool landscape = Screen.Width > Screen.Height;
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = landscape ? new Vector2(1280f, 720f) : new Vector2(720f, 1280f);
+        scaler.MatchWidthOrHeight = landscape ? 1f : 0f;
+    }
 }

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 
 namespace CitySandbox.Game.Scenes;
@@ -37,6 +38,37 @@ public static class DemoScene
         sparks.Main.GravityModifier = 1f;
         sparks.Emission.RateOverTime = 20f;
         fountain.AddComponent<DemoFountain>();
+
+        BuildPhysicsCorner();
+    }
+
+    /// <summary>Ground, boxes dropped from different heights, and a trigger zone that one of them falls through.</summary>
+    private static void BuildPhysicsCorner()
+    {
+        var ground = new GameObject("Ground") { Tag = "Ground" };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        ground.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(40, 1, 40));
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Standard")!) { Color = new Color(0.35f, 0.55f, 0.3f) };
+
+        var zone = new GameObject("TriggerZone");
+        zone.Transform.Position = new Vector3(6, 1, 0);
+        var zoneCollider = zone.AddComponent<BoxCollider>();
+        zoneCollider.Size = new Vector3(3, 2, 3);
+        zoneCollider.IsTrigger = true;
+        zone.AddComponent<DemoTriggerZone>();
+
+        Material boxMaterial = new(Shader.Find("Standard")!) { Color = new Color(0.85f, 0.4f, 0.2f) };
+        for (int i = 0; i < 3; i++)
+        {
+            var box = new GameObject($"FallingBox{i}");
+            box.Transform.Position = new Vector3(6 + (i - 1) * 0.2f, 4 + i * 3, 0);
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Rigidbody>().Mass = 10;
+            box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+            box.AddComponent<MeshRenderer>().SharedMaterial = boxMaterial;
+            box.AddComponent<DemoLanding>();
+        }
     }
 
     public static void BuildSecond(Scene scene)

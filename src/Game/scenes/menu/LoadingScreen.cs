@@ -1,0 +1,58 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.Ui;
+using CitySandbox.Game.Menus;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>Builds the loading screen: a canvas over everything with its cover group, pictures, spinning icon and looping sound.</summary>
+public static class LoadingScreen
+{
+    public const string Name = "LoadingScreen";
+
+    private const int PictureVariants = 3;
+
+    /// <summary>Makes the loading screen under <paramref name="parent"/>; it lives as long as its parent.</summary>
+    public static Loader Create(Transform parent)
+    {
+        Canvas canvas = UiFactory.Canvas(Name, parent, sortingOrder: 1000);
+        GameObject root = canvas.GameObject;
+        CanvasGroup cover = root.AddComponent<CanvasGroup>();
+        cover.Alpha = 0f;
+        // The cover only shows a load; buttons under it stay reachable and ignore presses through the loading flag.
+        cover.BlocksRaycasts = false;
+        cover.Interactable = false;
+
+        UiFactory.Image(UiFactory.Stretch("Cover", root.Transform), UiPalette.Night);
+        var backgrounds = new GameObject[PictureVariants];
+        var broxes = new GameObject[PictureVariants];
+        for (int i = 0; i < PictureVariants; i++)
+        {
+            backgrounds[i] = UiPictures.Skyline($"Background{i}", root.Transform, i).GameObject;
+            backgrounds[i].SetActive(false);
+        }
+        for (int i = 0; i < PictureVariants; i++)
+        {
+            broxes[i] = UiPictures.Character($"Brox{i}", root.Transform, new Vector2(-265f, -120f), i).GameObject;
+            broxes[i].SetActive(false);
+        }
+        RectTransform icon = UiFactory.Box("LoadingIcon", root.Transform, new Vector2(560f, -290f), new Vector2(56f, 56f));
+        UiFactory.Image(icon, UiPalette.Button);
+        UiFactory.Image(UiFactory.Box("Notch", icon.Transform, new Vector2(0f, 18f), new Vector2(14f, 20f)), UiPalette.TextDark);
+        UiFactory.Label("LoadingText", root.Transform, "LOADING...", new Vector2(380f, -290f), new Vector2(280f, 56f), 34, TextAnchor.MiddleRight);
+
+        AudioSource sound = root.AddComponent<AudioSource>();
+        sound.Clip = LoadingSound.Create();
+        sound.Loop = true;
+        sound.PlayOnAwake = false;
+        sound.Volume = 0f;
+
+        Loader loader = root.AddComponent<Loader>();
+        loader.backgrounds = backgrounds;
+        loader.broxes = broxes;
+        loader.loadingIcon = icon.Transform;
+        loader.slideSpeed = 12f;
+        loader.backR = new Vector3(0f, 0f, 1.5f);
+        return loader;
+    }
+}

@@ -1,0 +1,116 @@
+using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.Ui;
+using CitySandbox.Game.Menus;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>Builds scene 1, "Menu": the main buttons, the settings panel and the character-selection screen, laid out for 1280 × 720.</summary>
+public static class MenuScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Menu";
+    public const string CanvasName = "MenuCanvas";
+
+    private const int Variants = 3;
+
+    // The quality buttons sit where the selector goes for them.
+    private static readonly (string Name, string Caption, int Level, float X)[] s_qualityButtons =
+    [
+        ("QualityLowButton", "低 Low", 1, -187f),
+        ("QualityMediumButton", "中 Medium", 2, 12f),
+        ("QualityHighButton", "高 High", 3, 208f),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        Canvas canvas = UiFactory.Canvas(CanvasName, null, sortingOrder: 0);
+        Transform root = canvas.Transform;
+        MenuUI menu = canvas.GameObject.AddComponent<MenuUI>();
+
+        menu.backs = Hidden(i => UiPictures.Skyline($"Back{i}", root, i));
+        menu.peeps = Hidden(i => UiPictures.Character($"Peep{i}", root, new Vector2(360f, -150f), i));
+        UiFactory.Label("Title", root, "CITY SANDBOX", new Vector2(-300f, 250f), new Vector2(640f, 110f), 72);
+        MainButtons(root, menu);
+        RectTransform settings = SettingsPanel(root, menu);
+        menu.CharacterScreen = CharacterScreen(root, menu);
+
+        Animator animator = canvas.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = ScreenController();
+        canvas.GameObject.AddComponent<SettingsPanelDriver>().panel = settings;
+    }
+
+    private static void MainButtons(Transform root, MenuUI menu)
+    {
+        var size = new Vector2(300f, 64f);
+        UiFactory.Button("PlayButton", root, "开始 PLAY", new Vector2(-420f, 110f), new Vector2(300f, 96f), menu.Play, fontSize: 40);
+        UiFactory.Button("SettingsButton", root, "设置 Settings", new Vector2(-420f, 10f), size, () => menu.ShowSettings(true));
+        UiFactory.Button("CharacterButton", root, "角色 Character", new Vector2(-420f, -70f), size, menu.OpenCharSelectionMenu);
+        UiFactory.Button("MoreGamesButton", root, "更多游戏 More games", new Vector2(-420f, -150f), size, menu.More, UiPalette.ButtonDark);
+        UiFactory.Button("PrivacyButton", root, "隐私政策 Privacy", new Vector2(-420f, -230f), size, menu.yinsi, UiPalette.ButtonDark);
+        UiFactory.Button("LogOutButton", root, "注销 Log out", new Vector2(-420f, -310f), size, menu.LogOut, UiPalette.ButtonDark);
+        UiFactory.Button("QuitButton", root, "退出 Quit", new Vector2(540f, 310f), new Vector2(170f, 64f), menu.Exit, UiPalette.ButtonDark);
+        var link = new Vector2(130f, 48f);
+        UiFactory.Button("YouTubeButton", root, "YouTube", new Vector2(270f, -320f), link, menu.OpenYT, UiPalette.ButtonDark, 22);
+        UiFactory.Button("TwitterButton", root, "Twitter", new Vector2(410f, -320f), link, menu.OpenTwitter, UiPalette.ButtonDark, 22);
+        UiFactory.Button("InstagramButton", root, "Instagram", new Vector2(550f, -320f), link, menu.OpenInstagram, UiPalette.ButtonDark, 22);
+    }
+
+    private static RectTransform SettingsPanel(Transform root, MenuUI menu)
+    {
+        RectTransform panel = UiFactory.Box("SettingsPanel", root, Vector2.Zero, new Vector2(1040f, 600f));
+        // The panel takes presses, so nothing behind it is pressed through it.
+        UiFactory.Image(panel, UiPalette.Panel, takesPresses: true);
+        Transform p = panel.Transform;
+        UiFactory.Label("SettingsTitle", p, "设置 Settings", new Vector2(0f, 250f), new Vector2(600f, 70f), 44);
+        UiFactory.Button("SettingsCloseButton", p, "X", new Vector2(470f, 250f), new Vector2(72f, 72f), () => menu.ShowSettings(false), fontSize: 36);
+
+        RectTransform row = UiFactory.Box("QualityRow", p, new Vector2(0f, 170f), new Vector2(700f, 160f));
+        UiFactory.Label("QualityLabel", row.Transform, "画质 Quality", Vector2.Zero, new Vector2(400f, 44f), 28);
+        RectTransform selector = UiFactory.Box("QualitySelector", row.Transform, new Vector2(12f, -68f), new Vector2(184f, 72f));
+        UiFactory.Image(selector, UiPalette.Accent);
+        menu.qualitySelecter = selector;
+        foreach ((string name, string caption, int level, float x) in s_qualityButtons)
+            UiFactory.Button(name, row.Transform, caption, new Vector2(x, -68f), new Vector2(168f, 56f), () => menu.SetQuality(level), fontSize: 24);
+
+        menu.ResSlider = UiFactory.Slider("ResolutionSlider", p, "分辨率 Resolution", new Vector2(-230f, -60f), 0f, 2f, wholeNumbers: true);
+        menu.senSlider = UiFactory.Slider("SensitivitySlider", p, "灵敏度 Sensitivity", new Vector2(-230f, -180f), 1f, 30f, wholeNumbers: false);
+        menu.shadowTGL = UiFactory.Toggle("ShadowToggle", p, "阴影 Shadows", new Vector2(280f, -30f), menu.SetShadows);
+        menu.fpsToggle = UiFactory.Toggle("FpsToggle", p, "帧率 FPS", new Vector2(280f, -110f), menu.SetFPS);
+        menu.SMKToggle = UiFactory.Toggle("SlowMoKillsToggle", p, "慢动作击杀 Slow-mo kills", new Vector2(280f, -190f), menu.SetSlowMoKills);
+        panel.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject CharacterScreen(Transform root, MenuUI menu)
+    {
+        RectTransform screen = UiFactory.Stretch("CharacterScreen", root);
+        UiFactory.Image(screen, UiPalette.Night, takesPresses: true);
+        UiFactory.Label("CharacterTitle", screen.Transform, "角色选择 Characters", new Vector2(0f, 280f), new Vector2(700f, 80f), 44);
+        for (int i = 0; i < Variants; i++)
+            UiPictures.Character($"Character{i}", screen.Transform, new Vector2(-360f + i * 360f, -40f), i);
+        UiFactory.Button("CharacterBackButton", screen.Transform, "返回 Back", new Vector2(-500f, 290f), new Vector2(200f, 64f), menu.GoMenu);
+        screen.GameObject.SetActive(false);
+        return screen.GameObject;
+    }
+
+    private static AnimatorController ScreenController()
+    {
+        var controller = new AnimatorController("MenuScreen");
+        controller.AddParameter(MenuUI.ShowSettingsParameter, AnimatorControllerParameterType.Bool);
+        controller.AddState("Menu");
+        return controller;
+    }
+
+    private static GameObject[] Hidden(Func<int, RectTransform> make)
+    {
+        var pictures = new GameObject[Variants];
+        for (int i = 0; i < Variants; i++)
+        {
+            pictures[i] = make(i).GameObject;
+            pictures[i].SetActive(false);
+        }
+        return pictures;
+    }
+}

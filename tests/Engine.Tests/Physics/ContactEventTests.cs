@@ -1,0 +1,134 @@
+using CitySandbox.Engine.Physics;
+
+namespace CitySandbox.Engine.Tests.Physics;
+
+using Physics = CitySandbox.Engine.Physics.Physics;
+
+public sealed class ContactEventTests : EngineTest
+{
+    [Fact]
+    public void BodyPassingThroughATriggerEntersAndExitsOnceEach()
+    {
+        Physics.Gravity = Vector3.Zero;
+        SphereCollider zone = PhysicsScene.Trigger("zone", Vector3.Zero, 1f);
+        ContactLog zoneLog = zone.GameObject.AddComponent<ContactLog>();
+        Rigidbody ball = PhysicsScene.DynamicBox("ball", new Vector3(-4f, 0f, 0f));
+        ContactLog ballLog = ball.GameObject.AddComponent<ContactLog>();
+        ball.Velocity = new Vector3(4f, 0f, 0f);
+
+        StepSeconds(2.5f);
+
+        Assert.Equal(["TriggerEnter ball", "TriggerExit ball"], zoneLog.Events);
+        Assert.Equal(["TriggerEnter zone", "TriggerExit zone"], ballLog.Events);
+    }
+
+    public static TheoryData<string> Removals => new() { "disable collider", "deactivate object", "destroy object" };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void RemovingABodyInsideATriggerRaisesExitOnce(string removal)
+    {
+        SphereCollider zone = PhysicsScene.Trigger("zone", new Vector3(0f, 1f, 0f), 2f);
+        ContactLog log = zone.GameObject.AddComponent<ContactLog>();
+        PhysicsScene.Ground();
+        Rigidbody box = PhysicsScene.DynamicBox("box", new Vector3(0f, 0.5f, 0f));
+        StepSeconds(3f);  // long enough for the box to fall asleep inside the zone
+        Assert.True(box.IsSleeping);
+        Assert.Equal(["TriggerEnter box"], log.Events);
+
+        switch (removal)
+        {
+            case "disable collider": box.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "deactivate object": box.GameObject.SetActive(false); break;
+            default: EngineObject.Destroy(box.GameObject); break;
+        }
+        StepSeconds(1f);
+
+        Assert.Equal(["TriggerEnter box", "TriggerExit box"], log.Events);
+    }
+
+    [Fact]
+    public void CharacterAndKinematicBodyEnterStaticTriggers()
+    {
+        SphereCollider zone = PhysicsScene.Trigger("zone", new Vector3(0f, 1f, 5f), 1f);
+        ContactLog log = zone.GameObject.AddComponent<ContactLog>();
+        var player = new GameObject("player");
+        player.Transform.Position = new Vector3(0f, 1.1f, 0f);
+        CharacterController cc = player.AddComponent<CharacterController>();
+        Rigidbody kinematic = PhysicsScene.DynamicBox("platform", new Vector3(5f, 1f, 5f));
+        kinematic.IsKinematic = true;
+
+        for (int i = 0; i < 45; i++) { cc.Move(new Vector3(0f, 0f, 0.2f)); Step(); }
+        kinematic.MovePosition(new Vector3(0f, 1f, 5f));
+        StepSeconds(0.2f);
+
+        Assert.Contains("TriggerEnter player", log.Events);
+        Assert.Contains("TriggerExit player", log.Events);
+        Assert.Contains("TriggerEnter platform", log.Events);
+    }
+
+    [Fact]
+    public void StaticTriggerOverlappingStaticColliderReportsNothing()
+    {
+        SphereCollider zone = PhysicsScene.Trigger("zone", Vector3.Zero, 1f);
+        ContactLog log = zone.GameObject.AddComponent<ContactLog>();
+        PhysicsScene.StaticBox("wall", Vector3.Zero, Vector3.One);
+        StepSeconds(0.5f);
+        Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void CollisionEnterReportsContactPointNormalAndImpactSpeed()
+    {
+        PhysicsScene.Ground();
+        Rigidbody box = PhysicsScene.DynamicBox("box", new Vector3(0f, 3f, 0f));
+        ContactLog log = box.GameObject.AddComponent<ContactLog>();
+        ContactLog groundLog = GameObject.Find("Ground")!.AddComponent<ContactLog>();
+
+        StepSeconds(2f);
+
+        Assert.Equal(1, log.Count("CollisionEnter Ground"));
+        Assert.Equal(1, groundLog.Count("CollisionEnter box"));
+        (Vector3 point, Vector3 normal, Vector3 relative) = log.Enters[0];
+        Assert.InRange(point.Y, -0.05f, 0.05f);
+        Assert.True(normal.Y > 0.99f, $"the box's contact normal points up, away from the ground: {normal}");
+        // Fallen 2.5 m: about 7 m/s at impact.
+        Assert.InRange(relative.Magnitude, 6f, 7.6f);
+        Assert.True(relative.Y > 0f, "the ground rises toward the box as seen from the box");
+        Assert.True(groundLog.Enters[0].Normal.Y < -0.99f);
+
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        StepSeconds(0.2f);
+        Assert.Equal(1, log.Count("CollisionExit Ground"));
+    }
+
+    [Fact]
+    public void CallbacksReachTheRigidbodyObjectForAChildCollider()
+    {
+        PhysicsScene.Ground();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(0f, 2f, 0f);
+        car.AddComponent<Rigidbody>();
+        var shell = new GameObject("shell", car.Transform);
+        shell.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        ContactLog carLog = car.AddComponent<ContactLog>();
+        ContactLog shellLog = shell.AddComponent<ContactLog>();
+
+        StepSeconds(2f);
+
+        Assert.Equal(1, carLog.Count("CollisionEnter Ground"));
+        Assert.Equal(1, shellLog.Count("CollisionEnter Ground"));
+        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void IgnoredLayersDoNotCollide()
+    {
+        PhysicsScene.Ground();
+        Rigidbody box = PhysicsScene.DynamicBox("box", new Vector3(0f, 2f, 0f));
+        box.GameObject.Layer = 8;
+        Physics.IgnoreLayerCollision(8, LayerMask.Default);
+        StepSeconds(1f);
+        Assert.True(box.Transform.Position.Y < -0.5f, "the box falls through the ground");
+    }
+}

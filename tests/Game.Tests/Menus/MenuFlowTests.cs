@@ -1,0 +1,169 @@
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Menus;
+using CitySandbox.Game.Publisher;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
+
+namespace CitySandbox.Game.Tests.Menus;
+
+/// <summary>The real start and menu scenes, pressed by name as scripted input does; scene 2 is a stand-in.</summary>
+public sealed class MenuFlowTests : MenuTest
+{
+    private readonly RecordingAndroidHost _host;
+    private int _gameBuilds;
+
+    public MenuFlowTests()
+    {
+        // After the base has cleared the bridge.
+        _host = RecordingAndroidHost.Install();
+        SceneCatalog.RegisterAll();
+        SceneManager.Register(2, "Game", _ => _gameBuilds++);
+    }
+
+    /// <summary>The back key, held by the test.</summary>
+    private sealed class BackKey : IInputSource
+    {
+        public bool Held { get; set; }
+
+        public void Poll(InputFeed feed) => feed.SetKey(KeyCode.Escape, Held);
+    }
+
+    private int HostCalls(string method) => _host.Activity.Calls.Count(c => c.Method == method);
+
+    private static void Click(string name) => Assert.True(UiAutomation.Click(name), $"{name} takes no press");
+
+    private static MenuUI Menu => EngineObject.FindObjectOfType<MenuUI>()!;
+
+    [Fact]
+    public void StartSceneThenMenuThenPlayReachesTheGameSceneWithOneTableAdPerLoad()
+    {
+        SceneCatalog.StartAt(SceneCatalog.FirstScene);
+        StepSeconds(1.5f);
+        Assert.Equal("Menu", SceneManager.ActiveScene.Name);
+        Assert.False(EngineObject.FindObjectOfType<QPrivacyPolicy>(includeInactive: true));
+
+        Click("PlayButton");
+        Click("PlayButton");
+        StepSeconds(1f);
+        Assert.True(Loader.Instance!.IsLoading);
+        CanvasGroup cover = Loader.Instance.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, cover.Alpha);
+        // The settings button is ignored while the game loads.
+        Click("SettingsButton");
+        Step();
+        Assert.False(GameObject.Find("SettingsPanel"));
+        StepSeconds(1.5f);
+
+        Assert.Equal(2, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(1, _gameBuilds);
+        Assert.False(Loader.Instance.IsLoading);
+        StepSeconds(0.2f);
+        Assert.Equal(0f, cover.Alpha);
+        // Start scene, the gate's menu, the keeper's menu and the game.
+        int loads = InfoLines.Count(l => l.StartsWith("Scene loaded: ", StringComparison.Ordinal));
+        Assert.Equal(4, loads);
+        Assert.Equal(loads, HostCalls("ADShowTable"));
+        Assert.Equal(1, HostCalls("onReady"));
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AStartInALaterSceneHasTheStartScenesSurvivorsAndStaysThere(int scene)
+    {
+        SceneCatalog.StartAt(scene);
+        StepSeconds(2f);
+        Assert.Equal(scene, SceneManager.ActiveScene.BuildIndex);
+        Assert.NotNull(ProgressManager.Instance);
+        Assert.NotNull(Loader.Instance);
+        Assert.NotNull(ClientIdeMessage.Instance);
+        Assert.NotNull(EngineObject.FindObjectOfType<DDOL>());
+        Assert.Equal(1, HostCalls("ADShowTable"));
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void TheSettingsPanelShowsTheStoredValuesAndItsControlsChangeThem()
+    {
+        Screen.CurrentResolution = new Resolution(1920, 1080, 60);
+        PlayerPrefs.SetInt(MyPlayerPrefs.Quality, 2);
+        SceneCatalog.StartAt(MenuScene.BuildIndex);
+        Step(2);
+        MenuUI menu = Menu;
+        Assert.Equal(new Vector2(12f, -68f), menu.qualitySelecter!.AnchoredPosition);
+        Assert.Equal((false, false, true), (menu.shadowTGL!.IsOn, menu.fpsToggle!.IsOn, menu.SMKToggle!.IsOn));
+        Assert.Equal((2f, 12.5f), (menu.ResSlider!.Value, menu.senSlider!.Value));
+        Assert.Equal((0, 1), (PlayerPrefs.GetInt(MyPlayerPrefs.FPS, -1), PlayerPrefs.GetInt(MyPlayerPrefs.SMK, -1)));
+        Assert.True(ProgressManager.Instance!.SMKs);
+
+        Click("SettingsButton");
+        Step();
+        Click("QualityHighButton");
+        Click("ShadowToggle");
+        Click("FpsToggle");
+        Click("SlowMoKillsToggle");
+        menu.ResSlider.Value = 1f;
+        menu.senSlider.Value = 20f;
+        Assert.Equal((1440, 810), (Screen.Width, Screen.Height)); // the sliders apply on closing only
+        Click("SettingsCloseButton");
+        StepSeconds(0.5f);
+
+        Assert.False(GameObject.Find("SettingsPanel"));
+        Assert.Equal((8, ShadowQuality.HardOnly), (QualitySettings.GetQualityLevel(), QualitySettings.Shadows));
+        Assert.Equal(new Vector2(208f, -68f), menu.qualitySelecter.AnchoredPosition);
+        Assert.Equal((960, 540), (Screen.Width, Screen.Height));
+        ProgressManager progress = ProgressManager.Instance;
+        Assert.Equal((3, true, true, false, 20f), (progress.qualityLevel, progress.shadowStatus, progress.ShowFps, progress.SMKs, progress.sensitivity));
+        Assert.Equal((1, 0), (PlayerPrefs.GetInt(MyPlayerPrefs.FPS), PlayerPrefs.GetInt(MyPlayerPrefs.SMK)));
+    }
+
+    [Fact]
+    public void TheCharacterScreenOpensClosesWithEscapeAndItsBackButtonReloadsTheMenu()
+    {
+        SceneCatalog.StartAt(MenuScene.BuildIndex);
+        Step();
+        var back = new BackKey();
+        Input.AddSource(back);
+        Click("CharacterButton");
+        Assert.True(Menu.CharacterScreen!.ActiveSelf);
+        Assert.Equal(1, HostCalls("ADShowPop"));
+        back.Held = true;
+        Step();
+        back.Held = false;
+        Step();
+        Assert.False(Menu.CharacterScreen.ActiveSelf);
+
+        Click("CharacterButton");
+
+        Click("CharacterBackButton");
+        Assert.Contains("角色选择界面 返回按钮", InfoLines);
+        StepSeconds(2.5f);
+        Assert.Equal(2, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
+        Assert.False(Menu.CharacterScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLoadingScreensBackButtonReturnsToTheMenuAtOnceWithAPopUp()
+    {
+        SceneCatalog.StartAt(2);
+        Step();
+        new GameObject("Back").AddComponent<loading>().Back();
+        Assert.Equal(MenuScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(1, HostCalls("ADShowPop"));
+    }
+
+    [Fact]
+    public void QuitAsksTheHostForItsExitDialogAndTheOtherButtonsForTheirPages()
+    {
+        SceneCatalog.StartAt(MenuScene.BuildIndex);
+        Step();
+        Click("QuitButton");
+        Click("MoreGamesButton");
+        Click("PrivacyButton");
+        Assert.Equal((1, 1, 1), (HostCalls("ADShowQuit"), HostCalls("ADMoreExciting"), HostCalls("ADYinSiZhengCe")));
+    }
+}
