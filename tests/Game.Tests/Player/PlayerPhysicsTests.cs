@@ -144,7 +144,7 @@ public sealed class PlayerPhysicsTests : GameTest
         input.Next(feed => feed.SetAxis("Vertical", 1f));
         StepSeconds(1.4f);
         Assert.Equal(1, f.World.Inventory.SaveCount);
-        Assert.True(f.World.Hud.animator!.IsTriggerSet("ShowMsg"));
+        Assert.True(GameObject.Find("SavedNotice")?.ActiveSelf); // the HUD shows its "saved" notice
         Assert.Equal((10, 30, 5), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
         StepSeconds(1f);
         Assert.Equal((150, 100, 100), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));

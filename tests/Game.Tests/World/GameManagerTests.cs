@@ -20,7 +20,7 @@ public sealed class GameManagerTests : GameTest
     [Theory]
     [InlineData(0, 1, "1/5", 2)]
     [InlineData(4, 5, "5/5", 2)]
-    [InlineData(5, 5, "", 0)] // at the top nothing changes: the scene's own text stays and no police come
+    [InlineData(5, 5, "0/5", 0)] // at the top nothing changes: the scene's own text stays and no police come
     public void WantedLevelRisesToFiveWithTextAndPolice(int from, int expected, string text, int police)
     {
         WorldFixture f = WorldFixture.Load();

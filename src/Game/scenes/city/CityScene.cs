@@ -33,7 +33,7 @@ public static class CityScene
 
         Vector3 start = city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0);
         PlayerRig.Build(start, StartYaw);
-        WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)]);
+        WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], city);
         world.World.ferrisWheelCam = GameObject.Find("FerrisWheelCam");
     }
 
