@@ -67,8 +67,11 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts)
         uint texture = item.Texture is { } t ? resources.Texture(t) : Rlgl.GetTextureIdDefault();
         Rect uv = item.Kind == UiDrawKind.RawImage ? item.UvRect : SpriteUv(item);
         var quad = new Quad(item.Corners, offset, uv, _height);
-        Rlgl.SetTexture(texture);
+        // Starting a draw in a new mode resets its texture to the default one, so a textured item flushes the batch,
+        // sets the mode, and only then its texture.
+        if (texture != Rlgl.GetTextureIdDefault()) Rlgl.DrawRenderBatchActive();
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         RayColor c2 = ToRay(color);
         Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
         if (item.ImageType == ImageType.Filled && item.FillAmount < 1f) EmitFilled(quad, item);
