@@ -109,7 +109,12 @@ public static class Runtime
             Time.FixedTimeAsDouble += step;
             Lifecycle.RunPendingStarts();
             ForEachLive(static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
-            foreach (IEngineModule m in s_moduleArray) m.Simulate(step);
+            foreach (IEngineModule m in s_moduleArray)
+            {
+                // Inline rather than through Guard: no closure per module per step.
+                try { m.Simulate(step); }
+                catch (Exception e) { ReportException(e, null, $"{m.GetType().Name}.{nameof(IEngineModule.Simulate)}"); }
+            }
             foreach (IEngineModule m in s_moduleArray) Guard(m.DispatchContacts, m, nameof(IEngineModule.DispatchContacts));
             Coroutines.RunFixed();
             Time.InFixedStep = false;
@@ -136,7 +141,8 @@ public static class Runtime
         }
     }
 
-    private static void Guard(Action action, IEngineModule module, string hook)
+    /// <summary>Runs a module hook, reporting what it throws.</summary>
+    internal static void Guard(Action action, IEngineModule module, string hook)
     {
         try { action(); }
         catch (Exception e) { ReportException(e, null, $"{module.GetType().Name}.{hook}"); }

@@ -112,7 +112,7 @@ public static class SceneManager
 
     private static void Activate(Entry entry, AsyncOperation? op)
     {
-        foreach (IEngineModule m in Runtime.Modules) m.SceneUnloading();
+        foreach (IEngineModule m in Runtime.Modules) Runtime.Guard(m.SceneUnloading, m, nameof(IEngineModule.SceneUnloading));
         Scene old = s_active;
         foreach (GameObject root in old.Roots.ToArray()) root.DestroyNow();
         old.IsLoaded = false;
@@ -135,7 +135,8 @@ public static class SceneManager
             if (!root.destroyed) root.RefreshActive();
         s_movedWhileBuilding.Clear();
         Log.Info($"Scene loaded: {entry.Name} ({entry.Index})");
-        op?.Complete();
+        try { op?.Complete(); }
+        catch (Exception e) { Runtime.ReportException(e, null, "load completion"); }
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Runtime.ReportException(e, null, "scene-loaded event"); }
     }
