@@ -91,6 +91,7 @@ internal sealed class RenderingModule : IEngineModule
         Renderer.ForgetAll();
         Camera.ForgetAll();
         Light.ForgetAll();
+        ParticleSystem.ResetSeeds();
         Screen.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();
