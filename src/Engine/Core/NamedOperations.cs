@@ -44,6 +44,9 @@ internal static class NamedOperations
         return null;
     }
 
+    /// <summary>Engine reset: a missing operation is reported again in the next engine (the method caches stay; types do not change).</summary>
+    public static void Reset() => s_reported.Clear();
+
     private static void ReportMissing(Type type, string name)
     {
         if (s_reported.Add((type, name)))

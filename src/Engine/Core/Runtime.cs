@@ -167,6 +167,7 @@ public static class Runtime
         Scheduler.Clear();
         Coroutines.Clear();
         EngineMessages.Clear();
+        NamedOperations.Reset();
         Time.Reset();
         ExceptionCount = 0;
         LastFrameSteps = 0;
