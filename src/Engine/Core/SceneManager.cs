@@ -146,18 +146,12 @@ public static class SceneManager
         if (root.scene == s_persistent || root.scene is null) return;
         bool building = root.scene.IsBuilding;
         root.scene.RemoveRoot(root);
-        SetSceneRecursive(root, s_persistent);
+        Transform.SetScene(root, s_persistent);
         s_persistent.AddRoot(root);
         if (building) s_movedWhileBuilding.Add(root);
     }
 
     internal static void RemovePersistent(GameObject go) => s_persistent.RemoveRoot(go);
-
-    private static void SetSceneRecursive(GameObject go, Scene scene)
-    {
-        go.scene = scene;
-        foreach (Transform child in go.Transform.Children) SetSceneRecursive(child.gameObject, scene);
-    }
 
     /// <summary>Every object of the active scene and of the persistent set.</summary>
     internal static IEnumerable<GameObject> AllObjects() => s_active.AllObjects().Concat(s_persistent.AllObjects());
