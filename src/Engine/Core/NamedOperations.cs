@@ -53,7 +53,7 @@ internal static class NamedOperations
             Log.Error($"{type.Name} has no operation named \"{name}\" to call");
     }
 
-    /// <summary>Calls a parameterless operation; exceptions are reported, never thrown.</summary>
+    /// <summary>Calls an operation with the given arguments; exceptions are reported, never thrown.</summary>
     public static void Call(Component target, MethodInfo method, object?[]? args = null)
     {
         try
