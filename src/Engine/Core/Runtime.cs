@@ -128,6 +128,19 @@ public static class Runtime
     /// <summary>Runs the immediate-mode interface pass; the drawing module calls it inside its frame.</summary>
     public static void RunGuiPass() => ForEachLive(static c => c.OnGUI(), nameof(Component.OnGUI));
 
+    /// <summary>Tells every live component that the program is ending; the host calls it once, after the last frame.</summary>
+    public static void RaiseApplicationQuit()
+    {
+        CallbackList list = Callbacks;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component? c = list[i];
+            if (c is null || !c.IsLive) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { ReportException(e, c, nameof(Component.OnApplicationQuit)); }
+        }
+    }
+
     private static void ForEachLive(Action<Component> callback, string name)
     {
         CallbackList list = Callbacks;

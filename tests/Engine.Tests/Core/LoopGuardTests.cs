@@ -1,6 +1,6 @@
 namespace CitySandbox.Engine.Tests.Core;
 
-/// <summary>An exception thrown by a module hook or an event handler is logged and counted; the loop goes on.</summary>
+/// <summary>An exception thrown by a module hook, an event handler or a quit callback is logged and counted; the loop goes on.</summary>
 public sealed class LoopGuardTests : EngineTest
 {
     private sealed class ThrowingModule(string hook) : IEngineModule
@@ -57,5 +57,32 @@ public sealed class LoopGuardTests : EngineTest
         Assert.True(op.IsDone);
         Assert.Equal(1, Runtime.ExceptionCount);
         Assert.NotNull(GameObject.Find("thing"));
+    }
+
+    private sealed class QuitListener : MonoBehaviour
+    {
+        public int Quits;
+        protected override void OnApplicationQuit() => Quits++;
+    }
+
+    [Fact]
+    public void Live_components_hear_that_the_program_ends_and_a_throwing_one_does_not_stop_the_others()
+    {
+        var first = new GameObject("first").AddComponent<QuitListener>();
+        new GameObject("thrower").AddComponent<ThrowsOnQuit>();
+        var last = new GameObject("last").AddComponent<QuitListener>();
+        var off = new GameObject("off").AddComponent<QuitListener>();
+        off.Enabled = false;
+        Step();
+
+        Runtime.RaiseApplicationQuit();
+
+        Assert.Equal((1, 1, 0), (first.Quits, last.Quits, off.Quits));
+        Assert.Equal(1, Runtime.ExceptionCount);
+    }
+
+    private sealed class ThrowsOnQuit : MonoBehaviour
+    {
+        protected override void OnApplicationQuit() => throw new InvalidOperationException("quit failed");
     }
 }
