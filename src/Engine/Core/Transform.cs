@@ -1,8 +1,5 @@
 namespace CitySandbox.Engine.Core;
 
-/// <summary>Which axes a rotation or translation is expressed in.</summary>
-public enum Space { World, Self }
-
 /// <summary>Position, rotation and scale of an object relative to its parent, with world values derived and cached.</summary>
 public sealed class Transform : Component
 {
