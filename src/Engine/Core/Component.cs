@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CitySandbox.Engine.Physics;
 
 namespace CitySandbox.Engine.Core;
@@ -28,7 +29,7 @@ public abstract class Component : EngineObject
     public bool CompareTag(string tag) => gameObject.Tag == tag;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class => gameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
