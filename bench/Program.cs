@@ -1,5 +1,7 @@
+using CitySandbox.Bench.City;
 using CitySandbox.Bench.Core;
 using CitySandbox.Bench.Physics;
+using CitySandbox.Bench.Render;
 
 namespace CitySandbox.Bench;
 
@@ -10,7 +12,9 @@ internal static class Program
     private static readonly IBenchmark[] s_benchmarks =
     [
         new CoreBenchmark(),
+        new CityBenchmark(),
         new PhysicsBenchmark(),
+        new RenderBenchmark(),
     ];
 
     private static int Main(string[] args)

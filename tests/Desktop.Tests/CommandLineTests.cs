@@ -96,4 +96,56 @@ public sealed class CommandLineTests
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("run ended after 10 frames", File.ReadAllText(Path.Combine(dir, "citysandbox.log")));
     }
+
+    [Fact]
+    public void HoldingWInTheCityWalksThePlayerAboutThreeTimesTheRunSpeed()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "walk.txt");
+        File.WriteAllText(input, "0.5 key W down\n3.5 key W up\n");
+        double[] Position(params string[] extra)
+        {
+            string report = Path.Combine(dir, $"r{extra.Length}.json");
+            ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", "2", "--seconds", "4", "--data-dir", dir, "--report", report, .. extra]);
+            Assert.Equal(0, r.ExitCode);
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+            Assert.Equal(2, doc.RootElement.GetProperty("scene").GetInt32());
+            Assert.True(doc.RootElement.GetProperty("player").GetProperty("alive").GetBoolean());
+            return doc.RootElement.GetProperty("player").GetProperty("position").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        }
+        double[] still = Position();
+        double[] walked = Position("--input", input);
+        double distance = System.Math.Sqrt(System.Math.Pow(walked[0] - still[0], 2) + System.Math.Pow(walked[2] - still[2], 2));
+        Assert.InRange(distance, 0.8 * 27, 1.1 * 27);
+    }
+
+    [Fact]
+    public void PressingPlayOnTheMenuLoadsTheCityOnce()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "play.txt");
+        File.WriteAllText(input, "2.5 click PlayButton\n2.6 click PlayButton\n");
+        string report = Path.Combine(dir, "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "8", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(2, doc.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+        Assert.Single(r.Output.Split('\n'), line => line.Contains("Scene loaded: City (2)"));
+    }
+
+    [Fact]
+    public void ConfirmingTheHostsExitDialogEndsTheProgram()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(input, "2.5 click QuitButton\n3.0 key Return down\n3.1 key Return up\n");
+        string report = Path.Combine(dir, "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "8", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("host: ADShowQuit()", r.Output);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.InRange(doc.RootElement.GetProperty("frames").GetInt32(), 180, 200);
+    }
 }

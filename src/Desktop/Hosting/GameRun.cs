@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Host;
+using CitySandbox.Desktop.Window;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.UI;
@@ -37,14 +38,43 @@ internal sealed class GameRun(ProgramOptions options)
             var host = new DesktopHost(AppPaths.DataDirectory, options.AdsOverlay);
             host.Install();
             host.QuitRequested += Application.Quit;
+            HostOverlayView.Create(host);
         }
+        DesktopSession? session = null;
         if (!options.Headless)
-            Log.Warning("the window is not available in this build yet; running headless");
+        {
+            session = DesktopSession.TryOpen(options, out error);
+            if (session is null)
+            {
+                Console.Error.WriteLine($"error: {error}");
+                Log.OpenFile(null);
+                return DesktopSession.NoDisplayExitCode;
+            }
+        }
 
         Runtime.FixedStepMeasured += _stats.AddStep;
         var wall = Stopwatch.StartNew();
         SceneCatalog.StartAt(sceneIndex);
 
+        if (session is not null) session.Run(options.Frames, options.Seconds, _stats);
+        else RunHeadless();
+        wall.Stop();
+
+        if (options.Screenshot is { } shot)
+        {
+            if (session is not null) session.SaveScreenshot(shot);
+            else Log.Warning($"--screenshot {shot}: a headless run draws no picture; nothing saved");
+        }
+        session?.Dispose();
+        if (options.Report is { } report) RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds);
+        Log.Info($"run ended after {_stats.Frames} frames");
+        PlayerPrefs.Save();
+        Log.OpenFile(null);
+        return 0;
+    }
+
+    private void RunHeadless()
+    {
         long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
         for (long frame = 0; frame < limit && !Application.IsQuitRequested; frame++)
         {
@@ -52,13 +82,6 @@ internal sealed class GameRun(ProgramOptions options)
             Runtime.Tick(HeadlessFrameTime);
             _stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        wall.Stop();
-
-        if (options.Report is { } report) RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds);
-        Log.Info($"run ended after {_stats.Frames} frames");
-        PlayerPrefs.Save();
-        Log.OpenFile(null);
-        return 0;
     }
 
     private static bool TryLoadInput(string? path, out string? error)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Desktop.Hosting;
 
@@ -29,9 +30,31 @@ internal static class RunReport
             w.WriteNumber("error", Log.ErrorCount);
             w.WriteEndObject();
             w.WriteNumber("objects", SceneManager.ActiveScene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
+            if (GameStateSnapshot.Capture() is { } game) WriteGame(w, game);
             w.WriteEndObject();
         }
         File.Move(temp, path, overwrite: true);
+    }
+
+    private static void WriteGame(Utf8JsonWriter w, GameStateSnapshot game)
+    {
+        w.WriteStartObject("player");
+        w.WriteStartArray("position");
+        w.WriteNumberValue(System.Math.Round(game.PlayerPosition.X, 3));
+        w.WriteNumberValue(System.Math.Round(game.PlayerPosition.Y, 3));
+        w.WriteNumberValue(System.Math.Round(game.PlayerPosition.Z, 3));
+        w.WriteEndArray();
+        w.WriteNumber("health", game.Health);
+        w.WriteBoolean("alive", game.Alive);
+        w.WriteBoolean("inCar", game.InCar);
+        w.WriteEndObject();
+        if (game.Money is { } money) w.WriteNumber("money", money);
+        else w.WriteNull("money");
+        w.WriteNumber("wantedLevel", game.WantedLevel);
+        w.WriteNumber("timeScale", game.TimeScale);
+        w.WriteNumber("activePeople", game.ActivePeople);
+        w.WriteNumber("police", game.Police);
+        w.WriteNumber("vehicles", game.Vehicles);
     }
 
     private static void WriteSummary(Utf8JsonWriter w, string name, RunStatistics.Summary s)

@@ -102,35 +102,56 @@ public sealed class GameObject : EngineObject
     /// <summary>Recomputes active-in-hierarchy for this subtree and raises awake, enable and disable callbacks.</summary>
     internal void RefreshActive()
     {
-        bool parentActive = Transform.Parent is { } p ? p.gameObject.activeInHierarchy : scene is not null;
-        bool now = _activeSelf && parentActive && !destroyed;
-        if (scene is { IsBuilding: true } && now)
+        if (ShouldBeActive() && scene is { IsBuilding: true })
         {
             // Scene objects come to life together once the scene is built.
             return;
         }
-        SetActiveInHierarchy(now);
+        if (ShouldBeActive()) Activate();
+        else Deactivate();
     }
 
-    internal void SetActiveInHierarchy(bool now)
+    private bool ShouldBeActive()
     {
-        if (now == activeInHierarchy)
+        bool parentActive = Transform.Parent is { } p ? p.gameObject.activeInHierarchy : scene is not null;
+        return _activeSelf && parentActive && !destroyed;
+    }
+
+    /// <summary>Marks the whole subtree active first, then wakes it parents first, so that a component waking can already
+    /// find the components of its children.</summary>
+    private void Activate()
+    {
+        var woken = new List<GameObject>();
+        MarkActive(woken);
+        foreach (GameObject go in woken)
         {
-            if (now) foreach (Transform child in Transform.ChildrenSnapshot()) child.gameObject.RefreshActive();
-            return;
+            go.awakened = true;
+            foreach (Component c in go.components.ToArray())
+            {
+                if (!go.activeInHierarchy) break;
+                Lifecycle.OnObjectActivated(c);
+            }
         }
-        activeInHierarchy = now;
-        if (now)
+    }
+
+    private void MarkActive(List<GameObject> woken)
+    {
+        if (!ShouldBeActive()) return;
+        if (!activeInHierarchy)
         {
-            awakened = true;
-            foreach (Component c in components.ToArray()) Lifecycle.OnObjectActivated(c);
-            foreach (Transform child in Transform.ChildrenSnapshot()) child.gameObject.RefreshActive();
+            activeInHierarchy = true;
+            woken.Add(this);
         }
-        else
-        {
-            foreach (Transform child in Transform.ChildrenSnapshot()) child.gameObject.RefreshActive();
-            foreach (Component c in components.ToArray()) Lifecycle.OnObjectDeactivated(c);
-        }
+        foreach (Transform child in Transform.Children) child.gameObject.MarkActive(woken);
+    }
+
+    /// <summary>Children go first, so that a parent's disable callback still sees its children as they were.</summary>
+    private void Deactivate()
+    {
+        if (!activeInHierarchy) return;
+        foreach (Transform child in Transform.ChildrenSnapshot()) child.gameObject.Deactivate();
+        activeInHierarchy = false;
+        foreach (Component c in components.ToArray()) Lifecycle.OnObjectDeactivated(c);
     }
 
     public T AddComponent<T>() where T : Component, new()

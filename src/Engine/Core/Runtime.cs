@@ -111,7 +111,6 @@ public static class Runtime
             ForEachLive(static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
             foreach (IEngineModule m in s_moduleArray)
             {
-                // Inline rather than through Guard: no closure per module per step.
                 try { m.Simulate(step); }
                 catch (Exception e) { ReportException(e, null, $"{m.GetType().Name}.{nameof(IEngineModule.Simulate)}"); }
             }

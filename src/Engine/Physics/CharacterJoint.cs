@@ -64,7 +64,7 @@ public sealed class CharacterJoint : Joint
         float s1 = Mathf.Clamp(_swing1Limit.Limit, 1f, 177f);
         float s2 = Mathf.Clamp(_swing2Limit.Limit, 1f, 177f);
         var cone = world.CreateConstraint<EllipticalConeLimit>(body1, body2);
-        cone.Initialize(axis, across.Normalized.ToJ(), AngularLimit.FromDegree(-s1, s1), AngularLimit.FromDegree(-s2, s2));
+        cone.Initialize(axis, across.Normalized.ToJ(), AngularLimit.FromDegree(0f, s1), AngularLimit.FromDegree(0f, s2));
         into.Add(cone);
     }
 }

@@ -1,23 +1,81 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Physics;
+
 namespace CitySandbox.Game.Player;
 
-/// <summary>The first-person mover: walks the character from the joystick axes at its run speed, with gravity, jumping and footsteps.</summary>
+/// <summary>The first-person mover: walks the character on its capsule from the joystick axes, with gravity, jumping with
+/// "Jump" and footsteps.</summary>
 public sealed class FirstPersonController : MonoBehaviour
 {
     /// <summary>The speed at which <see cref="SetWalkSpeed"/> turns movement around, for selfie mode where the camera faces the character.</summary>
     public const float SelfieSpeed = 5f;
 
-    public float walkSpeed = 5f;
+    /// <summary>Stick deflection below which the character walks rather than runs.</summary>
+    public const float RunThreshold = 0.5f;
+
+    private const float DeadZone = 0.05f;
+    private const float StickToGround = 2f;
+
+    public float walkSpeed = 4f;
     public float runSpeed = 9f;
+    public float jumpHeight = 1.2f;
+    public float strideLength = 2.2f;
+    public AudioClip? footstep;
+
+    [NonSerialized] private CharacterController? _capsule;
+    [NonSerialized] private AudioSource? _feet;
+    [NonSerialized] private float _verticalSpeed;
+    [NonSerialized] private float _stride;
 
     /// <summary>+1 normally, −1 while the camera faces the character.</summary>
     public float Direction { get; private set; } = 1f;
 
-    /// <summary>The speed the character moves at.</summary>
+    /// <summary>The speed the character moves at with the stick pushed home.</summary>
     public float RunSpeed => runSpeed;
 
+    /// <summary>Sets the run speed; 5 (selfie mode) also turns movement around, any other speed restores it.</summary>
     public void SetWalkSpeed(float s)
     {
         runSpeed = s;
         Direction = s == SelfieSpeed ? -1f : 1f;
+    }
+
+    protected override void Awake()
+    {
+        _capsule = GetComponent<CharacterController>();
+        _feet = GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        if (_capsule is null) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        var stick = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        float amount = MathF.Min(1f, stick.Magnitude);
+        Vector3 move = Vector3.Zero;
+        if (amount > DeadZone)
+        {
+            Vector3 wish = (Transform.Right * stick.X + Transform.Forward * stick.Y).Normalized * Direction;
+            move = wish * (amount < RunThreshold ? walkSpeed : runSpeed);
+        }
+
+        bool grounded = _capsule.IsGrounded;
+        if (grounded && _verticalSpeed < 0f) _verticalSpeed = -StickToGround;
+        if (grounded && Input.GetButtonDown("Jump")) _verticalSpeed = MathF.Sqrt(2f * jumpHeight * -Physics.Gravity.Y);
+        _verticalSpeed += Physics.Gravity.Y * dt;
+
+        CollisionFlags flags = _capsule.Move((move + new Vector3(0, _verticalSpeed, 0)) * dt);
+        if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0f) _verticalSpeed = 0f;
+        if (_capsule.IsGrounded) Footsteps(move.Magnitude * dt);
+    }
+
+    private void Footsteps(float distance)
+    {
+        _stride += distance;
+        if (_stride < strideLength) return;
+        _stride = 0f;
+        _feet?.PlayOneShot(footstep, 0.6f);
     }
 }

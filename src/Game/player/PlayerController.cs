@@ -15,6 +15,11 @@ public sealed class PlayerController : MonoBehaviour
     public const int MaxHealth = 100;
     public const int HealStep = 3;
     public const float DeathReloadDelay = 2f;
+    public const float ThrownBodyFirstCheck = 8f;
+    public const float ThrowSoundSpeed = 10f;
+
+    /// <summary>Fall damage only counts under normal gravity; the low-gravity cheat turns it off.</summary>
+    public const float NormalGravity = -9.81f;
 
     public bool isAlive = true;
     public bool IsAiming;
@@ -23,14 +28,20 @@ public sealed class PlayerController : MonoBehaviour
     public Look? look;
     public Transform? PlayerRagdoll;
     public Transform? ragdollCam;
+    public Rigidbody? PlayerRoot;
+    public Rigidbody? grabBody;
     public GameObject? selfieBrox;
     public Transform? armRig;
     public Camera? fpsCamera;
     public Camera? selfieCam;
     public FirstPersonController? controller;
+    public CharacterController? characterController;
     public float airTime;
     public Grabber? grabber;
     public Vector3 force;
+    public Rigidbody? grabbedBody;
+    public SpringJoint? grabSpring;
+    public FixedJoint? grabJoint;
 
     protected override void Awake()
     {
@@ -43,6 +54,7 @@ public sealed class PlayerController : MonoBehaviour
             grabber = look.GetComponent<Grabber>();
         }
         controller = GetComponent<FirstPersonController>();
+        characterController = GetComponent<CharacterController>();
     }
 
     protected override void Start() => InvokeRepeating(nameof(Heal), 10f, 8f);
@@ -52,6 +64,25 @@ public sealed class PlayerController : MonoBehaviour
         // The sum, not the length: the walk blend follows the stick the way the character was animated.
         float stick = MathF.Abs(Input.GetAxis("Horizontal") + Input.GetAxis("Vertical"));
         animator?.SetFloat("walkSpeed", stick, 0.2f, 0.2f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (characterController is null) return;
+        if (characterController.IsGrounded)
+        {
+            if (airTime > 1f) TakeFallDamage((int)(airTime * 8f));
+            airTime = 0f;
+        }
+        else
+        {
+            airTime += Time.FixedDeltaTime * Time.TimeScale;
+        }
+    }
+
+    public void TakeFallDamage(int amount)
+    {
+        if (Physics.Gravity.Y == NormalGravity) TakeDamage(amount);
     }
 
     public void TakeDamage(int amount)
@@ -73,7 +104,12 @@ public sealed class PlayerController : MonoBehaviour
     {
         isAlive = false;
         GameManager? world = GameManager.Instance;
-        if (world is not null && world.InTheCar) Camera.Main?.GameObject.SetActive(false);
+        AudioManager? audio = AudioManager.Instance;
+        if (world is not null && world.InTheCar)
+        {
+            Camera.Main?.GameObject.SetActive(false);
+            audio?.PlayGrenadeSound();
+        }
         if (PlayerRagdoll is not null)
         {
             PlayerRagdoll.Position = Transform.Position - new Vector3(0, 1, 0);
@@ -83,6 +119,8 @@ public sealed class PlayerController : MonoBehaviour
         force = Transform.TransformDirection(force);
         GameObject.SetActive(false);
         PlayerRagdoll?.GameObject.SetActive(true);
+        if (PlayerRoot is not null) PlayerRoot.Velocity = force;
+        audio?.PlayGlobalAudio(audio.wasted);
         UIManager.Instance?.GameOver();
         // Delayed calls still run on the inactive character.
         Invoke(nameof(Die2), DeathReloadDelay);
@@ -92,6 +130,56 @@ public sealed class PlayerController : MonoBehaviour
     {
         Time.TimeScale = 1f;
         WorldLinks.ReloadGameScene();
+    }
+
+    /// <summary>Takes the body in view and holds it in front of the camera: a limb on a fixed joint, anything else on a stiff spring.</summary>
+    public void Grab()
+    {
+        GameObject? target = grabber?.GetObjectInView();
+        if (target is null) return;
+        GameManager? world = GameManager.Instance;
+        grabbedBody = target.GetComponent<Rigidbody>();
+        if (grabbedBody is null) grabbedBody = target.AddComponent<Rigidbody>();
+        else if (world is not null && world.grabRbs.Remove(grabbedBody)) world.CancelInvoke(nameof(GameManager.DestroyLastRigidBody));
+        grabbedBody.Velocity = Vector3.Zero;
+        if (grabBody is not null) target.Transform.Position = grabBody.Transform.Position;
+        if (target.GetComponent<CharacterJoint>() is not null)
+        {
+            grabJoint = target.GetComponent<FixedJoint>() ?? target.AddComponent<FixedJoint>();
+            grabJoint.ConnectedBody = grabBody;
+        }
+        else
+        {
+            grabSpring = target.GetComponent<SpringJoint>() ?? target.AddComponent<SpringJoint>();
+            grabSpring.ConnectedBody = grabBody;
+            grabSpring.Spring = 5000f;
+            grabSpring.Damper = 1f;
+            grabSpring.MaxDistance = 0.01f;
+            grabSpring.AutoConfigureConnectedAnchor = false;
+            grabSpring.ConnectedAnchor = Vector3.Zero;
+        }
+        if (grabber is not null) grabber.IsGrabbing = true;
+    }
+
+    /// <summary>Lets go of the held body; a thrown prop waits in the world manager's queue to lose its physics.</summary>
+    public void Drop()
+    {
+        if (grabSpring) Destroy(grabSpring);
+        else if (grabJoint) Destroy(grabJoint);
+        if (grabber is not null) grabber.IsGrabbing = false;
+        if (!grabbedBody) return;
+        GameManager? world = GameManager.Instance;
+        if (!grabbedBody!.CompareTag("NPC") && world is not null)
+        {
+            world.grabRbs.Add(grabbedBody);
+            world.Invoke(nameof(GameManager.DestroyLastRigidBody), ThrownBodyFirstCheck);
+        }
+        if (grabbedBody.Velocity.Magnitude > ThrowSoundSpeed)
+        {
+            AudioManager? audio = AudioManager.Instance;
+            audio?.PlayGlobalAudio(audio.throwSound);
+        }
+        grabbedBody = null;
     }
 
     public void Aim()

@@ -13,16 +13,18 @@ public static class SceneCatalog
     {
         SceneManager.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         SceneManager.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
+        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         // The demo scenes stand apart from the game and show the loop working.
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
         SceneManager.Register(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond);
+        SceneManager.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 
     /// <summary>Begins a run in a scene. A game scene after the first also gets the start scene's survivors first,
-    /// as if the player had come through the start scene; the demo scenes stand alone.</summary>
+    /// as if the player had come through the start scene; the demo and showcase scenes stand alone.</summary>
     public static void StartAt(int buildIndex)
     {
-        if (buildIndex != FirstScene && buildIndex != DemoIndex && buildIndex != DemoSecondIndex)
+        if (buildIndex != FirstScene && buildIndex != DemoIndex && buildIndex != DemoSecondIndex && buildIndex != ShowcaseScene.BuildIndex)
             StartScene.CreateSurvivors();
         SceneManager.LoadScene(buildIndex);
     }

@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Cameras;
 using CitySandbox.Game.Player;
@@ -16,6 +17,8 @@ public sealed class GameManager : MonoBehaviour
     public const int MaxWantedLevel = 5;
     public const float ScareRadius = 10f;
     public const float RunMusicPause = 5f;
+    public const float ThrownBodyReach = 40f;
+    public const float ThrownBodyRecheck = 3f;
 
     public bool StartCount = true;
     public float adTimer;
@@ -32,6 +35,7 @@ public sealed class GameManager : MonoBehaviour
     public Shooter? shooter;
     public List<Transform> activeGrenades = new();
     public List<GameObject> fences = new();
+    public List<Rigidbody> grabRbs = new();
     public MobileInputGet? carToDrive;
     public CameraControl? carCam;
     public bool InTheCar;
@@ -48,7 +52,7 @@ public sealed class GameManager : MonoBehaviour
     public string[] cheatCodes = [];
     public GameObject? orderedCar;
     public BasicCameraInput? carCamInput;
-    public int scareMask = -1;
+    public LayerMask scareMask = Physics.AllLayers;
     public bool runMusicAllowed = true;
 
     protected override void Awake()
@@ -115,6 +119,8 @@ public sealed class GameManager : MonoBehaviour
         worldMarker?.GameObject.SetActive(on);
         ShowMarker = on;
         UIManager.Instance?.marker?.SetActive(on);
+        AudioManager? audio = AudioManager.Instance;
+        audio?.PlayGlobalAudio(on ? audio.blip : audio.Dun);
     }
 
     public void WantedLevelUp()
@@ -131,13 +137,53 @@ public sealed class GameManager : MonoBehaviour
         UIManager.Instance?.UpdateWantedText(wantedLevel);
     }
 
+    /// <summary>Sends unhurt pedestrians near <paramref name="point"/> running; the run music plays when someone new starts to run.</summary>
+    public void ScarePeople(Vector3 point, bool count)
+    {
+        int scared = 0;
+        foreach (Collider c in Physics.OverlapSphere(point, ScareRadius, scareMask))
+        {
+            if (!c.CompareTag("PPL")) continue;
+            ManAI? person = c.GetComponentInParent<ManAI>();
+            if (person is null) continue;
+            bool alreadyRunning = person.GetScared();
+            if (count && !alreadyRunning) scared++;
+        }
+        if (scared <= 0) return;
+        AudioManager? audio = AudioManager.Instance;
+        audio?.PlayGlobalAudio(audio.runMusic);
+        runMusicAllowed = false;
+        Invoke(nameof(AllowRunMusic), RunMusicPause);
+    }
+
     public void AllowRunMusic() => runMusicAllowed = true;
+
+    /// <summary>Retires the oldest thrown body once the player is far from it; checks again later while the player is near.</summary>
+    public void DestroyLastRigidBody()
+    {
+        if (grabRbs.Count == 0) return;
+        Rigidbody body = grabRbs[0];
+        if (body && DistanceFromPlayer(body.Transform.Position) <= ThrownBodyReach)
+        {
+            Invoke(nameof(DestroyLastRigidBody), ThrownBodyRecheck);
+            return;
+        }
+        grabRbs.RemoveAt(0);
+        Destroy(body);
+    }
 
     public void RideFerrisWheel(bool riding)
     {
         player?.GameObject.SetActive(!riding);
         UIManager.Instance?.FPSControls?.SetActive(!riding);
         ferrisWheelCam?.SetActive(riding);
+    }
+
+    public void GrabIt(bool grab)
+    {
+        if (!player) return;
+        if (grab) player!.Grab();
+        else player!.Drop();
     }
 
     public void Lookback(bool back) => carCamInput?.SetLookRotation(back);

@@ -1,18 +1,23 @@
+using CitySandbox.Game.Menus;
+
 namespace CitySandbox.Game.World;
 
-/// <summary>The world's calls into the loading screen and the progress manager, gathered in one place so that each
-/// is pointed at its owner in one line.</summary>
+/// <summary>The world's calls into the loading screen and the progress manager, which live on objects kept across loads.</summary>
 internal static class WorldLinks
 {
-    private const int GameScene = 2;
+    /// <summary>Tells the loading screen that the game scene runs.</summary>
+    internal static void ClearLoadingFlag()
+    {
+        if (Loader.Instance is { } loader) loader.IsLoading = false;
+    }
 
-    /// <summary>Tells the loading screen that the game scene runs (its loading flag is cleared).</summary>
-    /// <remarks>Until the loading screen is built there is no flag to clear.</remarks>
-    internal static void ClearLoadingFlag() { }
-
-    /// <summary>Reloads the game scene with no delay.</summary>
-    internal static void ReloadGameScene() => SceneManager.LoadSceneAsync(GameScene);
+    /// <summary>Reloads the game scene under the loading cover with no delay; straight away when there is no loading screen (a scene started on its own).</summary>
+    internal static void ReloadGameScene()
+    {
+        if (Loader.Instance is { } loader) loader.StartLoading(ProgressManager.GameSceneIndex, 0);
+        else SceneManager.LoadSceneAsync(ProgressManager.GameSceneIndex);
+    }
 
     /// <summary>The look sensitivity chosen in the menu, when the progress manager exists.</summary>
-    internal static float? StoredSensitivity => null;
+    internal static float? StoredSensitivity => ProgressManager.Instance?.sensitivity;
 }

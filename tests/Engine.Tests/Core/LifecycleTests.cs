@@ -99,6 +99,53 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["c.Awake", "c.OnEnable"], Calls);
     }
 
+    private sealed class ChildFinder : MonoBehaviour
+    {
+        public Recorder? FoundInAwake;
+        protected override void Awake() => FoundInAwake = GetComponentInChildren<Recorder>();
+    }
+
+    [Fact]
+    public void AParentWakingFindsTheComponentsOfItsChildren()
+    {
+        GameObject template = GameObject.CreateTemplate("rig");
+        template.AddComponent<ChildFinder>();
+        new GameObject("arm", template.Transform).AddComponent<Recorder>().Label = "arm";
+        Assert.NotNull(EngineObject.Instantiate(template).GetComponent<ChildFinder>()!.FoundInAwake);
+
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        parent.AddComponent<ChildFinder>();
+        new GameObject("c", parent.Transform).AddComponent<Recorder>().Label = "c";
+        parent.SetActive(true);
+        Assert.NotNull(parent.GetComponent<ChildFinder>()!.FoundInAwake);
+        Assert.Equal(["arm.Awake", "arm.OnEnable", "c.Awake", "c.OnEnable"], Calls);
+    }
+
+    private sealed class ThrowingModule : IEngineModule
+    {
+        public void Simulate(float dt) => throw new InvalidOperationException("solver");
+        public void Render() => throw new InvalidOperationException("draw");
+    }
+
+    [Fact]
+    public void AThrowingEngineModuleIsReportedAndTheLoopGoesOn()
+    {
+        var module = new ThrowingModule();
+        Runtime.AddModule(module);
+        try
+        {
+            new GameObject("a").AddComponent<Recorder>().Label = "a";
+            Step(2, 0.02f);
+            Assert.Equal(4, Runtime.ExceptionCount);
+            Assert.Equal(2, Calls.Count(c => c == "a.Update"));
+        }
+        finally
+        {
+            Runtime.RemoveModule(module);
+        }
+    }
+
     [Fact]
     public void AThrowingCallbackIsLoggedAndCountedAndTheFrameGoesOn()
     {

@@ -56,4 +56,24 @@ public sealed class JointTests : EngineTest
         StepSeconds(1f);
         Assert.True(panel.Transform.Position.Y < 2f, "without the hinge the panel falls");
     }
+
+    [Fact]
+    public void CharacterJointKeepsARagdollLimbWithinItsSwingCone()
+    {
+        Rigidbody torso = PhysicsScene.DynamicBox("torso", new Vector3(0f, 5f, 0f));
+        torso.IsKinematic = true;
+        Rigidbody arm = PhysicsScene.DynamicBox("arm", new Vector3(1f, 5f, 0f));
+        CharacterJoint joint = arm.GameObject.AddComponent<CharacterJoint>();
+        joint.ConnectedBody = torso;
+        joint.Anchor = new Vector3(-0.5f, 0f, 0f);
+        joint.Axis = Vector3.Right;
+        joint.Swing1Limit = new SoftJointLimit(30f);
+        joint.Swing2Limit = new SoftJointLimit(30f);
+        StepSeconds(2f);
+
+        Assert.Equal(0, Runtime.ExceptionCount);
+        // Hanging from the shoulder it swings down, but no further than the cone lets it.
+        Vector3 dir = (arm.Transform.Position - new Vector3(0.5f, 5f, 0f)).Normalized;
+        Assert.InRange(Vector3.Angle(Vector3.Right, dir), 15f, 40f);
+    }
 }

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Platform.Android;
 
 namespace CitySandbox.Game.Tests.Support;
@@ -14,8 +15,13 @@ public abstract class GameTest : IDisposable
         AndroidBridge.Host = null;
         Runtime.Reset();
         SceneManager.ClearRegistry();
+        // Stored settings written by the scenes (the HUD counts sessions) never touch the user's folders.
+        _settingsDir = Path.Combine(Path.GetTempPath(), $"citysandbox-game-{Guid.NewGuid():N}");
+        AppPaths.Configure(_settingsDir);
         Capture = Log.Capture();
     }
+
+    private readonly string _settingsDir;
 
     protected LogCapture Capture { get; }
 
@@ -44,6 +50,8 @@ public abstract class GameTest : IDisposable
         AndroidBridge.Host = null;
         Runtime.Reset();
         SceneManager.ClearRegistry();
+        AppPaths.Configure(null);
+        try { Directory.Delete(_settingsDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }

@@ -1,5 +1,7 @@
 using CitySandbox.Game.Tests.Support;
+using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Population;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.World;
@@ -18,7 +20,7 @@ public sealed class GameManagerTests : GameTest
     [Theory]
     [InlineData(0, 1, "1/5", 2)]
     [InlineData(4, 5, "5/5", 2)]
-    [InlineData(5, 5, "", 0)] // at the top nothing changes: the scene's own text stays and no police come
+    [InlineData(5, 5, "0/5", 0)] // at the top nothing changes: the scene's own text stays and no police come
     public void WantedLevelRisesToFiveWithTextAndPolice(int from, int expected, string text, int police)
     {
         WorldFixture f = WorldFixture.Load();
@@ -74,7 +76,7 @@ public sealed class GameManagerTests : GameTest
         Assert.True(f.World.Hud.marker!.ActiveSelf);
         Step();
         // Looking level: 1.75 m above the player, the offset ahead, pointing at the marker.
-        Vector3 expected = new Vector3(5, 1, 5) + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;
+        Vector3 expected = f.Player.Player.Transform.Position + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;
         Assert.True(Vector3.Distance(expected, arrow.Position) < 1e-3f, arrow.Position.ToString());
         Assert.True(Vector3.Angle(arrow.Forward, f.World.Marker.Position - arrow.Position) < 0.5f);
 
@@ -96,5 +98,42 @@ public sealed class GameManagerTests : GameTest
         f.World.World.RideFerrisWheel(false);
         Assert.True(f.Player.Player.ActiveSelf);
         Assert.False(rideCam.ActiveSelf);
+    }
+
+    private static ManAI Person(Vector3 at, float speed)
+    {
+        var body = new GameObject("Person") { Tag = "PPL" };
+        body.Transform.Position = at;
+        body.AddComponent<CapsuleCollider>();
+        ManAI ai = body.AddComponent<ManAI>();
+        ai.speed = speed;
+        return ai;
+    }
+
+    [Fact]
+    public void AShotScaresUnhurtPeopleWithinTenMetresAndStartsTheRunMusicOnlyForNewRunners()
+    {
+        WorldFixture f = WorldFixture.Load();
+        GameManager world = f.World.World;
+        ManAI walking = Person(new Vector3(5, 1, 0), 1.5f), hurt = Person(new Vector3(0, 1, 6), 1.5f), far = Person(new Vector3(14, 1, 0), 1.5f);
+        ManAI running = Person(new Vector3(-5, 1, 0), 7f);
+        hurt.health = 40;
+        Step();
+
+        world.ScarePeople(Vector3.Zero, count: false);
+        Assert.Equal((7f, 1.5f, 1.5f), (walking.speed, hurt.speed, far.speed));
+        Assert.True(world.runMusicAllowed); // nobody counted, no music
+
+        walking.speed = 1.5f;
+        world.ScarePeople(Vector3.Zero, count: true);
+        Assert.False(world.runMusicAllowed);
+        Assert.Equal(1, f.World.Audio.sharedSource!.OneShotCount);
+        StepSeconds(5.1f);
+        Assert.True(world.runMusicAllowed);
+
+        // Only people already running: they keep running, and the music stays off.
+        world.ScarePeople(new Vector3(-10, 1, 0), count: true);
+        Assert.True(world.runMusicAllowed);
+        Assert.Equal(7f, running.speed);
     }
 }

@@ -1,8 +1,9 @@
+using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.World;
 
-/// <summary>The player and the world's singletons in an otherwise empty scene.</summary>
+/// <summary>The player and the world's singletons standing on a flat ground.</summary>
 public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)
 {
     public static WorldFixture Load(Vector3? playerAt = null)
@@ -13,6 +14,9 @@ public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)
         int index = SceneManager.SceneCountInBuildSettings;
         SceneManager.Register(index, "WorldFixture" + index, _ =>
         {
+            var ground = new GameObject("Ground") { Tag = "Ground" };
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
             player = PlayerRig.Build(playerAt ?? new Vector3(0, 1, 0));
             world = WorldRig.Build([new Vector3(20, 0, 0), new Vector3(-20, 0, 0)], []);
         });

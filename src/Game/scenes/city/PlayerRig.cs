@@ -1,7 +1,10 @@
 using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Characters;
+using CitySandbox.Game.Content.Sounds;
 using CitySandbox.Game.Player;
 
 namespace CitySandbox.Game.Scenes;
@@ -17,30 +20,44 @@ public static class PlayerRig
     public const string PlayerTag = "Player";
     public const float EyeHeight = 0.7f;
 
+    /// <summary>The character's own layer, which the player's rays look past.</summary>
+    public const int PlayerLayer = 8;
+
     private static readonly Color Skin = CharacterModel.PlayerPalette.Skin;
     private static readonly Color Sleeve = CharacterModel.PlayerPalette.Shirt;
 
     /// <summary>Builds the rig with the character's centre at <paramref name="position"/> (feet one metre lower).</summary>
     public static PlayerRigParts Build(Vector3 position, float yaw = 0f)
     {
-        var player = new GameObject("Player") { Tag = PlayerTag };
+        LayerMask.SetLayerName(PlayerLayer, PlayerTag);
+        var player = new GameObject("Player") { Tag = PlayerTag, Layer = PlayerLayer };
         player.Transform.Position = position;
         player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
         player.AddComponent<Animator>().Controller = CreateAnimatorController();
-        player.AddComponent<FirstPersonController>();
+        CharacterController capsule = player.AddComponent<CharacterController>();
+        capsule.Height = 2f;
+        capsule.Radius = 0.4f;
+        capsule.StepOffset = 0.35f;
+        capsule.SlopeLimit = 50f;
+        AudioSource feet = player.AddComponent<AudioSource>();
+        feet.PlayOnAwake = false;
+        player.AddComponent<FirstPersonController>().footstep = SoundBank.Footstep();
 
-        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Camera.MainCameraTag, Layer = PlayerLayer };
         cameraObject.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 600f;
         cameraObject.AddComponent<Look>();
-        cameraObject.AddComponent<Grabber>();
+        cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<Grabber>().grabLayer = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer);
         cameraObject.AddComponent<Shooter>();
 
         Transform armRig = BuildArms(cameraObject.Transform);
         var anchor = new GameObject("GrabAnchor", cameraObject.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, -0.1f, 1.6f);
+        Rigidbody anchorBody = anchor.AddComponent<Rigidbody>();
+        anchorBody.IsKinematic = true;
 
         GameObject selfieModel = LowPoly.MeshObject("SelfieBrox", CharacterModel.BuildMesh(CharacterModel.PlayerPalette, "SelfieBrox"), player.Transform);
         selfieModel.Transform.LocalPosition = new Vector3(0, -1f, 0);
@@ -52,11 +69,13 @@ public static class PlayerRig
         Camera selfieCamera = selfieObject.AddComponent<Camera>();
         selfieObject.SetActive(false);
 
-        (Transform ragdoll, Transform ragdollCamera) = BuildRagdoll(position);
+        (Transform ragdoll, Transform ragdollCamera, Rigidbody pelvis) = BuildRagdoll(position);
 
         PlayerController controller = player.AddComponent<PlayerController>();
         controller.PlayerRagdoll = ragdoll;
         controller.ragdollCam = ragdollCamera;
+        controller.PlayerRoot = pelvis;
+        controller.grabBody = anchorBody;
         controller.selfieBrox = selfieModel;
         controller.armRig = armRig;
         controller.selfieCam = selfieCamera;
@@ -90,20 +109,45 @@ public static class PlayerRig
         return rig.Transform;
     }
 
-    private static (Transform Root, Transform Camera) BuildRagdoll(Vector3 position)
+    /// <summary>The ragdoll: one body per part, each joined to the part it hangs from by a character joint.</summary>
+    private static (Transform Root, Transform Camera, Rigidbody Pelvis) BuildRagdoll(Vector3 position)
     {
         var root = new GameObject("PlayerRagdoll");
         root.Transform.Position = position - new Vector3(0, 1f, 0);
+        var bodies = new Dictionary<string, Rigidbody>();
         foreach (BodyPart part in CharacterModel.Parts)
         {
             GameObject piece = LowPoly.MeshObject(part.Name, CharacterModel.BuildPart(part, CharacterModel.PlayerPalette), root.Transform);
             piece.Transform.LocalPosition = part.Center;
+            piece.AddComponent<BoxCollider>().Size = part.Size;
+            Rigidbody body = piece.AddComponent<Rigidbody>();
+            body.Mass = part.Size.X * part.Size.Y * part.Size.Z * 900f;
+            body.Drag = 0.05f;
+            body.AngularDrag = 0.5f;
+            bodies[part.Name] = body;
+            if (part.Parent is null) continue;
+            // The joint sits where the part meets its parent: the top of a limb or the bottom of the head.
+            var anchor = new Vector3(0, part.Size.Y / 2f * (part.Center.Y > bodies[part.Parent].Transform.LocalPosition.Y ? -1f : 1f), 0);
+            AddLimbJoint(piece, bodies[part.Parent], anchor);
         }
         // The ragdoll camera takes over as the main camera once the character is gone.
         var cam = new GameObject("RagdollCam", root.Transform) { Tag = Camera.MainCameraTag };
         cam.Transform.LocalPosition = new Vector3(0, 2.4f, -3f);
         cam.AddComponent<Camera>();
         root.SetActive(false);
-        return (root.Transform, cam.Transform);
+        return (root.Transform, cam.Transform, bodies[CharacterModel.Parts[0].Name]);
+    }
+
+    /// <summary>Joins a limb to its parent with a ragdoll joint: twisting about the bone and swinging within human limits.</summary>
+    private static void AddLimbJoint(GameObject limb, Rigidbody parent, Vector3 anchor)
+    {
+        CharacterJoint joint = limb.AddComponent<CharacterJoint>();
+        joint.ConnectedBody = parent;
+        joint.Anchor = anchor;
+        joint.Axis = Vector3.Up;
+        joint.LowTwistLimit = new SoftJointLimit(-30f);
+        joint.HighTwistLimit = new SoftJointLimit(30f);
+        joint.Swing1Limit = new SoftJointLimit(70f);
+        joint.Swing2Limit = new SoftJointLimit(45f);
     }
 }

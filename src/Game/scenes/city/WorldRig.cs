@@ -1,5 +1,5 @@
-using CitySandbox.Engine.Animation;
 using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.World;
@@ -7,24 +7,16 @@ using CitySandbox.Game.World;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The scene singletons of the game world and what they point at.</summary>
-public sealed record WorldRigParts(GameManager World, UIManager Hud, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker);
+public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManager Audio, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker);
 
-/// <summary>Builds the world manager, the HUD, the population manager and the inventory, with the world arrow and marker.
+/// <summary>Builds the world manager, the HUD and the effects with the shared sounds, the population manager and the inventory, with the world arrow and marker.
 /// Build the player first: the world manager finds it when it wakes.</summary>
 public static class WorldRig
 {
-    public static WorldRigParts Build(IReadOnlyList<Vector3> pedestrianTargets, IReadOnlyList<Vector3> trafficPoints)
+    public static WorldRigParts Build(IReadOnlyList<Vector3> pedestrianTargets, IReadOnlyList<Vector3> trafficPoints, CityLayout? city = null)
     {
-        var hudObject = new GameObject("HUD");
-        hudObject.AddComponent<Animator>().Controller = CreateHudController();
-        UIManager hud = hudObject.AddComponent<UIManager>();
-        hud.FPSControls = new GameObject("FPSControls", hudObject.Transform);
-        hud.CarControls = new GameObject("CarControls", hudObject.Transform);
-        hud.CarControls.SetActive(false);
-        hud.driveButton = new GameObject("DriveButton", hud.FPSControls.Transform);
-        hud.driveButton.SetActive(false);
-        hud.marker = new GameObject("MapMarker", hudObject.Transform);
-        hud.marker.SetActive(false);
+        UIManager hud = HudBuilder.Build(city);
+        (_, AudioManager audio) = EffectsBuilder.Build();
 
         var arrowMesh = new Engine.Rendering.MeshBuilder();
         LowPoly.AddBox(arrowMesh, new Vector3(0, 0, -0.15f), new Vector3(0.12f, 0.06f, 0.5f), new Color(1f, 0.85f, 0.1f));
@@ -44,17 +36,6 @@ public static class WorldRig
         world.worldMarker = marker.Transform;
         world.playerArrowOffset = new Vector3(0, 0, 2.5f);
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
-        return new WorldRigParts(world, hud, population, inventory, arrow.Transform, marker.Transform);
-    }
-
-    /// <summary>The HUD's animator parameters.</summary>
-    public static AnimatorController CreateHudController()
-    {
-        var controller = new AnimatorController("HudController");
-        controller.AddParameter("Pause", AnimatorControllerParameterType.Bool);
-        controller.AddParameter("ShowMob", AnimatorControllerParameterType.Bool);
-        foreach (string trigger in (ReadOnlySpan<string>)["AT", "Hurt", "Flash", "ShowMsg", "GameOver"])
-            controller.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
-        return controller;
+        return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform);
     }
 }

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Input;
+using CitySandbox.Game.Scenes;
+
+namespace CitySandbox.Bench.City;
+
+/// <summary>The city headless: how long scene 2 takes to build and the median simulation time of a frame while the player walks.</summary>
+/// <remarks>The frame rate through the desktop renderer is measured only where a display is; this benchmark runs without one.</remarks>
+internal sealed class CityBenchmark : IBenchmark
+{
+    public string Name => "city";
+
+    private const float Frame = 1f / 60f;
+    private const int WarmUpFrames = 60;
+    private const int MeasuredFrames = 1200;
+
+    public void Run(TextWriter output)
+    {
+        Log.ToConsole = false;
+        Runtime.Reset();
+        SceneManager.ClearRegistry();
+        SceneCatalog.RegisterAll();
+
+        // The city alone: the start scene's survivors need the publisher's host, which only the desktop program provides.
+        var build = Stopwatch.StartNew();
+        SceneManager.LoadScene(CityScene.BuildIndex);
+        build.Stop();
+
+        // Walk forward and turn now and then, so the run covers moving through the streets.
+        var walk = new WalkInput();
+        Input.AddSource(walk);
+        for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
+
+        var frames = new double[MeasuredFrames];
+        var clock = new Stopwatch();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            clock.Restart();
+            Runtime.Tick(Frame);
+            frames[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(frames);
+
+        output.WriteLine(Line("build-ms", build.Elapsed.TotalMilliseconds));
+        output.WriteLine(Line("sim-ms-median", frames[frames.Length / 2]));
+        output.WriteLine(Line("sim-ms-p95", frames[(int)(frames.Length * 0.95)]));
+        output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
+        Runtime.Reset();
+    }
+
+    private static string Line(string key, double value) => key + ": " + value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>Holds the stick forward and swings it left and right every few seconds.</summary>
+    private sealed class WalkInput : IInputSource
+    {
+        private int _frame;
+
+        public void Poll(InputFeed feed)
+        {
+            _frame++;
+            feed.SetAxis("Vertical", 1f);
+            feed.SetAxis("Horizontal", (_frame / 180 % 3 - 1) * 0.6f);
+        }
+    }
+}

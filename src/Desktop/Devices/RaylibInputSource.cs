@@ -1,0 +1,85 @@
+using CitySandbox.Desktop.Window;
+using CitySandbox.Engine.Input;
+using Raylib_cs;
+
+namespace CitySandbox.Desktop.Devices;
+
+/// <summary>The keyboard and mouse as the engine's input: keys, the left button as touch 0, mouse motion and wheel, and I, K, J, L as the device's tilt.</summary>
+/// <remarks>WASD and the arrows already make the "Horizontal" and "Vertical" axes that the on-screen stick reports under,
+/// and Space makes "Jump", through the engine's key bindings.</remarks>
+internal sealed class RaylibInputSource(GameWindow window) : IInputSource
+{
+    /// <summary>How far the keys tilt the device, in g across each axis.</summary>
+    public const float MaxTilt = 0.7f;
+
+    /// <summary>g per second the reading moves towards the keys' tilt.</summary>
+    public const float TiltRate = 3f;
+
+    private readonly bool[] _keys = new bool[KeyMap.Keys.Count];
+    private readonly bool[] _buttons = new bool[3];
+    private bool _touching;
+    private bool _wasFocused = true;
+    private Vector2 _tilt;
+
+    public void Poll(InputFeed feed)
+    {
+        // Only changes are reported, so keys held by a script at the same time are left alone.
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            (KeyCode key, KeyboardKey device) = KeyMap.Keys[i];
+            Report(feed, key, ref _keys[i], Raylib.IsKeyPressed(device), Raylib.IsKeyDown(device));
+        }
+        for (int b = 0; b < _buttons.Length; b++)
+        {
+            var button = (MouseButton)b;
+            Report(feed, KeyCode.Mouse0 + b, ref _buttons[b], Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button));
+        }
+
+        Vector2 position = window.ToFramePoint(Raylib.GetMousePosition());
+        feed.SetMousePosition(position);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) feed.AddScroll(wheel);
+
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused && _wasFocused && _touching)
+        {
+            feed.CancelTouches();
+            _touching = false;
+        }
+        _wasFocused = focused;
+        PollTouch(feed, position, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
+        PollTilt(feed, Raylib.GetFrameTime());
+    }
+
+    // A press and release between two frames still reaches the engine as a tap.
+    private static void Report(InputFeed feed, KeyCode key, ref bool last, bool pressed, bool down)
+    {
+        if (pressed && !last)
+        {
+            feed.SetKey(key, true);
+            last = true;
+        }
+        if (down == last) return;
+        feed.SetKey(key, down);
+        last = down;
+    }
+
+    private void PollTouch(InputFeed feed, Vector2 position, bool down)
+    {
+        if (down && !_touching) feed.TouchDown(0, position);
+        else if (down) feed.TouchMove(0, position);
+        else if (_touching) feed.TouchUp(0, position);
+        _touching = down;
+    }
+
+    // The device lies flat, screen up, at rest: gravity reads (0, 0, -1). J and L tip it left and right, I and K forward and back.
+    private void PollTilt(InputFeed feed, float dt)
+    {
+        var target = new Vector2(
+            (Raylib.IsKeyDown(KeyboardKey.L) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.J) ? MaxTilt : 0f),
+            (Raylib.IsKeyDown(KeyboardKey.I) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.K) ? MaxTilt : 0f));
+        _tilt = Vector2.MoveTowards(_tilt, target, TiltRate * System.Math.Clamp(dt, 0f, 0.1f));
+        float z = -MathF.Sqrt(MathF.Max(0f, 1f - _tilt.X * _tilt.X - _tilt.Y * _tilt.Y));
+        feed.SetAcceleration(new Vector3(_tilt.X, _tilt.Y, z));
+    }
+}

@@ -1,0 +1,25 @@
+using CitySandbox.Desktop.Window;
+using CitySandbox.Engine.UI;
+using Raylib_cs;
+
+namespace CitySandbox.Desktop.Rendering;
+
+/// <summary>Joins the loop to draw each frame into the window's frame texture at the engine's render hook: the world, then the interface.</summary>
+internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, UiRenderer ui, GpuResources resources) : IEngineModule
+{
+    // After every engine module (the interface toolkit opens its immediate-mode pass at its own, earlier, render hook).
+    public int Order => 1000;
+
+    public void Render()
+    {
+        // A frame without cameras shows black rather than the previous picture.
+        Raylib.BeginTextureMode(window.Frame);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+        scene.DrawCameras(window.Frame);
+        Runtime.RunGuiPass();
+        ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
+    }
+
+    public void EndFrame() => resources.EndFrame();
+}

@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Mesh = CitySandbox.Engine.Rendering.Mesh;
+
+namespace CitySandbox.Desktop.Rendering;
+
+/// <summary>A mesh's vertices and indices on the GPU, interleaved in one buffer, re-uploaded when the mesh's version changes.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    /// <summary>Floats per vertex: position 3, normal 3, colour 4, texture coordinate 2.</summary>
+    public const int VertexFloats = 12;
+
+    private const int GlFloat = 0x1406;
+    private const int MaxShortIndexedVertices = ushort.MaxValue + 1;
+
+    private uint _vao;
+    private uint _vbo;
+    private uint _ebo;
+    private int _vertexCapacity;
+    private int _indexCapacity;
+
+    public int Version { get; private set; } = -1;
+
+    /// <summary>Index count when drawn with 16-bit indices, else the expanded vertex count.</summary>
+    public int DrawCount { get; private set; }
+
+    public bool Indexed { get; private set; }
+
+    public bool IsEmpty => DrawCount == 0;
+
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>Brings the GPU copy up to date with <paramref name="mesh"/>; buffers are reused when they are big enough.</summary>
+    public void Sync(Mesh mesh)
+    {
+        if (mesh.Version == Version) return;
+        Version = mesh.Version;
+        ReadOnlySpan<Engine.Math.Vector3> positions = mesh.VertexSpan;
+        ReadOnlySpan<int> triangles = mesh.TriangleSpan;
+        if (positions.Length == 0 || triangles.Length == 0)
+        {
+            DrawCount = 0;
+            return;
+        }
+        // The GL layer draws 16-bit indices; larger meshes are drawn as plain triangle lists.
+        bool indexed = positions.Length <= MaxShortIndexedVertices;
+        int vertexCount = indexed ? positions.Length : triangles.Length;
+        float[] vertices = new float[vertexCount * VertexFloats];
+        if (indexed)
+            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.AsSpan(i * VertexFloats, VertexFloats));
+        else
+            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, triangles[i], vertices.AsSpan(i * VertexFloats, VertexFloats));
+
+        bool dynamic = mesh.IsDynamic;
+        if (_vao == 0 || vertexCount > _vertexCapacity || indexed != Indexed || (indexed && triangles.Length > _indexCapacity))
+            Rebuild(vertices, vertexCount, indexed ? triangles : default, dynamic);
+        else
+        {
+            fixed (float* v = vertices) Rlgl.UpdateVertexBuffer(_vbo, v, vertices.Length * sizeof(float), 0);
+            if (indexed)
+            {
+                ushort[] indices = ToShorts(triangles);
+                fixed (ushort* ix = indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, indices.Length * sizeof(ushort), 0);
+            }
+        }
+        Indexed = indexed;
+        DrawCount = indexed ? triangles.Length : vertexCount;
+    }
+
+    /// <summary>Binds the vertex array with its attributes at the shader's locations.</summary>
+    public void Bind(ShaderProgram shader)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(_vbo);
+        int stride = VertexFloats * sizeof(float);
+        Attribute(shader.Position, 3, stride, 0);
+        Attribute(shader.Normal, 3, stride, 3);
+        Attribute(shader.Color, 4, stride, 6);
+        Attribute(shader.TexCoord, 2, stride, 10);
+        if (Indexed) Rlgl.EnableVertexBufferElement(_ebo);
+    }
+
+    /// <summary>Draws <paramref name="instances"/> copies; the instance attributes must be bound.</summary>
+    public void DrawInstanced(int instances)
+    {
+        if (Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, DrawCount, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(0, DrawCount, instances);
+    }
+
+    public void Dispose()
+    {
+        if (_vao == 0) return;
+        Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+        Rlgl.UnloadVertexArray(_vao);
+        _vao = _vbo = _ebo = 0;
+    }
+
+    private static void Attribute(int location, int size, int stride, int offsetFloats)
+    {
+        if (location < 0) return;
+        Rlgl.SetVertexAttribute((uint)location, size, GlFloat, false, stride, offsetFloats * sizeof(float));
+        Rlgl.SetVertexAttributeDivisor((uint)location, 0);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    private void Rebuild(float[] vertices, int vertexCount, ReadOnlySpan<int> triangles, bool dynamic)
+    {
+        Dispose();
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (float* v = vertices) _vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), dynamic);
+        _vertexCapacity = vertexCount;
+        if (!triangles.IsEmpty)
+        {
+            ushort[] indices = ToShorts(triangles);
+            fixed (ushort* ix = indices) _ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), dynamic);
+            _indexCapacity = indices.Length;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    private static ushort[] ToShorts(ReadOnlySpan<int> triangles)
+    {
+        var indices = new ushort[triangles.Length];
+        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)triangles[i];
+        return indices;
+    }
+
+    private static void WriteVertex(Mesh mesh, int i, Span<float> to)
+    {
+        Engine.Math.Vector3 p = mesh.VertexSpan[i];
+        Engine.Math.Vector3 n = mesh.NormalSpan.Length > i ? mesh.NormalSpan[i] : Engine.Math.Vector3.Up;
+        Engine.Math.Color c = mesh.ColorSpan.Length > i ? mesh.ColorSpan[i] : Engine.Math.Color.White;
+        Engine.Math.Vector2 uv = mesh.UvSpan.Length > i ? mesh.UvSpan[i] : Engine.Math.Vector2.Zero;
+        to[0] = p.X; to[1] = p.Y; to[2] = p.Z;
+        to[3] = n.X; to[4] = n.Y; to[5] = n.Z;
+        to[6] = c.R; to[7] = c.G; to[8] = c.B; to[9] = c.A;
+        to[10] = uv.X; to[11] = uv.Y;
+    }
+}

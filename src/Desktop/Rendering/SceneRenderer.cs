@@ -1,0 +1,330 @@
+using CitySandbox.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = CitySandbox.Engine.Rendering.Mesh;
+using Material = CitySandbox.Engine.Rendering.Material;
+using Shader = CitySandbox.Engine.Rendering.Shader;
+using Transform = CitySandbox.Engine.Core.Transform;
+
+namespace CitySandbox.Desktop.Rendering;
+
+/// <summary>Draws the world as the engine's cameras, renderers, materials, lights and render settings describe it, camera by camera into the frame or a render texture.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Engine.Math.Color SkyColor = new(0.55f, 0.7f, 0.88f);
+
+    private readonly GpuResources _resources;
+    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly DrawList _visible = new();
+    private readonly DrawList _casters = new();
+    private readonly EngineMesh _billboard = BuildBillboard();
+    private ShadowMap? _shadowMap;
+
+    public SceneRenderer(GpuResources resources) => _resources = resources;
+
+    /// <summary>Objects drawn by the last camera pass (after culling).</summary>
+    public int LastDrawnObjects { get; private set; }
+
+    /// <summary>Draw calls of the last camera pass.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws every enabled camera: those with a render texture first, then those on the frame, each group in depth order.</summary>
+    public void DrawCameras(RenderTexture2D frame)
+    {
+        Camera[] cameras = Camera.AllCameras;
+        foreach (Camera camera in cameras)
+            if (camera.TargetTexture) DrawCamera(camera, _resources.Target(camera.TargetTexture!), shadows: false);
+        foreach (Camera camera in cameras)
+            if (!camera.TargetTexture) DrawCamera(camera, frame, shadows: true);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _depth.Dispose();
+        _visible.Dispose();
+        _casters.Dispose();
+        _shadowMap?.Dispose();
+        EngineObject.DestroyImmediate(_billboard);
+    }
+
+    private void DrawCamera(Camera camera, RenderTexture2D target, bool shadows)
+    {
+        Light? sun = Sun();
+        bool castShadows = shadows && sun is not null && sun.Shadows != LightShadows.None
+                           && QualitySettings.Shadows != ShadowQuality.Disable && QualitySettings.ShadowDistance > 0f;
+        Rlgl.DrawRenderBatchActive();
+        if (castShadows) DrawShadowMap(camera, sun!);
+
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
+        Clear(camera);
+        Collect(camera);
+
+        Rlgl.EnableShader(_lit.Id);
+        Matrix4x4 viewProjection = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+        _lit.SetMatrix("viewProjection", viewProjection);
+        SetLighting(camera, sun, castShadows);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Front faces wind clockwise on screen, so GL's "front" (counter-clockwise) is what gets culled.
+        Rlgl.SetCullFace(0);
+        DrawRuns(_visible, _lit, transparent: false);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        // Glass and particles show from both sides.
+        Rlgl.DisableBackfaceCulling();
+        DrawRuns(_visible, _lit, transparent: true);
+        Rlgl.EnableDepthMask();
+        FinishPass();
+        LastDrawnObjects = _visible.Count;
+    }
+
+    private void DrawShadowMap(Camera camera, Light sun)
+    {
+        _shadowMap ??= new ShadowMap();
+        _shadowMap.Fit(camera, sun.Transform.Forward, QualitySettings.ShadowDistance);
+        CollectCasters(_shadowMap.Volume);
+        Rlgl.EnableFramebuffer(_shadowMap.Framebuffer);
+        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        // Both faces cast, so open shells and single planes still shadow.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_depth.Id);
+        _depth.SetMatrix("viewProjection", _shadowMap.ViewProjection);
+        DrawRuns(_casters, _depth, transparent: false);
+        Rlgl.ColorMask(true, true, true, true);
+        FinishPass();
+    }
+
+    private void DrawRuns(DrawList list, ShaderProgram shader, bool transparent)
+    {
+        int calls = 0;
+        foreach (DrawList.Run run in list.Runs)
+        {
+            if (run.Transparent != transparent) continue;
+            run.Mesh.Bind(shader);
+            list.Instances.Bind(shader, run.First);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(run.Texture);
+            run.Mesh.DrawInstanced(run.Count);
+            calls++;
+        }
+        if (shader == _lit) LastDrawCalls = transparent ? LastDrawCalls + calls : calls;
+    }
+
+    private static void FinishPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+    }
+
+    private static void Clear(Camera camera)
+    {
+        Engine.Math.Color c = camera.ClearFlags switch
+        {
+            CameraClearFlags.SolidColor => camera.BackgroundColor,
+            _ => RenderSettings.Fog ? RenderSettings.FogColor : SkyColor,
+        };
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Nothing:
+                return;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                return;
+            default:
+                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+                Rlgl.ClearScreenBuffers();
+                return;
+        }
+    }
+
+    private void SetLighting(Camera camera, Light? sun, bool shadows)
+    {
+        Vector3 p = camera.Transform.Position;
+        _lit.SetVector("cameraPosition", p.X, p.Y, p.Z);
+        Engine.Math.Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
+        _lit.SetVector("ambientColor", ambient.R, ambient.G, ambient.B);
+        if (sun is not null)
+        {
+            Vector3 toLight = -sun.Transform.Forward;
+            Engine.Math.Color light = sun.Color * sun.Intensity;
+            _lit.SetVector("lightDirection", toLight.X, toLight.Y, toLight.Z);
+            _lit.SetVector("lightColor", light.R, light.G, light.B);
+        }
+        else
+        {
+            _lit.SetVector("lightDirection", 0, 1, 0);
+            _lit.SetVector("lightColor", 0, 0, 0);
+        }
+        _lit.SetInt("shadowsOn", shadows ? 1 : 0);
+        _lit.SetFloat("shadowStrength", sun is null ? 0f : System.Math.Clamp(sun.ShadowStrength, 0f, 1f));
+        _lit.SetSampler("texture0", 0);
+        _lit.SetSampler("shadowMap", 1);
+        if (shadows)
+        {
+            _lit.SetMatrix("lightViewProjection", _shadowMap!.ViewProjection);
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        int fogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        _lit.SetInt("fogMode", fogMode);
+        Engine.Math.Color fog = RenderSettings.FogColor;
+        _lit.SetVector("fogColor", fog.R, fog.G, fog.B);
+        _lit.SetVector("fogParams", RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+    }
+
+    /// <summary>The light that stands for the sun: the named one, else the brightest enabled directional light.</summary>
+    private static Light? Sun()
+    {
+        Light? sun = RenderSettings.Sun;
+        if (sun && sun!.IsActiveAndEnabled) return sun;
+        Light? best = null;
+        foreach (Light light in Light.All)
+            if (light.Type == LightType.Directional && (best is null || light.Intensity > best.Intensity)) best = light;
+        return best;
+    }
+
+    private void Collect(Camera camera)
+    {
+        _visible.Clear();
+        Frustum frustum = camera.GetFrustum();
+        Vector3 eye = camera.Transform.Position;
+        foreach (Renderer renderer in Renderer.All)
+        {
+            if (renderer.ShadowCastingMode == ShadowCastingMode.ShadowsOnly || !camera.DrawsLayer(renderer.GameObject.Layer)) continue;
+            if (renderer is ParticleSystemRenderer particles)
+            {
+                CollectParticles(particles, camera, frustum);
+                continue;
+            }
+            if (!TryGetMesh(renderer, out EngineMesh? mesh)) continue;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            Bounds bounds = mesh!.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds)) continue;
+            Material? material = renderer.SharedMaterial;
+            bool transparent = material is not null && material.IsTransparent;
+            uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
+            GpuMesh gpu = _resources.Mesh(mesh);
+            if (gpu.IsEmpty) continue;
+            float distance = transparent ? (bounds.Center - eye).SqrMagnitude : 0f;
+            ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent);
+            Describe(ref data, world, material, renderer.ReceiveShadows);
+        }
+        _visible.Finish();
+    }
+
+    /// <summary>Each live particle as a camera-facing quad, fading out over the last part of its life.</summary>
+    private void CollectParticles(ParticleSystemRenderer renderer, Camera camera, Frustum frustum)
+    {
+        if (renderer.System is not { ParticleCount: > 0 } system || !frustum.Intersects(renderer.Bounds)) return;
+        Material? material = renderer.SharedMaterial;
+        uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
+        Engine.Math.Color tint = material?.Color ?? Engine.Math.Color.White;
+        GpuMesh quad = _resources.Mesh(_billboard);
+        Transform view = camera.Transform;
+        Vector3 right = view.Right, up = view.Up, forward = view.Forward, eye = view.Position;
+        bool local = system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local;
+        Matrix4x4 toWorld = renderer.Transform.LocalToWorldMatrix;
+        foreach (Particle p in system.Particles)
+        {
+            Vector3 position = local ? toWorld.MultiplyPoint(p.Position) : p.Position;
+            float size = p.StartSize;
+            var m = new Matrix4x4
+            {
+                M00 = right.X * size, M01 = up.X * size, M02 = forward.X * size, M03 = position.X,
+                M10 = right.Y * size, M11 = up.Y * size, M12 = forward.Y * size, M13 = position.Y,
+                M20 = right.Z * size, M21 = up.Z * size, M22 = forward.Z * size, M23 = position.Z,
+                M33 = 1,
+            };
+            ref InstanceData data = ref _visible.Add(quad, _billboard.InstanceId, texture, (position - eye).SqrMagnitude, transparent: true);
+            data.SetMatrix(m);
+            float fade = p.StartLifetime > 0f ? System.Math.Clamp(p.RemainingLifetime / (0.3f * p.StartLifetime), 0f, 1f) : 1f;
+            Engine.Math.Color c = p.StartColor * tint;
+            data.R = c.R; data.G = c.G; data.B = c.B; data.A = c.A * fade;
+            data.Lit = 0f; data.VertexColors = 0f; data.ReceivesShadows = 0f;
+            data.UvScaleX = 1f; data.UvScaleY = 1f; data.UvOffsetX = 0f; data.UvOffsetY = 0f;
+        }
+    }
+
+    // A unit quad in the XY plane facing −Z, towards a camera that looks along +Z.
+    private static EngineMesh BuildBillboard()
+    {
+        var b = new MeshBuilder();
+        Vector3 back = -Vector3.Forward;
+        int a = b.AddVertex(new Vector3(-0.5f, -0.5f, 0), back, new Vector2(0, 0));
+        int c = b.AddVertex(new Vector3(0.5f, -0.5f, 0), back, new Vector2(1, 0));
+        int d = b.AddVertex(new Vector3(0.5f, 0.5f, 0), back, new Vector2(1, 1));
+        int e = b.AddVertex(new Vector3(-0.5f, 0.5f, 0), back, new Vector2(0, 1));
+        b.AddQuad(a, c, d, e, back);
+        return b.ToMesh("Billboard");
+    }
+
+    private void CollectCasters(Frustum volume)
+    {
+        _casters.Clear();
+        foreach (Renderer renderer in Renderer.All)
+        {
+            if (renderer.ShadowCastingMode == ShadowCastingMode.Off) continue;
+            Material? material = renderer.SharedMaterial;
+            if (material is not null && material.IsTransparent) continue;
+            if (!TryGetMesh(renderer, out EngineMesh? mesh)) continue;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            if (!volume.Intersects(mesh!.Bounds.Transformed(world))) continue;
+            GpuMesh gpu = _resources.Mesh(mesh);
+            if (gpu.IsEmpty) continue;
+            _casters.Add(gpu, mesh.InstanceId, 0, 0f, transparent: false).SetMatrix(world);
+        }
+        _casters.Finish();
+    }
+
+    private static bool TryGetMesh(Renderer renderer, out EngineMesh? mesh)
+    {
+        mesh = renderer switch
+        {
+            MeshRenderer m => m.Mesh,
+            SkinnedMeshRenderer s => s.SharedMesh,
+            _ => null,
+        };
+        return mesh is not null && !mesh.IsDestroyed && mesh.VertexCount > 0;
+    }
+
+    private static void Describe(ref InstanceData data, in Matrix4x4 world, Material? material, bool receivesShadows)
+    {
+        data.SetMatrix(world);
+        Engine.Math.Color c = material?.Color ?? Engine.Math.Color.White;
+        data.R = c.R; data.G = c.G; data.B = c.B; data.A = c.A;
+        Shader? shader = material?.Shader;
+        data.Lit = shader is null || shader.IsLit ? 1f : 0f;
+        data.VertexColors = shader is null || shader.UsesVertexColors ? 1f : 0f;
+        data.ReceivesShadows = receivesShadows ? 1f : 0f;
+        Vector2 scale = material?.MainTextureScale ?? Vector2.One, offset = material?.MainTextureOffset ?? Vector2.Zero;
+        data.UvScaleX = scale.X; data.UvScaleY = scale.Y; data.UvOffsetX = offset.X; data.UvOffsetY = offset.Y;
+    }
+
+    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Desktop.Devices;
+using CitySandbox.Desktop.Fonts;
+using CitySandbox.Desktop.Hosting;
+using CitySandbox.Desktop.Rendering;
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Desktop.Window;
+
+/// <summary>A windowed run: the window, the renderer and the devices, and the loop at wall-clock frame time.</summary>
+internal sealed class DesktopSession : IDisposable
+{
+    /// <summary>Exit code of a windowed run that found no display.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    private const float FirstFrameTime = 1f / 60f;
+
+    private readonly GameWindow _window;
+    private readonly GpuResources _resources = new();
+    private readonly SceneRenderer _scene;
+    private readonly FontSet _fonts = new();
+    private readonly FrameRenderModule _module;
+    private readonly RaylibInputSource _input;
+    private readonly RaylibAudioBackend? _audio;
+
+    private DesktopSession(GameWindow window, bool mute)
+    {
+        _window = window;
+        if (!mute)
+        {
+            _audio = RaylibAudioBackend.TryOpen();
+            if (_audio is null) Log.Warning("no sound device could be opened; running silent");
+            else AudioSettings.Backend = _audio;
+        }
+        _scene = new SceneRenderer(_resources);
+        _module = new FrameRenderModule(window, _scene, new UiRenderer(_resources, _fonts), _resources);
+        TextMeasure.Measurer = _fonts;
+        _input = new RaylibInputSource(window);
+        Runtime.AddModule(_module);
+        Input.AddSource(_input);
+    }
+
+    /// <summary>Opens the window and joins the loop, or returns null with the reason.</summary>
+    public static DesktopSession? TryOpen(ProgramOptions options, out string? error)
+    {
+        GameWindow? window = GameWindow.TryOpen(options.Window, options.Fullscreen, out error);
+        return window is null ? null : new DesktopSession(window, options.Mute);
+    }
+
+    /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
+    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0, elapsed = 0;
+        float dt = FirstFrameTime;
+        for (long frame = 0; frameLimit is null || frame < frameLimit; frame++)
+        {
+            if (secondsLimit is { } s && elapsed >= s) break;
+            _window.BeginFrame();
+            long start = Stopwatch.GetTimestamp();
+            Runtime.Tick(dt);
+            stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            _window.Present();
+            elapsed += dt;
+            if (_window.CloseRequested || Application.IsQuitRequested) break;
+            double now = clock.Elapsed.TotalSeconds;
+            dt = (float)(now - last);
+            last = now;
+        }
+    }
+
+    /// <summary>Saves the last frame drawn.</summary>
+    public void SaveScreenshot(string path)
+    {
+        FrameCapture.Save(_window.Frame, path);
+        Log.Info($"screenshot saved to {path}");
+    }
+
+    public void Dispose()
+    {
+        Input.RemoveSource(_input);
+        Runtime.RemoveModule(_module);
+        if (_audio is not null)
+        {
+            AudioSettings.Backend = new NullAudioBackend();
+            _audio.Dispose();
+        }
+        TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _fonts.Dispose();
+        _scene.Dispose();
+        _resources.Dispose();
+        _window.Dispose();
+    }
+}

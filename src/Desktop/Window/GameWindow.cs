@@ -1,0 +1,123 @@
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
+using Raylib_cs;
+
+namespace CitySandbox.Desktop.Window;
+
+/// <summary>The native window: opened resizable with vsync, F11 for full screen, showing the frame (drawn at the game's render resolution) scaled to fit.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "CitySandbox";
+
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
+
+    private int _targetFrameRate = -1;
+
+    private GameWindow() => Frame = LoadFrame(Screen.Width, Screen.Height);
+
+    /// <summary>The picture the game draws into, at <see cref="Screen.Width"/> × <see cref="Screen.Height"/>.</summary>
+    public RenderTexture2D Frame { get; private set; }
+
+    /// <summary>Where the frame lands in the window, in window pixels from the top left.</summary>
+    public Rectangle FrameRect { get; private set; }
+
+    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
+    /// <param name="vsync">Off only for measuring how fast frames can be drawn.</param>
+    public static GameWindow? TryOpen((int Width, int Height)? size, bool fullscreen, out string? error, bool vsync = true)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                                      && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display to open the window on (DISPLAY is not set); run with --headless, or under a display such as Xvfb";
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        (int w, int h) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(w, h, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened on this display; run with --headless";
+            return null;
+        }
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        int monitor = Raylib.GetCurrentMonitor();
+        Screen.CurrentResolution = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
+        var window = new GameWindow();
+        window.UpdateFrameRect();
+        return window;
+    }
+
+    /// <summary>The player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Before a frame: follows the game's render resolution, frame-rate target and focus, and toggles full screen on F11.</summary>
+    public void BeginFrame()
+    {
+        if (Frame.Texture.Width != Screen.Width || Frame.Texture.Height != Screen.Height)
+        {
+            Raylib.UnloadRenderTexture(Frame);
+            Frame = LoadFrame(Screen.Width, Screen.Height);
+        }
+        UiScreen.SetSize(Screen.Width, Screen.Height);
+        if (Application.TargetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(System.Math.Max(0, _targetFrameRate));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        Application.IsFocused = Raylib.IsWindowFocused();
+        UpdateFrameRect();
+    }
+
+    /// <summary>Shows the frame, letterboxed to keep its shape, and polls the window's events.</summary>
+    public void Present()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures hold their rows bottom-up; a negative source height shows them upright.
+        var source = new Rectangle(0, 0, Frame.Texture.Width, -Frame.Texture.Height);
+        Raylib.DrawTexturePro(Frame.Texture, source, FrameRect, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A window point (pixels from the top left) as a frame point (pixels from the bottom left), as the engine's input expects.</summary>
+    public Vector2 ToFramePoint(System.Numerics.Vector2 window)
+    {
+        Rectangle r = FrameRect;
+        float x = r.Width > 0 ? (window.X - r.X) / r.Width * Frame.Texture.Width : 0f;
+        float y = r.Height > 0 ? (window.Y - r.Y) / r.Height * Frame.Texture.Height : 0f;
+        return new Vector2(x, Frame.Texture.Height - y);
+    }
+
+    /// <summary>Frame pixels per window pixel, for turning mouse motion into frame units.</summary>
+    public float FrameScale => FrameRect.Width > 0 ? Frame.Texture.Width / FrameRect.Width : 1f;
+
+    public void Dispose()
+    {
+        Raylib.UnloadRenderTexture(Frame);
+        Raylib.CloseWindow();
+    }
+
+    private void UpdateFrameRect()
+    {
+        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        float fw = Frame.Texture.Width, fh = Frame.Texture.Height;
+        float scale = MathF.Min(ww / fw, wh / fh);
+        float w = fw * scale, h = fh * scale;
+        FrameRect = new Rectangle((ww - w) * 0.5f, (wh - h) * 0.5f, w, h);
+    }
+
+    private static RenderTexture2D LoadFrame(int width, int height)
+    {
+        RenderTexture2D frame = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        return frame;
+    }
+}

@@ -1,0 +1,222 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>The city's objects that are more than static geometry: the Ferris wheel, doors and interiors, save points,
+/// breakable fences, loose props, and the marked places later features use.</summary>
+public static class CityFeatures
+{
+    public const float HubHeight = 13f;
+    public const float WheelRadius = 11f;
+    public const int SeatCount = 8;
+
+    public static void Build(CityLayout city, Transform root)
+    {
+        BuildFerrisWheel(city.FerrisWheel, root);
+        BuildHouses(city, root);
+        BuildSavePoints(city, root);
+        BuildFences(city, root);
+        BuildProps(city, root);
+        BuildMarkers(city, root);
+    }
+
+    private static void BuildFerrisWheel(Vector3 foot, Transform root)
+    {
+        var ride = new GameObject("FerrisWheel", root);
+        ride.Transform.Position = foot + new Vector3(0, CityGeometry.KerbHeight + HubHeight, 0);
+        var wheelObject = new GameObject("Wheel", ride.Transform);
+        var b = new Engine.Rendering.MeshBuilder();
+        const int rim = 24;
+        for (int i = 0; i < rim; i++)
+        {
+            float a = i * MathF.Tau / rim, mid = (i + 0.5f) * MathF.Tau / rim;
+            float chord = 2f * WheelRadius * MathF.Sin(MathF.PI / rim);
+            var at = new Vector3(0, MathF.Cos(mid) * WheelRadius, MathF.Sin(mid) * WheelRadius);
+            Quaternion along = Quaternion.Euler(-mid * Mathf.Rad2Deg, 0, 0);
+            foreach (float side in (ReadOnlySpan<float>)[-0.7f, 0.7f])
+                LowPoly.AddBox(b, at + new Vector3(side, 0, 0), new Vector3(0.18f, 0.25f, chord + 0.1f), CityPalette.Signal, along);
+            if (i % 3 == 0)
+            {
+                var spoke = new Vector3(0, MathF.Cos(a) * WheelRadius / 2f, MathF.Sin(a) * WheelRadius / 2f);
+                LowPoly.AddBox(b, spoke, new Vector3(0.1f, WheelRadius, 0.1f), CityPalette.LaneMark, Quaternion.Euler(-a * Mathf.Rad2Deg, 0, 0));
+            }
+        }
+        LowPoly.AddBox(b, Vector3.Zero, new Vector3(3.2f, 0.8f, 0.8f), CityPalette.Metal);
+        wheelObject.AddComponent<MeshFilter>().SharedMesh = LowPoly.Finish(b, "FerrisWheel");
+        wheelObject.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.VertexColored;
+
+        var seats = new Transform[SeatCount];
+        Color[] colors = [new(0.85f, 0.2f, 0.25f), new(0.2f, 0.5f, 0.85f), new(0.3f, 0.7f, 0.35f), new(0.9f, 0.6f, 0.15f)];
+        for (int i = 0; i < SeatCount; i++)
+        {
+            float a = i * MathF.Tau / SeatCount;
+            var seat = new GameObject($"Seat{i}", wheelObject.Transform);
+            seat.Transform.LocalPosition = new Vector3(0, MathF.Cos(a) * WheelRadius, MathF.Sin(a) * WheelRadius);
+            var sb = new Engine.Rendering.MeshBuilder();
+            LowPoly.AddBox(sb, new Vector3(0, -1.3f, 0), new Vector3(1.3f, 1.2f, 1.6f), colors[i % colors.Length]);
+            LowPoly.AddBox(sb, new Vector3(0, -0.5f, 0), new Vector3(0.08f, 1f, 0.08f), CityPalette.Metal);
+            LowPoly.AddBox(sb, new Vector3(0, -0.62f, 0), new Vector3(1.5f, 0.1f, 1.8f), colors[i % colors.Length]);
+            LowPoly.MeshObject("Cabin", LowPoly.Finish(sb, "Cabin"), seat.Transform);
+            seats[i] = seat.Transform;
+        }
+        // The ride's camera sits in the first cabin, looking out over the city.
+        var cam = new GameObject("FerrisWheelCam", seats[0]);
+        cam.Transform.LocalPosition = new Vector3(0, -1f, 0);
+        cam.Transform.LocalRotation = Quaternion.Euler(10f, 180f, 0);
+        cam.AddComponent<Camera>().FarClipPlane = 700f;
+        cam.SetActive(false);
+
+        FerrisWheel spinner = ride.AddComponent<FerrisWheel>();
+        spinner.wheel = wheelObject.Transform;
+        spinner.seats = seats;
+    }
+
+    private static void BuildHouses(CityLayout city, Transform root)
+    {
+        var houses = new GameObject("Houses", root);
+        int i = 0;
+        foreach (CityHouse house in city.Houses)
+        {
+            float y = CityGeometry.KerbHeight;
+            var door = new GameObject($"HouseDoor{i}", houses.Transform) { Tag = "HDoor" };
+            // The pivot is the hinge, so a door swings by its local yaw.
+            door.Transform.Position = new Vector3(house.Door.X - CityGeometry.DoorWidth / 2f, y, house.Door.Z + CityGeometry.WallThickness / 2f);
+            var panelMesh = new Engine.Rendering.MeshBuilder();
+            var panelCenter = new Vector3(CityGeometry.DoorWidth / 2f, CityGeometry.DoorHeight / 2f, 0);
+            LowPoly.AddBox(panelMesh, panelCenter, new Vector3(CityGeometry.DoorWidth - 0.04f, CityGeometry.DoorHeight - 0.02f, 0.08f), CityPalette.Wood);
+            LowPoly.AddBox(panelMesh, panelCenter + new Vector3(0.4f, 0, -0.07f), new Vector3(0.1f, 0.05f, 0.06f), CityPalette.Signal);
+            door.AddComponent<MeshFilter>().SharedMesh = LowPoly.Finish(panelMesh, "Door");
+            door.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.VertexColored;
+            BoxCollider doorBox = door.AddComponent<BoxCollider>();
+            doorBox.Center = panelCenter;
+            doorBox.Size = new Vector3(CityGeometry.DoorWidth, CityGeometry.DoorHeight, 0.08f);
+
+            var inside = new GameObject($"Interior{i}", houses.Transform) { Tag = "Inter" };
+            GroundRect r = house.Interior;
+            inside.Transform.Position = new Vector3(r.Center.X, y + house.Height / 2f, r.Center.Z);
+            BoxCollider zone = inside.AddComponent<BoxCollider>();
+            zone.Size = new Vector3(r.Width, house.Height, r.Depth);
+            zone.IsTrigger = true;
+            i++;
+        }
+    }
+
+    private static void BuildSavePoints(CityLayout city, Transform root)
+    {
+        var group = new GameObject("SavePoints", root);
+        for (int i = 0; i < city.SavePoints.Count; i++)
+        {
+            var save = new GameObject($"SavePoint{i}", group.Transform) { Tag = "Save" };
+            save.Transform.Position = city.SavePoints[i] + new Vector3(0, CityGeometry.KerbHeight, 0);
+            BoxCollider volume = save.AddComponent<BoxCollider>();
+            volume.Center = new Vector3(0, 1.25f, 0);
+            volume.Size = new Vector3(2f, 2.5f, 2f);
+            volume.IsTrigger = true;
+            var look = new Engine.Rendering.MeshBuilder();
+            LowPoly.AddPrism(look, new Vector3(0, 0.01f, 0), 1f, 0.04f, 12, new Color(0.2f, 0.85f, 0.4f));
+            LowPoly.AddBox(look, new Vector3(0, 1.6f, 0), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.2f, 0.85f, 0.4f), Quaternion.Euler(45f, 0, 45f));
+            LowPoly.MeshObject("SaveMark", LowPoly.Finish(look, "SaveMark"), save.Transform);
+        }
+    }
+
+    private static void BuildFences(CityLayout city, Transform root)
+    {
+        var group = new GameObject("Fences", root);
+        for (int i = 0; i < city.Fences.Count; i++)
+        {
+            FenceLine line = city.Fences[i];
+            var fence = new GameObject($"Fence{i}", group.Transform);
+            Vector3 step = (line.To - line.From) / line.Pieces;
+            float length = step.Magnitude;
+            Quaternion facing = Quaternion.LookRotation(step.Normalized, Vector3.Up);
+            Engine.Rendering.Mesh mesh = FencePiece(length);
+            for (int p = 0; p < line.Pieces; p++)
+            {
+                GameObject piece = LowPoly.MeshObject($"FencePiece{p}", mesh, fence.Transform);
+                piece.Tag = "Fence";
+                piece.Transform.Position = line.From + step * (p + 0.5f) + new Vector3(0, CityGeometry.KerbHeight, 0);
+                piece.Transform.Rotation = facing;
+                BoxCollider box = piece.AddComponent<BoxCollider>();
+                box.Center = new Vector3(0, 0.55f, 0);
+                box.Size = new Vector3(0.12f, 1.1f, length);
+            }
+        }
+    }
+
+    private static Engine.Rendering.Mesh FencePiece(float length)
+    {
+        var b = new Engine.Rendering.MeshBuilder();
+        Color white = new(0.93f, 0.93f, 0.9f);
+        LowPoly.AddBox(b, new Vector3(0, 0.55f, -length / 2f + 0.06f), new Vector3(0.12f, 1.1f, 0.12f), white);
+        LowPoly.AddBox(b, new Vector3(0, 0.85f, 0), new Vector3(0.06f, 0.12f, length), white);
+        LowPoly.AddBox(b, new Vector3(0, 0.4f, 0), new Vector3(0.06f, 0.12f, length), white);
+        return LowPoly.Finish(b, "FencePiece");
+    }
+
+    private static void BuildProps(CityLayout city, Transform root)
+    {
+        var group = new GameObject("Props", root);
+        Engine.Rendering.Mesh crate = BoxMesh(new Vector3(0.9f, 0.9f, 0.9f), CityPalette.Wood);
+        Engine.Rendering.Mesh barrel = BarrelMesh();
+        for (int i = 0; i < city.Props.Count; i++)
+        {
+            bool isCrate = i % 2 == 0;
+            GameObject prop = LowPoly.MeshObject(isCrate ? $"Crate{i}" : $"Barrel{i}", isCrate ? crate : barrel, group.Transform);
+            prop.Tag = "Phzx";
+            prop.Transform.Position = city.Props[i] + new Vector3(0, CityGeometry.KerbHeight + 0.5f, 0);
+            prop.AddComponent<BoxCollider>().Size = isCrate ? new Vector3(0.9f, 0.9f, 0.9f) : new Vector3(0.6f, 1f, 0.6f);
+            prop.AddComponent<Rigidbody>().Mass = isCrate ? 20f : 30f;
+        }
+    }
+
+    private static Engine.Rendering.Mesh BoxMesh(Vector3 size, Color color)
+    {
+        var b = new Engine.Rendering.MeshBuilder();
+        LowPoly.AddBox(b, Vector3.Zero, size, color);
+        LowPoly.AddBox(b, new Vector3(0, 0, -size.Z / 2f - 0.01f), new Vector3(size.X * 0.8f, 0.1f, 0.02f), CityPalette.Trunk, Quaternion.Euler(0, 0, 45f));
+        return LowPoly.Finish(b, "Crate");
+    }
+
+    private static Engine.Rendering.Mesh BarrelMesh()
+    {
+        var b = new Engine.Rendering.MeshBuilder();
+        LowPoly.AddPrism(b, new Vector3(0, -0.5f, 0), 0.3f, 1f, 8, new Color(0.2f, 0.45f, 0.75f));
+        LowPoly.AddPrism(b, new Vector3(0, 0.1f, 0), 0.31f, 0.08f, 8, CityPalette.Metal);
+        return LowPoly.Finish(b, "Barrel");
+    }
+
+    private static void BuildMarkers(CityLayout city, Transform root)
+    {
+        var reserved = new GameObject("Reserved", root);
+        var counts = new Dictionary<ReservedUse, int>();
+        foreach (ReservedPlace place in city.Reserved)
+        {
+            int n = counts.GetValueOrDefault(place.Use);
+            counts[place.Use] = n + 1;
+            var marker = new GameObject($"{place.Use}{n}", reserved.Transform);
+            marker.Transform.Position = place.Entrance;
+        }
+
+        var routes = new GameObject("TrafficRoutes", root);
+        for (int r = 0; r < city.TrafficRoutes.Count; r++)
+        {
+            var route = new GameObject($"Route{r}", routes.Transform);
+            for (int p = 0; p < city.TrafficRoutes[r].Count; p++)
+            {
+                var point = new GameObject($"CarNav{p}", route.Transform) { Tag = "CarNav" };
+                point.Transform.Position = city.TrafficRoutes[r][p];
+            }
+        }
+
+        var targets = new GameObject("PedestrianTargets", root);
+        for (int i = 0; i < city.PedestrianTargets.Count; i++)
+            new GameObject($"ManTarget{i}", targets.Transform).Transform.Position = city.PedestrianTargets[i] + new Vector3(0, CityGeometry.KerbHeight, 0);
+
+        var stunt = new GameObject("StuntArea", root);
+        stunt.Transform.Position = city.BlockOf(BlockUse.StuntArea).Area.Center;
+    }
+}

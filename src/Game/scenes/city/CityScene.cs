@@ -1,0 +1,63 @@
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>Builds the game world: the city from its layout, the player on foot and the world's singletons.</summary>
+public static class CityScene
+{
+    public const int BuildIndex = 2;
+    public const string Name = "City";
+
+    /// <summary>The layout's seed is fixed so that the map artwork always matches the streets.</summary>
+    public const int LayoutSeed = 1;
+
+    /// <summary>The player starts facing east, along the open side of the plaza.</summary>
+    public const float StartYaw = 90f;
+
+    private static CityLayout? s_layout;
+
+    /// <summary>The city every load builds (generated once; the layout is plain data).</summary>
+    public static CityLayout Layout => s_layout ??= CityLayoutGenerator.Generate(LayoutSeed);
+
+    public static void Build(Scene scene)
+    {
+        CityLayout city = Layout;
+        SetUpLighting();
+        var root = new GameObject("City");
+        AddChunk(CityGeometry.Streets(city), root.Transform);
+        foreach (CityBlock block in city.Blocks) AddChunk(CityGeometry.Block(city, block), root.Transform);
+        CityFeatures.Build(city, root.Transform);
+
+        Vector3 start = city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0);
+        PlayerRig.Build(start, StartYaw);
+        WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], city);
+        world.World.ferrisWheelCam = GameObject.Find("FerrisWheelCam");
+    }
+
+    private static void SetUpLighting()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quaternion.Euler(50f, -35f, 0);
+        Light light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        light.Shadows = LightShadows.Soft;
+        RenderSettings.Sun = light;
+        RenderSettings.AmbientLight = new Color(0.52f, 0.56f, 0.64f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.9f);
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStartDistance = 120f;
+        RenderSettings.FogEndDistance = 520f;
+    }
+
+    private static void AddChunk(CityChunk chunk, Transform parent)
+    {
+        GameObject go = LowPoly.MeshObject(chunk.Name, chunk.Mesh, parent);
+        go.Tag = CityGeometry.GroundTag;
+        foreach (StaticBox box in chunk.Solids) CitySolids.Add(go.Transform, box);
+    }
+}

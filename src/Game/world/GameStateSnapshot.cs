@@ -1,0 +1,23 @@
+using CitySandbox.Game.Population;
+using CitySandbox.Game.Vehicles;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>What a run report tells about the game world at one moment, read from the world manager.</summary>
+/// <param name="Money">The bank's money, or null while there is no bank in the scene.</param>
+public sealed record GameStateSnapshot(
+    Vector3 PlayerPosition, int Health, bool Alive, bool InCar, int? Money, int WantedLevel, float TimeScale,
+    int ActivePeople, int Police, int Vehicles)
+{
+    /// <summary>The state now, or null when no game world is running.</summary>
+    public static GameStateSnapshot? Capture()
+    {
+        GameManager? world = GameManager.Instance;
+        if (!world || world!.player is not { } player || !player) return null;
+        return new GameStateSnapshot(
+            player.Transform.Position, player.health, player.isAlive, world.InTheCar, null, world.wantedLevel, Time.TimeScale,
+            EngineObject.FindObjectsOfType<ManAI>().Count,
+            AIManager.Instance?.AlivePolice ?? 0,
+            EngineObject.FindObjectsOfType<MobileInputGet>().Count);
+    }
+}

@@ -1,0 +1,45 @@
+using CitySandbox.Engine.Audio;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>Holds every shared sound clip of the game scene and plays one-shots on its own audio source.</summary>
+public sealed class AudioManager : MonoBehaviour
+{
+    public static AudioManager? Instance { get; private set; }
+
+    public AudioClip? grenadeSound, slap, punch, woosh, DigiButton, shoot, wasted, hiThere, happySong, shockSound, runMusic,
+        cash, orderSound, shutter, tick, rocketLaunch, throwSound, blip, Dun, cycleJump, door;
+
+    public AudioClip[] manScream = [];
+    public AudioClip[] fearSounds = [];
+    public AudioClip[] carManHits = [];
+    public AudioClip[] collisionHits = [];
+
+    public AudioSource? sharedSource;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        sharedSource = GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Plays the clip once; plays may overlap.</summary>
+    public void PlayGlobalAudio(AudioClip? clip)
+    {
+        if (clip is not null && clip) sharedSource?.PlayOneShot(clip);
+    }
+
+    public void PlayGrenadeSound() => PlayGlobalAudio(grenadeSound);
+
+    /// <summary>A pedestrian hit by a car.</summary>
+    public void PlayRandomCarAHit() => PlayGlobalAudio(GetRandomFromArray(carManHits));
+
+    public AudioClip? GetRandomFromArray(AudioClip[] clips) => clips.Length == 0 ? null : clips[GameRandom.Range(0, clips.Length)];
+
+    public AudioClip? GetRandomScream() => GetRandomFromArray(manScream);
+}

@@ -1,0 +1,55 @@
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>An on-screen button held down rather than clicked: it reports the press and the release, and a key can hold it too.</summary>
+public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public Action? onDown;
+    public Action? onUp;
+    public KeyCode? key;
+
+    /// <summary>A named input button (such as "Jump") that this button holds while it is pressed.</summary>
+    public VirtualButton? virtualButton;
+
+    public bool IsHeld { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData) => Press();
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    protected override void Update()
+    {
+        if (key is not { } k || EventSystem.IsEditingText) return;
+        if (Input.GetKeyDown(k)) Press();
+        else if (Input.GetKeyUp(k)) Release();
+    }
+
+    protected override void OnEnable()
+    {
+        if (virtualButton is not null) VirtualInput.Add(virtualButton);
+    }
+
+    protected override void OnDisable()
+    {
+        Release();
+        if (virtualButton is not null) VirtualInput.Remove(virtualButton);
+    }
+
+    private void Press()
+    {
+        if (IsHeld) return;
+        IsHeld = true;
+        virtualButton?.Press();
+        onDown?.Invoke();
+    }
+
+    private void Release()
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        virtualButton?.Release();
+        onUp?.Invoke();
+    }
+}

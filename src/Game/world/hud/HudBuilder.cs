@@ -1,0 +1,308 @@
+using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Content.Map;
+using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
+using CitySandbox.Game.Player;
+using static CitySandbox.Game.World.HudWidgets;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>Builds the game scene's HUD: its canvas, every control, text and screen, the map from the city layout, and the
+/// bank whose money it shows. Call it after the player exists (the HUD finds the grabber on the main camera).</summary>
+public static class HudBuilder
+{
+    /// <summary>The HUD object's name, which the publisher's host sends the boost reward to.</summary>
+    public const string ObjectName = "UIManager";
+
+    private static readonly Color HealthColour = new(0.2f, 0.85f, 0.3f);
+    private static readonly Color MeterColour = new(1f, 0.85f, 0.15f);
+
+    public static UIManager Build(CityLayout? city = null)
+    {
+        var root = new GameObject(ObjectName);
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = HudLayout.Reference;
+        scaler.MatchWidthOrHeight = 0.5f;
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = HudAnimation.CreateController();
+        // The pause screen and the flashes must move while the game stands still.
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        HudAnimation look = root.AddComponent<HudAnimation>();
+        HudKeys keys = root.AddComponent<HudKeys>();
+        UIManager hud = root.AddComponent<UIManager>();
+        if (!Bank.Instance) new GameObject("Bank").AddComponent<Bank>();
+
+        Texture2D? mapArt = city is null ? null : CityMapArt.Draw(city);
+        BuildControls(hud, root.Transform, keys);
+        BuildStatus(hud, root.Transform, keys, city, mapArt);
+        BuildMap(hud, root.Transform, keys, city, mapArt);
+        BuildOverlays(hud, look, root.Transform, keys);
+        BindToggleKeys(root.Transform, keys);
+        return hud;
+    }
+
+    private static void BuildControls(UIManager hud, Transform root, HudKeys keys)
+    {
+        Transform controls = Stretch("Controls", root).Transform;
+        GameObject onFoot = Stretch("FPSControls", controls).GameObject;
+        GameObject driving = Stretch("CarControls", controls).GameObject;
+        hud.FPSControls = onFoot;
+        hud.CarControls = driving;
+
+        RectTransform stickArea = Rect("MoveStick", onFoot.Transform, HudLayout.BottomLeft, HudLayout.StickArea.Center, HudLayout.StickArea.Size);
+        StickView stick = stickArea.GameObject.AddComponent<StickView>();
+        stick.stickBase = Rect("StickBase", stickArea.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(190, 190));
+        Image(stick.stickBase, new Color(1f, 1f, 1f, 0.18f));
+        stick.knob = Rect("StickKnob", stickArea.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(86, 86));
+        Image(stick.knob, new Color(1f, 1f, 1f, 0.45f));
+
+        HoldButton fire = HoldButton(HudLayout.Fire, onFoot.Transform, null, null, 26);
+        TouchControls trigger = fire.GameObject.AddComponent<TouchControls>();
+        fire.onDown = trigger.OnPointerDown;
+        fire.onUp = trigger.OnPointerUp;
+        HoldButton(HudLayout.Jump, onFoot.Transform, null, null).virtualButton = new VirtualButton("Jump");
+        Button(HudLayout.Aim, onFoot.Transform, hud.Aim, keys);
+        Button(HudLayout.NextWeapon, onFoot.Transform, () => hud.ChangeWeapon(true), keys, 30);
+        Button(HudLayout.PrevWeapon, onFoot.Transform, () => hud.ChangeWeapon(false), keys, 30);
+        hud.moneyButton = Hidden(Button(HudLayout.Money, onFoot.Transform, hud.CollectMoney, keys, 17));
+        hud.weaponBuyButton = Hidden(Button(HudLayout.WeaponBuy, onFoot.Transform, hud.BuyWeapon, keys, 17));
+        hud.ammoButton = Hidden(Button(HudLayout.Ammo, onFoot.Transform, hud.BuyAmmo, keys, 17));
+        hud.grabBtn = Hidden(Button(HudLayout.Grab, onFoot.Transform, hud.GrabStuff, keys));
+        hud.doorBtn = Hidden(Button(HudLayout.Door, onFoot.Transform, hud.OpenDoor, keys));
+        hud.garageBtn = Hidden(Button(HudLayout.Garage, onFoot.Transform, hud.BuyProperty, keys));
+        hud.shopPriceTxts =
+        [
+            Label("WeaponPrice", hud.weaponBuyButton.Transform, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(140, 24), "GUN $", 16, colour: MeterColour),
+            Label("AmmoPrice", hud.ammoButton.Transform, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(140, 24), "AMMO $", 16, colour: MeterColour),
+        ];
+
+        // The drive button serves both ways, so it sits beside the two control sets.
+        hud.driveButton = Hidden(Button(HudLayout.Drive, controls, hud.EnterExitCar, keys));
+
+        hud.nosButton = Hidden(HoldButton(HudLayout.Nos, driving.Transform, null, null));
+        hud.videoButton = Button(HudLayout.BoostVideo, driving.Transform, hud.ShowVideoAD, keys, 16).GameObject;
+        hud.carJumpBtn = Button(HudLayout.CarJump, driving.Transform, hud.MakeCarJump, keys).GameObject;
+        hud.driftBtn = HoldButton(HudLayout.Drift, driving.Transform, null, null).GameObject;
+        Button(HudLayout.CamAngle, driving.Transform, hud.ChangeCamAngle, keys);
+        hud.backViewCamBtn = HoldButton(HudLayout.LookBack, driving.Transform, () => hud.LookBack(true), () => hud.LookBack(false)).GameObject;
+        Button stunt = Button(HudLayout.Stunt, driving.Transform, hud.ActivateStuntMode, keys, 16);
+        hud.stuntOff = SolidSprite("StuntOff", new Color(0.55f, 0.55f, 0.6f));
+        hud.stuntOn = SolidSprite("StuntOn", new Color(0.25f, 0.9f, 0.35f));
+        RectTransform stuntIcon = Rect("StuntIcon", stunt.Transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(40, 10));
+        hud.stuntImg = Image(stuntIcon, Color.White);
+        hud.stuntImg.Sprite = hud.stuntOff;
+        driving.SetActive(false);
+    }
+
+    private static void BuildStatus(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
+    {
+        GameObject status = Stretch("Hud", root).GameObject;
+        Transform s = status.Transform;
+        hud.Hud = status;
+
+        hud.healthBarImg = Bar("HealthBar", s, HudLayout.TopLeft, new Vector2(180, -36), new Vector2(320, 28), HealthColour);
+        hud.moneyText = Label("MoneyText", s, HudLayout.TopLeft, new Vector2(120, -78), new Vector2(200, 36), Bank.StartMoney + "$", 30, TextAnchor.MiddleLeft, new Color(0.45f, 1f, 0.45f));
+        hud.moneyAddedText = Label("MoneyAddedText", s, HudLayout.TopLeft, new Vector2(300, -78), new Vector2(160, 36), "", 26, TextAnchor.MiddleLeft, MeterColour);
+        Label("WantedLabel", s, HudLayout.TopLeft, new Vector2(70, -118), new Vector2(100, 30), "WANTED", 18, TextAnchor.MiddleLeft, new Color(1f, 0.6f, 0.55f));
+        hud.wantedText = Label("WantedText", s, HudLayout.TopLeft, new Vector2(170, -118), new Vector2(100, 30), "0/5", 26, TextAnchor.MiddleLeft);
+        hud.fps = Label("FpsText", s, HudLayout.Top, new Vector2(-300, -20), new Vector2(80, 24), "", 16);
+        hud.fps.GameObject.SetActive(false);
+        hud.bulletCountText = Label("BulletCountText", s, HudLayout.BottomRight, new Vector2(-120, 250), new Vector2(160, 30), "", 22);
+        hud.stuntScoreText = Label("StuntScoreText", s, HudLayout.Top, new Vector2(0, -40), new Vector2(400, 36), "", 28, colour: MeterColour);
+        hud.stuntTxt = Label("StuntText", s, HudLayout.Top, new Vector2(0, -86), new Vector2(600, 40), "", 32);
+        hud.newsText = Label("NewsText", s, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(700, 26),
+            "CITY NEWS: police step up patrols downtown after a wave of car thefts", 16, colour: new Color(1f, 1f, 1f, 0.8f));
+
+        Button slowMo = Button(HudLayout.SlowMo, s, () => FxManager.Instance?.SloMoButton(), fontSize: 18);
+        RectTransform slowIcon = Rect("SlowMoIcon", slowMo.Transform, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(60, 8));
+        hud.SlowMoBTN = Image(slowIcon, Color.White);
+        hud.slowMoSlider = Bar("SlowMoBar", s, HudLayout.BottomLeft, new Vector2(80, 404), new Vector2(110, 14), MeterColour);
+        hud.slowMoTxt = Label("SlowMoText", s, HudLayout.Top, new Vector2(0, -130), new Vector2(300, 30), "SLOW MOTION", 24, colour: MeterColour).GameObject;
+        hud.slowMoTxt.SetActive(false);
+
+        Button(HudLayout.Pause, s, hud.PauseGame, fontSize: 28);
+        Button(HudLayout.Phone, s, () => hud.ShowMobile(true), fontSize: 16);
+        BuildMiniMap(hud, s, city, mapArt);
+
+        if (ProgressManager.Instance is { ShowFps: true })
+        {
+            RectTransform panel = Rect("PerformanceStats", s, HudLayout.TopLeft, new Vector2(90, -160), new Vector2(160, 30));
+            PerformanceStats stats = panel.GameObject.AddComponent<PerformanceStats>();
+            stats.fpsText = Label("PerformanceFps", panel.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(160, 30), "", 16, TextAnchor.MiddleLeft);
+        }
+    }
+
+    private static void BuildMiniMap(UIManager hud, Transform parent, CityLayout? city, Texture2D? mapArt)
+    {
+        RectTransform frame = Rect("MiniMap", parent, HudLayout.TopRight, new Vector2(-120, -220), new Vector2(200, 200));
+        Image(frame, new Color(0.1f, 0.12f, 0.1f, 0.85f));
+        frame.GameObject.AddComponent<RectMask>();
+        hud.miniMapRotAnchor = Rect("MiniMapRotation", frame.Transform, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
+        hud.miniMap = MapImage("MiniMapImage", hud.miniMapRotAnchor.Transform, city, mapArt, UIManager.MiniMapUnitsPerMetre);
+        Image(Rect("MiniMapPlayer", frame.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(12, 18)), new Color(0.2f, 0.7f, 1f));
+    }
+
+    private static void BuildMap(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
+    {
+        Transform layer = Stretch("MapLayer", root).Transform;
+        Button(HudLayout.MapButton, layer, () => hud.OpenMap(true), fontSize: 18);
+
+        GameObject map = Stretch("Map", layer).GameObject;
+        Image(map.GetComponent<RectTransform>()!, new Color(0.05f, 0.06f, 0.08f, 0.96f), takesPresses: true);
+        hud.Map = map;
+        RectTransform view = Stretch("MapView", map.Transform);
+        view.SizeDelta = new Vector2(-160, -40);
+        view.GameObject.AddComponent<RectMask>();
+        hud.mapImage = MapImage("MapImage", view.Transform, city, mapArt, CityMapArt.MapUnitsPerMetre);
+        hud.mapImage.GetComponent<RawImage>()!.RaycastTarget = true;
+        hud.mapImage.GameObject.AddComponent<PlaceMarker>();
+        Vector2 origin = city is null ? HudLayout.Centre : CityMapArt.OriginPivot(city);
+        hud.mapPlayerPos = Rect("MapPlayer", hud.mapImage.Transform, origin, Vector2.Zero, new Vector2(4, 6));
+        Image(hud.mapPlayerPos, new Color(0.2f, 0.7f, 1f));
+        RectTransform marker = Rect("MapMarker", hud.mapImage.Transform, origin, Vector2.Zero, new Vector2(5, 5));
+        Image(marker, new Color(1f, 0.85f, 0.1f));
+        marker.GameObject.SetActive(false);
+        hud.marker = marker.GameObject;
+
+        hud.mapZSlider = VerticalSlider(HudLayout.MapZoom, map.Transform, 1f, 16f, UIManager.MapZoom);
+        Button(HudLayout.MapClose, map.Transform, () => hud.OpenMap(false), fontSize: 28);
+        Button(HudLayout.LocatePlayer, map.Transform, hud.LocatePlayerOnMap, keys, 18);
+        Label("MapHint", map.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 30), "Tap the map to place a marker", 18);
+        map.SetActive(false);
+    }
+
+    private static void BuildOverlays(UIManager hud, HudAnimation look, Transform root, HudKeys keys)
+    {
+        look.overlays["HurtFlash"] = Overlay("HurtFlash", root, new Color(0.85f, 0f, 0f, 1f));
+        look.overlays["PhotoFlash"] = Overlay("PhotoFlash", root, Color.White);
+
+        CanvasGroup action = Overlay("ActionMessage", root, new Color(0, 0, 0, 0));
+        hud.actionText = Label("ActionText", action.Transform, HudLayout.Centre, new Vector2(0, 150), new Vector2(700, 60), "", 44, colour: Color.White);
+        hud.actionText.FontStyle = FontStyle.Bold;
+        hud.actionMsgs = HudLayout.ActionMessages;
+        look.overlays["ActionMessage"] = action;
+
+        CanvasGroup saved = Overlay("SavedNotice", root, new Color(0, 0, 0, 0));
+        Label("SavedText", saved.Transform, HudLayout.Top, new Vector2(0, -190), new Vector2(400, 44), "PROGRESS SAVED", 30, colour: new Color(0.5f, 1f, 0.5f));
+        look.overlays["SavedNotice"] = saved;
+
+        BuildPhone(hud, look, root);
+
+        CanvasGroup pause = Overlay("PausePanel", root, HudWidgets.Panel, blocksPresses: true);
+        Label("PauseTitle", pause.Transform, HudLayout.Centre, new Vector2(0, 200), new Vector2(500, 70), "PAUSED", 54).FontStyle = FontStyle.Bold;
+        Button(HudLayout.Resume, pause.Transform, hud.ResumeGame, fontSize: 26);
+        Button(HudLayout.Save, pause.Transform, hud.SaveGame, keys, 26);
+        Button(HudLayout.TutorialButton, pause.Transform, () => hud.ShowTutorial(true), keys, 26);
+        Button(HudLayout.Menu, pause.Transform, hud.GoToMenu, keys, 26);
+        look.pausePanel = pause;
+
+        BuildTutorial(hud, root, keys);
+
+        GameObject help = Stretch("StuntHelp", root).GameObject;
+        Image(help.GetComponent<RectTransform>()!, HudWidgets.Panel, takesPresses: true);
+        Label("StuntHelpText", help.Transform, HudLayout.Centre, new Vector2(0, 60), new Vector2(760, 260),
+            "STUNT MODE\n\nTilt the device (I J K L) to turn the vehicle in the air.\nDrifts, jumps and flips score points: every 100 points pays 1$.\nPress STUNT (T) again to leave stunt mode.", 26);
+        Button(HudLayout.StuntHelpOk, help.Transform, hud.HideStuntHelp, keys, 26);
+        help.SetActive(false);
+        hud.stuntHelp = help;
+
+        CanvasGroup over = Overlay("GameOverScreen", root, new Color(0.25f, 0f, 0f, 0.55f));
+        Label("WastedText", over.Transform, HudLayout.Centre, new Vector2(0, 40), new Vector2(700, 110), "WASTED", 96, colour: new Color(0.9f, 0.15f, 0.15f)).FontStyle = FontStyle.Bold;
+        hud.gameOverTxt = Label("GameOverText", over.Transform, HudLayout.Centre, new Vector2(0, -50), new Vector2(800, 44), "", 30);
+        hud.gameOverMsgs = HudLayout.GameOverMessages;
+        look.overlays["GameOverScreen"] = over;
+
+        GameObject selfie = Stretch("SelfieUI", root).GameObject;
+        hud.camSLider = VerticalSlider(HudLayout.SelfieZoom, selfie.Transform, 20f, 80f, 60f);
+        hud.logo = Label("Logo", selfie.Transform, HudLayout.BottomLeft, new Vector2(150, 40), new Vector2(260, 40), "CITY SANDBOX", 28, colour: MeterColour).GameObject;
+        hud.logo.SetActive(false);
+        selfie.SetActive(false);
+        hud.selfieUi = selfie;
+    }
+
+    private static void BuildPhone(UIManager hud, HudAnimation look, Transform root)
+    {
+        RectTransform phone = Rect("Mobile", root, new Vector2(0.5f, 0), new Vector2(0, -300), new Vector2(340, 540));
+        Image(phone, new Color(0.1f, 0.1f, 0.12f, 0.97f), takesPresses: true);
+        RectTransform screen = Rect("MobileScreen", phone.Transform, HudLayout.Centre, new Vector2(0, 10), new Vector2(300, 440));
+        Image(screen, new Color(0.18f, 0.35f, 0.55f));
+        hud.dateTxt = Label("DateText", screen.Transform, HudLayout.Top, new Vector2(0, -22), new Vector2(280, 30), "", 22);
+        RectTransform cheat = Rect("CheatInput", screen.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(260, 44));
+        Image(cheat, new Color(1f, 1f, 1f, 0.9f), takesPresses: true);
+        InputField field = cheat.GameObject.AddComponent<InputField>();
+        field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "", 22, TextAnchor.MiddleLeft, Color.Black);
+        field.Placeholder = Label("CheatPlaceholder", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "cheat code", 20, TextAnchor.MiddleLeft, new Color(0.4f, 0.4f, 0.4f));
+        hud.cheatInput = field;
+        Button(HudLayout.PhoneClose, phone.Transform, () => hud.ShowMobile(false), fontSize: 20);
+        phone.GameObject.SetActive(false);
+        look.phone = phone;
+        look.phoneHidden = new Vector2(0, -300);
+        look.phoneShown = new Vector2(0, 290);
+    }
+
+    private static void BuildTutorial(UIManager hud, Transform root, HudKeys keys)
+    {
+        GameObject tutorial = Stretch("Tutorial", root).GameObject;
+        Image(tutorial.GetComponent<RectTransform>()!, HudWidgets.Panel, takesPresses: true);
+        var pages = new List<GameObject>();
+        for (int i = 0; i < HudLayout.TutorialPages.Length; i++)
+        {
+            Text page = Label("TutorialPage" + (i + 1), tutorial.Transform, HudLayout.Centre, new Vector2(0, 60), new Vector2(820, 380), HudLayout.TutorialPages[i], 28);
+            page.GameObject.SetActive(i == 0);
+            pages.Add(page.GameObject);
+        }
+        hud.tutPages = [.. pages];
+        Button(HudLayout.TutorialPrev, tutorial.Transform, () => hud.NavTutorial(-1), keys, 24);
+        Button(HudLayout.TutorialNext, tutorial.Transform, () => hud.NavTutorial(1), keys, 24);
+        Button(HudLayout.TutorialClose, tutorial.Transform, () => hud.ShowTutorial(false), keys, 24);
+        tutorial.SetActive(false);
+        hud.Tutorial = tutorial;
+    }
+
+    /// <summary>The city map artwork on a rectangle whose pivot lies over the world origin, at <paramref name="unitsPerMetre"/>.</summary>
+    private static RectTransform MapImage(string name, Transform parent, CityLayout? city, Texture2D? art, float unitsPerMetre)
+    {
+        Vector2 size = city is null ? new Vector2(200, 200) : new Vector2(city.Bounds.Width, city.Bounds.Depth) * unitsPerMetre;
+        RectTransform rect = Rect(name, parent, HudLayout.Centre, Vector2.Zero, size);
+        if (city is not null) rect.Pivot = CityMapArt.OriginPivot(city);
+        RawImage image = rect.GameObject.AddComponent<RawImage>();
+        image.Texture = art;
+        image.Color = art is null ? new Color(0.3f, 0.35f, 0.3f) : Color.White;
+        image.RaycastTarget = false;
+        return rect;
+    }
+
+    // M and P open and close: the close button is bound first, so while its screen shows it takes the key.
+    private static void BindToggleKeys(Transform root, HudKeys keys)
+    {
+        foreach ((string close, string open, KeyCode key) in new[] { ("MapCloseButton", "MapButton", KeyCode.M), ("PhoneCloseButton", "PhoneButton", KeyCode.P) })
+        {
+            keys.Bind(key, FindButton(root, close));
+            keys.Bind(key, FindButton(root, open));
+        }
+    }
+
+    private static Button FindButton(Transform root, string name) =>
+        root.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == name);
+
+    private static GameObject Hidden(Component control)
+    {
+        control.GameObject.SetActive(false);
+        return control.GameObject;
+    }
+
+    private static Sprite SolidSprite(string name, Color colour)
+    {
+        var texture = new Texture2D(4, 4) { Name = name };
+        texture.SetPixels(Enumerable.Repeat(colour, 16).ToArray());
+        texture.Apply();
+        return Sprite.Create(texture);
+    }
+}

@@ -1,0 +1,84 @@
+using CitySandbox.Engine.Input;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>The HUD laid out as a phone game's: the stick on the left, the look area and the action buttons on the right
+/// within thumb reach, the status at the top and the screens in the middle.</summary>
+public static class HudLayout
+{
+    public static readonly Vector2 Reference = new(1280, 720);
+
+    public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), Top = new(0.5f, 1);
+
+    private static readonly Vector2 Big = new(150, 150), Round = new(104, 104), Small = new(84, 84), Wide = new(230, 64);
+
+    /// <summary>The left third of the screen, where a finger takes the stick (the look ignores it).</summary>
+    public static readonly Rect StickArea = new(0, 0, 426, 400);
+
+    // Top bar.
+    public static readonly HudSlot Pause = new("PauseButton", "II", TopRight, new(-60, -56), Small);
+    public static readonly HudSlot MapButton = new("MapButton", "MAP", TopRight, new(-156, -56), Small, KeyCode.M);
+    public static readonly HudSlot Phone = new("PhoneButton", "PHONE", TopRight, new(-252, -56), Small, KeyCode.P);
+
+    // Slow motion sits above the stick, where the left thumb reaches.
+    public static readonly HudSlot SlowMo = new("SlowMoButton", "SLOW", BottomLeft, new(80, 470), Round);
+
+    // On foot, right thumb.
+    public static readonly HudSlot Fire = new("FireButton", "FIRE", BottomRight, new(-120, 150), Big, KeyCode.LeftControl);
+    public static readonly HudSlot Jump = new("JumpButton", "JUMP", BottomRight, new(-290, 80), Round);
+    public static readonly HudSlot Aim = new("AimButton", "AIM", BottomRight, new(-110, 330), Round, KeyCode.E);
+    public static readonly HudSlot NextWeapon = new("NextWeaponButton", ">", BottomRight, new(-250, 300), Small, KeyCode.Alpha2);
+    public static readonly HudSlot PrevWeapon = new("PrevWeaponButton", "<", BottomRight, new(-350, 300), Small, KeyCode.Alpha1);
+
+    // Context buttons, shown by the grabber and the door triggers, in a block left of the action buttons.
+    public static readonly HudSlot Drive = new("DriveButton", "DRIVE", BottomRight, new(-470, 130), Round);
+    public static readonly HudSlot Money = new("MoneyButton", "TAKE $", BottomRight, new(-470, 250), Round);
+    public static readonly HudSlot WeaponBuy = new("WeaponBuyButton", "BUY GUN", BottomRight, new(-590, 250), Round);
+    public static readonly HudSlot Ammo = new("AmmoButton", "BUY AMMO", BottomRight, new(-590, 130), Round);
+    public static readonly HudSlot Grab = new("GrabButton", "GRAB", BottomRight, new(-470, 370), Round, KeyCode.G);
+    public static readonly HudSlot Door = new("DoorButton", "DOOR", BottomRight, new(-590, 370), Round, KeyCode.R);
+    public static readonly HudSlot Garage = new("GarageButton", "BUY", BottomRight, new(-710, 250), Round, KeyCode.B);
+
+    // Driving, right thumb; the pedals and steering belong to the vehicle's own driving controls.
+    public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-290, 100), Round, KeyCode.LeftShift);
+    public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS ▶ AD", BottomRight, new(-290, 100), Round, KeyCode.V);
+    public static readonly HudSlot CarJump = new("CarJumpButton", "HOP", BottomRight, new(-290, 230), Round, KeyCode.H);
+    public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-410, 100), Round);
+    public static readonly HudSlot CamAngle = new("CamAngleButton", "CAM", TopRight, new(-348, -56), Small);
+    public static readonly HudSlot LookBack = new("LookBackButton", "BACK", BottomRight, new(-410, 230), Round, KeyCode.X);
+    public static readonly HudSlot Stunt = new("StuntModeButton", "STUNT", TopRight, new(-444, -56), Small, KeyCode.T);
+
+    // Pause screen.
+    public static readonly HudSlot Resume = new("ResumeButton", "RESUME", Centre, new(0, 90), Wide);
+    public static readonly HudSlot Save = new("SaveButton", "SAVE", Centre, new(0, 10), Wide, KeyCode.F5);
+    public static readonly HudSlot TutorialButton = new("TutorialButton", "HOW TO PLAY", Centre, new(0, -70), Wide, KeyCode.F1);
+    public static readonly HudSlot Menu = new("MenuButton", "MAIN MENU", Centre, new(0, -150), Wide, KeyCode.F10);
+
+    // Tutorial.
+    public static readonly HudSlot TutorialPrev = new("TutorialPrevButton", "< BACK", Centre, new(-220, -230), Wide, KeyCode.PageUp);
+    public static readonly HudSlot TutorialNext = new("TutorialNextButton", "NEXT >", Centre, new(220, -230), Wide, KeyCode.PageDown);
+    public static readonly HudSlot TutorialClose = new("TutorialCloseButton", "GOT IT", Centre, new(0, -230), new(170, 64), KeyCode.Return);
+
+    // Full map.
+    public static readonly HudSlot MapClose = new("MapCloseButton", "X", TopRight, new(-60, -56), Small);
+    public static readonly HudSlot LocatePlayer = new("LocatePlayerButton", "ME", TopRight, new(-60, -156), Small, KeyCode.Home);
+    public static readonly HudSlot MapZoom = new("MapZoomSlider", "", new(1, 0.5f), new(-60, -40), new(40, 360));
+
+    // Other screens.
+    public static readonly HudSlot StuntHelpOk = new("StuntHelpOkButton", "OK", Centre, new(0, -170), new(170, 64), KeyCode.Return);
+    public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -210), new(170, 56));
+    public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-60, 0), new(40, 320));
+
+    /// <summary>What the tutorial pages say, one page each.</summary>
+    public static readonly string[] TutorialPages =
+    [
+        "MOVING\n\nDrag on the left of the screen (or W A S D) to walk.\nDrag on the right to look around.\nJUMP (Space) jumps.",
+        "FIGHTING\n\nHold FIRE (Ctrl) to punch or shoot, AIM (E) to look down the sights.\n< and > (1, 2) change the weapon.\nKilling civilians brings the police: watch the stars.",
+        "DRIVING\n\nWalk to a car door and press DRIVE (F) to get in or out.\nCAM (C) changes the view, NOS boosts, STUNT (T) scores tricks for cash.",
+        "THE CITY\n\nMAP (M) shows the city: tap it to place a marker, the arrow leads you there.\nSLOW (Tab) slows time while the bar lasts.\nPause (Esc) to save your progress.",
+    ];
+
+    public static readonly string[] ActionMessages = ["WASTED HIM!", "BRUTAL!", "NICE ONE!", "GOT HIM!", "SAVAGE!", "OUCH!"];
+
+    public static readonly string[] GameOverMessages = ["The city always wins.", "Try walking next time.", "Hospital bill: everything.", "Should have stayed home.", "That looked painful."];
+}

@@ -1,0 +1,120 @@
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>Makes the HUD's rectangles, images, labels, buttons and sliders in one look.</summary>
+public static class HudWidgets
+{
+    public static readonly Color ButtonColour = new(0.08f, 0.09f, 0.12f, 0.62f);
+    public static readonly Color LabelColour = Color.White;
+    public static readonly Color Panel = new(0f, 0f, 0f, 0.72f);
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        RectTransform rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle that covers its parent.</summary>
+    public static RectTransform Stretch(string name, Transform parent)
+    {
+        RectTransform rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    public static Image Image(RectTransform rect, Color colour, bool takesPresses = false)
+    {
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Color = colour;
+        image.RaycastTarget = takesPresses;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        int fontSize = 22, TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null)
+    {
+        Text label = Rect(name, parent, anchor, position, size).GameObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = colour ?? LabelColour;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A filled bar: a dark back with a coloured fill from the left.</summary>
+    public static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    {
+        RectTransform back = Rect(name + "Back", parent, anchor, position, size);
+        Image(back, new Color(0f, 0f, 0f, 0.55f));
+        RectTransform inner = Stretch(name, back.Transform);
+        inner.SizeDelta = new Vector2(-6, -6);
+        Image bar = Image(inner, fill);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = 0;
+        return bar;
+    }
+
+    public static Button Button(HudSlot slot, Transform parent, Action onClick, HudKeys? keys = null, int fontSize = 20)
+    {
+        RectTransform rect = Rect(slot.Name, parent, slot.Anchor, slot.Position, slot.Size);
+        Image background = Image(rect, ButtonColour, takesPresses: true);
+        Button button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.OnClick.AddListener(onClick);
+        Label(slot.Name + "Label", rect.Transform, HudLayout.Centre, Vector2.Zero, slot.Size, slot.Label, fontSize);
+        if (slot.Key is { } key) keys?.Bind(key, button);
+        return button;
+    }
+
+    /// <summary>A button held rather than clicked.</summary>
+    public static HoldButton HoldButton(HudSlot slot, Transform parent, Action? onDown, Action? onUp, int fontSize = 20)
+    {
+        RectTransform rect = Rect(slot.Name, parent, slot.Anchor, slot.Position, slot.Size);
+        Image(rect, ButtonColour, takesPresses: true);
+        HoldButton hold = rect.GameObject.AddComponent<HoldButton>();
+        hold.onDown = onDown;
+        hold.onUp = onUp;
+        hold.key = slot.Key;
+        Label(slot.Name + "Label", rect.Transform, HudLayout.Centre, Vector2.Zero, slot.Size, slot.Label, fontSize);
+        return hold;
+    }
+
+    /// <summary>A vertical slider with a track, a fill and a handle.</summary>
+    public static Slider VerticalSlider(HudSlot slot, Transform parent, float min, float max, float value)
+    {
+        RectTransform rect = Rect(slot.Name, parent, slot.Anchor, slot.Position, slot.Size);
+        Image(rect, new Color(0f, 0f, 0f, 0.5f), takesPresses: true);
+        RectTransform fill = Stretch(slot.Name + "Fill", rect.Transform);
+        Image(fill, new Color(1f, 0.85f, 0.2f, 0.8f));
+        RectTransform handleArea = Stretch(slot.Name + "HandleArea", rect.Transform);
+        RectTransform handle = Rect(slot.Name + "Handle", handleArea.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(slot.Size.X + 12, 24));
+        Image(handle, Color.White, takesPresses: true);
+        Slider slider = rect.GameObject.AddComponent<Slider>();
+        slider.Direction = Slider.SliderDirection.BottomToTop;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>A full-screen overlay faded by a canvas group; it starts hidden.</summary>
+    public static CanvasGroup Overlay(string name, Transform parent, Color colour, bool blocksPresses = false)
+    {
+        RectTransform rect = Stretch(name, parent);
+        if (colour.A > 0f) Image(rect, colour, blocksPresses);
+        CanvasGroup group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        rect.GameObject.SetActive(false);
+        return group;
+    }
+}

@@ -1,0 +1,46 @@
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>The on-screen stick: a finger that lands in the stick area walks the player; the base follows where the finger
+/// landed and the knob shows the deflection (the keys move it too).</summary>
+public sealed class StickView : MonoBehaviour
+{
+    public RectTransform? stickBase;
+    public RectTransform? knob;
+    public float radius = 70f;
+
+    private VirtualJoystick? _stick;
+
+    public VirtualJoystick? Stick => _stick;
+
+    protected override void OnEnable()
+    {
+        _stick ??= new VirtualJoystick(ScreenArea(), radius);
+        _stick.Enabled = true;
+        VirtualInput.Add(_stick);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_stick is null) return;
+        // Disabling lets go of the finger, so a hidden stick never keeps walking.
+        _stick.Enabled = false;
+        VirtualInput.Remove(_stick);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_stick is null) return;
+        _stick.Region = ScreenArea();
+        if (stickBase) stickBase!.Transform.Position = new Vector3(_stick.Origin.X, _stick.Origin.Y, 0f);
+        if (knob)
+        {
+            Vector2 at = _stick.Origin + _stick.KnobOffset;
+            knob!.Transform.Position = new Vector3(at.X, at.Y, 0f);
+        }
+    }
+
+    private Rect ScreenArea() => GetComponent<RectTransform>() is { } rect ? rect.ScreenRect : HudLayout.StickArea;
+}

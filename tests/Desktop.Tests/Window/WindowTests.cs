@@ -1,0 +1,54 @@
+using CitySandbox.Engine.Math;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Scenes;
+
+namespace CitySandbox.Desktop.Tests.Window;
+
+public sealed class WindowTests
+{
+    [DisplayTheory]
+    [InlineData("shot.png")]
+    [InlineData("shot.jpg")]
+    public void TheWindowDrawsTheSceneAndSavesTheLastFrame(string file)
+    {
+        string dir = ProgramRunner.TempDir();
+        string shot = Path.Combine(dir, file);
+        // The window is smaller than the render resolution: the picture keeps the game's 1280 × 720.
+        ProgramRunner.Result r = WindowedProgram.Run(XvfbDisplay.Name,
+            "--scene", ShowcaseScene.Name, "--frames", "20", "--window", "640x480", "--screenshot", shot, "--data-dir", dir, "--mute");
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+
+        var picture = new Texture2D(1, 1);
+        Assert.True(picture.LoadImage(File.ReadAllBytes(shot)));
+        Assert.Equal((Screen.HeadlessWidth, Screen.HeadlessHeight), (picture.Width, picture.Height));
+
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < picture.Height; y += 8)
+            for (int x = 0; x < picture.Width; x += 8)
+            {
+                Color c = picture.GetPixel(x, y);
+                colours.Add(((int)(c.R * 16), (int)(c.G * 16), (int)(c.B * 16)));
+            }
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the picture looks blank");
+
+        // The unlit marker box sits in the middle of the picture; the title panel near the top left corner
+        // (picture rows count from the bottom, panel places from the top).
+        AssertColour(picture.GetPixel(picture.Width / 2, picture.Height / 2), ShowcaseScene.MarkerColor, "the marker box");
+        Rect panel = ShowcaseInterface.PanelRect;
+        AssertColour(picture.GetPixel((int)panel.X + 6, picture.Height - 1 - ((int)panel.Y + 6)), ShowcaseInterface.PanelColor, "the title panel");
+    }
+
+    private static void AssertColour(Color actual, Color expected, string what) =>
+        Assert.True(MathF.Abs(actual.R - expected.R) < 0.08f && MathF.Abs(actual.G - expected.G) < 0.08f && MathF.Abs(actual.B - expected.B) < 0.08f,
+            $"pixel {actual} is not {what}'s {expected}");
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoAndSuggestsHeadless()
+    {
+        string dir = ProgramRunner.TempDir();
+        ProgramRunner.Result r = WindowedProgram.Run("", "--frames", "5", "--data-dir", dir);
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("--headless", r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors + r.Output);
+    }
+}

@@ -1,0 +1,31 @@
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Economy;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Tests.Hud;
+
+/// <summary>The player, the world's singletons and the HUD built over a generated city, on the 1280×720 screen.</summary>
+public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, CityLayout City)
+{
+    public UIManager Hud => World.Hud;
+    public GameManager Manager => World.World;
+    public Bank Bank => Bank.Instance!;
+
+    public static HudFixture Load(Vector3? playerAt = null)
+    {
+        UiScreen.SetSize(1280, 720);
+        CityLayout city = CityLayoutGenerator.Generate(1);
+        PlayerRigParts? player = null;
+        WorldRigParts? world = null;
+        int index = SceneManager.SceneCountInBuildSettings;
+        SceneManager.Register(index, "HudFixture" + index, _ =>
+        {
+            player = PlayerRig.Build(playerAt ?? new Vector3(0, 1, 0));
+            world = WorldRig.Build([new Vector3(20, 0, 0)], [], city);
+        });
+        SceneManager.LoadScene(index);
+        return new HudFixture(player!, world!, city);
+    }
+}

@@ -1,0 +1,222 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
+using CitySandbox.Game.Tests.Player;
+using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.World;
+using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
+
+namespace CitySandbox.Game.Tests.Hud;
+
+public sealed class HudTests : GameTest
+{
+    [Fact]
+    public void ANewGameShowsFullHealthAHundredMoneyAndNoWantedLevel()
+    {
+        HudFixture f = HudFixture.Load();
+        Step();
+        Assert.Equal(1f, f.Hud.HealthBarFill);
+        Assert.Equal("100$", f.Hud.moneyText!.Value);
+        Assert.Equal("0/5", f.Hud.WantedText);
+        Assert.Equal(HudBuilder.ObjectName, f.Hud.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(49f, false, false, 100)]
+    [InlineData(150f, false, true, 101)]
+    [InlineData(30000f, false, true, 300)]
+    [InlineData(30000f, true, true, 200)]
+    public void StuntScoresPayAHundredthCappedAtTwoHundredAndHalvedInLowGravity(float score, bool lowGravity, bool cashSound, int money)
+    {
+        HudFixture f = HudFixture.Load();
+        Step();
+        Vector3 gravity = PhysicsWorld.Gravity;
+        if (lowGravity) PhysicsWorld.Gravity = new Vector3(0, -2f, 0);
+        try
+        {
+            f.Hud.UpdateScore("Score: " + score, score);
+        }
+        finally
+        {
+            PhysicsWorld.Gravity = gravity;
+        }
+        Assert.Equal(money, f.Bank.MyMoney);
+        Assert.Equal(money + "$", f.Hud.moneyText!.Value);
+        Assert.Equal(cashSound, AudioManager.Instance!.sharedSource!.OneShotCount > 0);
+        Assert.Equal(money > 100 ? "+ " + (money - 100) : "", f.Hud.moneyAddedText!.Value);
+        Assert.Equal(score, f.Hud.lastScore);
+        if (money > 100)
+        {
+            StepSeconds(1.1f);
+            Assert.Equal("", f.Hud.moneyAddedText.Value);
+        }
+    }
+
+    [Fact]
+    public void EscapePausesThenResumesAndClosesAnOpenMapFirst()
+    {
+        HudFixture f = HudFixture.Load();
+        FeedInput input = FeedInput.Install();
+        Step();
+        void PressEscape()
+        {
+            input.Next(feed => feed.SetKey(KeyCode.Escape, true));
+            input.Next(feed => feed.SetKey(KeyCode.Escape, false));
+            Step(2);
+        }
+
+        PressEscape();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(f.Hud.animator!.GetBool("Pause"));
+        Assert.True(GameObject.Find("PausePanel")?.ActiveSelf);
+        PressEscape();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(f.Hud.animator.GetBool("Pause"));
+
+        f.Hud.OpenMap(true);
+        Assert.Equal(0f, Time.TimeScale);
+        PressEscape();
+        Assert.False(f.Hud.Map!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(f.Hud.animator.GetBool("Pause"));
+    }
+
+    [Theory]
+    [InlineData(3, 1, 3)]
+    [InlineData(0, -1, 0)]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, -1, 1)]
+    public void TutorialPagesStayWithinTheFirstAndLast(int from, int step, int expected)
+    {
+        HudFixture f = HudFixture.Load();
+        Assert.Equal(4, f.Hud.tutPages.Length);
+        f.Hud.NavTutorial(from); // from page 0
+        f.Hud.NavTutorial(step);
+        Assert.Equal(expected, f.Hud.tutorialPage);
+        for (int i = 0; i < f.Hud.tutPages.Length; i++) Assert.Equal(i == expected, f.Hud.tutPages[i].ActiveSelf);
+    }
+
+    [Fact]
+    public void ThirtyFramesInHalfASecondShowSixty()
+    {
+        HudFixture f = HudFixture.Load();
+        Step(31); // the first refresh, half a second after the HUD's first frame
+        Step(30);
+        Assert.Equal("60", f.Hud.fps!.Value);
+        Assert.True(f.Hud.fps.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnlyTheFirstStartOfTheGameShowsTheTutorial()
+    {
+        HudFixture first = HudFixture.Load();
+        Step();
+        Assert.True(first.Hud.Tutorial!.ActiveSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount));
+
+        HudFixture second = HudFixture.Load();
+        Step();
+        Assert.False(second.Hud.Tutorial!.ActiveSelf);
+        Assert.Equal(2, PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount));
+    }
+
+    [Fact]
+    public void ATapOnTheMapPlacesTheWorldMarkerAtThatPointOfTheCity()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the map
+        HudFixture f = HudFixture.Load(new Vector3(50, 1, -30));
+        FeedInput input = FeedInput.Install();
+        Step();
+        f.Hud.OpenMap(true);
+        Step();
+        // The map is centred on the player at zoom 8: 8 × 0.428 screen pixels per metre from the view's centre.
+        var tap = new Vector2(640 + 100, 360 + 50);
+        input.Next(feed => feed.TouchDown(0, tap));
+        input.Next(feed => feed.TouchUp(0, tap));
+        Step(3);
+
+        Vector3 expected = new((100 + 50 * UIManager.MapFollow) / (8 * 0.428f), 0, (50 - 30 * UIManager.MapFollow) / (8 * 0.428f));
+        Assert.True(f.Manager.ShowMarker);
+        Assert.True(f.Hud.marker!.ActiveSelf);
+        Assert.True(Vector3.Distance(expected, f.World.Marker.Position) < 1f, $"marker at {f.World.Marker.Position}, expected {expected}");
+    }
+
+    [Fact]
+    public void DraggingTheMapPlacesNoMarker()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
+        HudFixture f = HudFixture.Load();
+        FeedInput input = FeedInput.Install();
+        Step();
+        f.Hud.OpenMap(true);
+        Step();
+        input.Next(feed => feed.TouchDown(0, new Vector2(600, 300)));
+        input.Next(feed => feed.TouchMove(0, new Vector2(660, 340)));
+        input.Next(feed => feed.TouchMove(0, new Vector2(720, 380)));
+        input.Next(feed => feed.TouchUp(0, new Vector2(720, 380)));
+        Step(5);
+        Assert.False(f.Manager.ShowMarker);
+    }
+
+    [Fact]
+    public void NamedButtonsCallTheirHandlers()
+    {
+        HudFixture f = HudFixture.Load();
+        Step();
+        Assert.True(UiAutomation.Click("MapButton"));
+        Assert.True(f.Hud.Map!.ActiveSelf);
+        Assert.Contains("游戏内打开地图按钮", InfoLines);
+        Assert.True(UiAutomation.Click("MapCloseButton"));
+        Assert.False(f.Hud.Map.ActiveSelf);
+
+        Assert.True(UiAutomation.Click("SlowMoButton"));
+        Assert.True(FxManager.Instance!.IsSlowMo);
+        Assert.True(UiAutomation.Click("SlowMoButton"));
+        Assert.False(FxManager.Instance.IsSlowMo);
+
+        Assert.True(UiAutomation.Click("PauseButton"));
+        Assert.Equal(0f, Time.TimeScale);
+        Step();
+        Assert.True(UiAutomation.Click("SaveButton"));
+        Assert.Equal(1, f.World.Inventory.SaveCount);
+        Assert.Contains("保存进度按钮", InfoLines);
+        Assert.True(UiAutomation.Click("ResumeButton"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains("继续游戏按钮", InfoLines);
+
+        // The host's boost reward arrives by engine message on the HUD object.
+        Assert.True(EngineMessages.Send(HudBuilder.ObjectName, nameof(UIManager.BoostVideo_CallBack)));
+        Assert.False(f.Hud.videoButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void KeysPressTheButtonsTheyBelongTo()
+    {
+        HudFixture f = HudFixture.Load();
+        FeedInput input = FeedInput.Install();
+        Step();
+        input.Next(feed => feed.SetKey(KeyCode.M, true));
+        input.Next(feed => feed.SetKey(KeyCode.M, false));
+        Step(2);
+        Assert.True(f.Hud.Map!.ActiveSelf);
+        input.Next(feed => feed.SetKey(KeyCode.M, true));
+        input.Next(feed => feed.SetKey(KeyCode.M, false));
+        Step(2);
+        Assert.False(f.Hud.Map.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheCountdownAdvertIsAskedForEveryTwentyFiveSecondsOfGameTime()
+    {
+        RecordingAndroidHost host = RecordingAndroidHost.Install();
+        HudFixture.Load();
+        StepSeconds(24.9f);
+        Assert.DoesNotContain(host.Activity.Calls, c => c.Method == "ADCountDown");
+        StepSeconds(0.2f);
+        Assert.Single(host.Activity.Calls, c => c.Method == "ADCountDown");
+    }
+}

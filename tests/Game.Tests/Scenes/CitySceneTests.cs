@@ -1,0 +1,92 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Player;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Player;
+using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Tests.Scenes;
+
+public sealed class CitySceneTests : GameTest
+{
+    private static PlayerController LoadCity()
+    {
+        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+        SceneManager.LoadScene(CityScene.BuildIndex);
+        return GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+    }
+
+    [Fact]
+    public void TheCityHasItsTaggedPlacesAndDrawsInFewMeshes()
+    {
+        LoadCity();
+        CityLayout city = CityScene.Layout;
+        Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag("HDoor").Length);
+        Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag("Inter").Length);
+        Assert.Equal(city.SavePoints.Count, GameObject.FindGameObjectsWithTag("Save").Length);
+        Assert.Equal(city.Fences.Sum(l => l.Pieces), GameObject.FindGameObjectsWithTag("Fence").Length);
+        Assert.All(GameObject.FindGameObjectsWithTag("Fence"), p => Assert.StartsWith("Fence", p.Transform.Parent!.Name));
+        Assert.Equal(city.Props.Count, GameObject.FindGameObjectsWithTag("Phzx").Length);
+        Assert.Equal(city.TrafficRoutes.Sum(r => r.Count), GameObject.FindGameObjectsWithTag("CarNav").Length);
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Ground"));
+        Assert.Equal(CityFeatures.SeatCount, GameObject.Find("Wheel")!.Transform.Children.Count());
+        Assert.Same(GameObject.Find("FPSCamera")!.GetComponent<Camera>(), Camera.Main);
+        // One mesh for the streets and one per block carry all the static city.
+        Assert.Equal(1 + city.Blocks.Count, GameObject.Find("City")!.Transform.Children.Count(c => c.Name.StartsWith("Block_") || c.Name == "Streets"));
+    }
+
+    [Fact]
+    public void HoldingForwardForThreeSecondsCoversAboutThreeTimesTheRunSpeed()
+    {
+        PlayerController player = LoadCity();
+        FeedInput input = FeedInput.Install();
+        StepSeconds(0.5f);
+        Vector3 start = player.Transform.Position;
+        input.Next(feed => feed.SetAxis("Vertical", 1f));
+        StepSeconds(3f);
+        float moved = Vector3.Distance(start with { Y = 0 }, player.Transform.Position with { Y = 0 });
+        Assert.InRange(moved, 3 * player.controller!.RunSpeed * 0.9f, 3 * player.controller.RunSpeed * 1.02f);
+        Assert.Equal(0, Runtime.ExceptionCount);
+        GameStateSnapshot state = GameStateSnapshot.Capture()!;
+        Assert.Equal((player.Transform.Position, 100, true, false), (state.PlayerPosition, state.Health, state.Alive, state.InCar));
+    }
+
+    [Fact]
+    public void FallingFromARooftopHurts()
+    {
+        PlayerController player = LoadCity();
+        CityLayout city = CityScene.Layout;
+        CityBuilding roof = city.Buildings.Where(b => b.HasRoofStairs).MaxBy(b => b.Height)!;
+        StepSeconds(0.3f);
+        // Just past the stairs on the building's west side, at roof height.
+        player.Transform.Position = new Vector3(roof.Footprint.MinX - 2f, roof.Height + 1.2f, roof.Footprint.Center.Z + 2f);
+        Physics.SyncTransforms();
+        StepSeconds(4f);
+        Assert.True(player.characterController!.IsGrounded);
+        Assert.InRange(player.Transform.Position.Y, 0.9f, 1.5f);
+        int expected = (int)(MathF.Sqrt(2f * roof.Height / 9.81f) * 8f);
+        Assert.InRange(player.health, 100 - expected - 2, 100 - expected + 2);
+        Assert.True(player.isAlive);
+    }
+
+    [Fact]
+    public void TheStairsLeadUpToTheRoof()
+    {
+        PlayerController player = LoadCity();
+        CityBuilding roof = CityScene.Layout.Buildings.First(b => b.HasRoofStairs);
+        GroundRect fp = roof.Footprint;
+        StepSeconds(0.3f);
+        // Stand at the foot of the first flight, facing along it.
+        player.Transform.Position = new Vector3(fp.MinX - 0.3f, 1.2f, fp.MinZ - CityGeometry.StairWidth / 2f);
+        player.look!.SetYaw(90f);
+        player.look.smoothedYaw = 90f;
+        player.Transform.Rotation = Quaternion.Euler(0, 90f, 0);
+        Physics.SyncTransforms();
+        FeedInput input = FeedInput.Install();
+        input.Next(feed => feed.SetAxis("Vertical", 1f));
+        StepSeconds(1.5f);
+        Assert.True(player.Transform.Position.Y > 3f, player.Transform.Position.ToString());
+    }
+}
