@@ -21,15 +21,7 @@ internal static class AnimationEventCaller
             if (m is null) continue;
             received = true;
             ParameterInfo[] ps = m.GetParameters();
-            object?[]? args = ps.Length == 0 ? null : [ArgumentFor(ps[0].ParameterType, e)];
-            try
-            {
-                m.Invoke(c, args);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                Runtime.ReportException(ex.InnerException, c, e.FunctionName);
-            }
+            NamedOperations.Call(c, m, ps.Length == 0 ? null : [ArgumentFor(ps[0].ParameterType, e)]);
         }
         if (!received && s_reported.Add((animator.Controller?.InstanceId ?? 0, e.FunctionName)))
             Log.Error($"animation event \"{e.FunctionName}\" on '{animator.Name}' has no receiver: no component there has an operation of that name");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CitySandbox.Engine.Physics;
 
 namespace CitySandbox.Engine.Core;
@@ -9,7 +10,6 @@ public abstract class Component : EngineObject
     [NonSerialized] internal bool awoken;
     [NonSerialized] internal bool started;
     [NonSerialized] internal bool enabledCalled;
-
 
     public GameObject GameObject => gameObject;
     public Transform Transform => gameObject.Transform;
@@ -29,7 +29,7 @@ public abstract class Component : EngineObject
     public bool CompareTag(string tag) => gameObject.Tag == tag;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class => gameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
@@ -72,30 +72,4 @@ public abstract class Component : EngineObject
 
     /// <summary>Whether this component type wants per-frame, after-frame, physics-step or interface callbacks; engine parts that do not are kept off those lists.</summary>
     protected internal virtual bool ReceivesFrameCallbacks => true;
-}
-
-/// <summary>A component that can be switched on and off.</summary>
-public abstract class Behaviour : Component
-{
-    private bool _enabled = true;
-
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (destroyed || !gameObject.activeInHierarchy) return;
-            if (value) Lifecycle.OnBehaviourEnabled(this);
-            else Lifecycle.OnBehaviourDisabled(this);
-        }
-    }
-
-    internal override bool IsEnabledSelf => _enabled;
-
-    internal void SetEnabledSilently(bool value) => _enabled = value;
-
-    /// <summary>Enabled and on an active object.</summary>
-    public bool IsActiveAndEnabled => !destroyed && _enabled && gameObject.activeInHierarchy;
 }

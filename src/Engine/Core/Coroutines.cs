@@ -2,56 +2,7 @@ using System.Collections;
 
 namespace CitySandbox.Engine.Core;
 
-/// <summary>A running step sequence; yield it to wait for it to finish.</summary>
-public sealed class Coroutine
-{
-    internal Coroutine(MonoBehaviour owner, IEnumerator routine) { Owner = owner; Routine = routine; }
-
-    internal MonoBehaviour Owner { get; }
-    internal IEnumerator Routine { get; }
-    internal bool Finished { get; set; }
-    internal object? Waiting { get; set; }
-    internal double ResumeAt { get; set; }
-    internal Coroutine? Parent { get; set; }
-
-    public bool IsRunning => !Finished;
-}
-
-/// <summary>Base of waits that are checked every frame.</summary>
-public abstract class CustomYieldInstruction
-{
-    public abstract bool KeepWaiting { get; }
-}
-
-/// <summary>Waits the given seconds of scaled time.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits the given seconds of unscaled time.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits until after the next physics step.</summary>
-public sealed class WaitForFixedUpdate;
-
-/// <summary>Waits until the frame has been drawn.</summary>
-public sealed class WaitForEndOfFrame;
-
-public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
-{
-    public override bool KeepWaiting => !predicate();
-}
-
-public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
-{
-    public override bool KeepWaiting => predicate();
-}
-
-/// <summary>Runs coroutines: a yielded null waits a frame, and the wait objects above wait as they say.</summary>
+/// <summary>Runs coroutines: a yielded null waits a frame, and each wait object (see CoroutineWaits.cs) waits as it says.</summary>
 internal static class Coroutines
 {
     private static readonly List<Coroutine> s_frame = new();

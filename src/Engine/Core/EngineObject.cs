@@ -35,15 +35,15 @@ public abstract class EngineObject
     /// <summary>Destroys at the end of the frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
-        if (!obj) return;
-        Runtime.Destruction.Schedule(obj!, delay);
+        if (obj is null || obj.destroyed) return;
+        Runtime.Destruction.Schedule(obj, delay);
     }
 
     /// <summary>Destroys at once: callbacks run now and the object reads as gone on return.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
-        if (!obj) return;
-        obj!.DestroyNow();
+        if (obj is null || obj.destroyed) return;
+        obj.DestroyNow();
     }
 
     internal abstract void DestroyNow();

@@ -1,10 +1,5 @@
 namespace CitySandbox.Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
-
 /// <summary>The engine's log: information, warning and error lines to the console, a log file and any listeners.</summary>
 public static class Log
 {
@@ -68,27 +63,4 @@ public static class Log
 
     /// <summary>Collects lines until disposed.</summary>
     public static LogCapture Capture() => new();
-}
-
-/// <summary>Lines written while it is open.</summary>
-public sealed class LogCapture : IDisposable
-{
-    private readonly List<LogEntry> _lines = new();
-
-    internal LogCapture() => Log.LineWritten += OnLine;
-
-    public IReadOnlyList<LogEntry> Lines => _lines;
-
-    public IEnumerable<string> Messages(LogLevel level) => _lines.Where(l => l.Level == level).Select(l => l.Message);
-
-    public bool Contains(string text) => _lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
-
-    public int Count(LogLevel level) => _lines.Count(l => l.Level == level);
-
-    private void OnLine(LogEntry e)
-    {
-        lock (_lines) _lines.Add(e);
-    }
-
-    public void Dispose() => Log.LineWritten -= OnLine;
 }

@@ -44,13 +44,16 @@ internal static class NamedOperations
         return null;
     }
 
+    /// <summary>Engine reset: a missing operation is reported again in the next engine (the method caches stay; types do not change).</summary>
+    public static void Reset() => s_reported.Clear();
+
     private static void ReportMissing(Type type, string name)
     {
         if (s_reported.Add((type, name)))
             Log.Error($"{type.Name} has no operation named \"{name}\" to call");
     }
 
-    /// <summary>Calls a parameterless operation; exceptions are reported, never thrown.</summary>
+    /// <summary>Calls an operation with the given arguments; exceptions are reported, never thrown.</summary>
     public static void Call(Component target, MethodInfo method, object?[]? args = null)
     {
         try

@@ -127,6 +127,19 @@ public static class Runtime
     /// <summary>Runs the immediate-mode interface pass; the drawing module calls it inside its frame.</summary>
     public static void RunGuiPass() => ForEachLive(static c => c.OnGUI(), nameof(Component.OnGUI));
 
+    /// <summary>Tells every live component that the program is ending; the host calls it once, after the last frame.</summary>
+    public static void RaiseApplicationQuit()
+    {
+        CallbackList list = Callbacks;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component? c = list[i];
+            if (c is null || !c.IsLive) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { ReportException(e, c, nameof(Component.OnApplicationQuit)); }
+        }
+    }
+
     private static void ForEachLive(Action<Component> callback, string name)
     {
         CallbackList list = Callbacks;
@@ -140,7 +153,8 @@ public static class Runtime
         }
     }
 
-    private static void Guard(Action action, IEngineModule module, string hook)
+    /// <summary>Runs a module hook, reporting what it throws.</summary>
+    internal static void Guard(Action action, IEngineModule module, string hook)
     {
         try { action(); }
         catch (Exception e) { ReportException(e, null, $"{module.GetType().Name}.{hook}"); }
@@ -165,6 +179,7 @@ public static class Runtime
         Scheduler.Clear();
         Coroutines.Clear();
         EngineMessages.Clear();
+        NamedOperations.Reset();
         Time.Reset();
         ExceptionCount = 0;
         LastFrameSteps = 0;

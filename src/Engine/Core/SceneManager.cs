@@ -112,7 +112,7 @@ public static class SceneManager
 
     private static void Activate(Entry entry, AsyncOperation? op)
     {
-        foreach (IEngineModule m in Runtime.Modules) m.SceneUnloading();
+        foreach (IEngineModule m in Runtime.Modules) Runtime.Guard(m.SceneUnloading, m, nameof(IEngineModule.SceneUnloading));
         Scene old = s_active;
         foreach (GameObject root in old.Roots.ToArray()) root.DestroyNow();
         old.IsLoaded = false;
@@ -135,7 +135,8 @@ public static class SceneManager
             if (!root.destroyed) root.RefreshActive();
         s_movedWhileBuilding.Clear();
         Log.Info($"Scene loaded: {entry.Name} ({entry.Index})");
-        op?.Complete();
+        try { op?.Complete(); }
+        catch (Exception e) { Runtime.ReportException(e, null, "load completion"); }
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Runtime.ReportException(e, null, "scene-loaded event"); }
     }
@@ -145,18 +146,12 @@ public static class SceneManager
         if (root.scene == s_persistent || root.scene is null) return;
         bool building = root.scene.IsBuilding;
         root.scene.RemoveRoot(root);
-        SetSceneRecursive(root, s_persistent);
+        Transform.SetScene(root, s_persistent);
         s_persistent.AddRoot(root);
         if (building) s_movedWhileBuilding.Add(root);
     }
 
     internal static void RemovePersistent(GameObject go) => s_persistent.RemoveRoot(go);
-
-    private static void SetSceneRecursive(GameObject go, Scene scene)
-    {
-        go.scene = scene;
-        foreach (Transform child in go.Transform.Children) SetSceneRecursive(child.gameObject, scene);
-    }
 
     /// <summary>Every object of the active scene and of the persistent set.</summary>
     internal static IEnumerable<GameObject> AllObjects() => s_active.AllObjects().Concat(s_persistent.AllObjects());

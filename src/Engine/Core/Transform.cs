@@ -1,8 +1,5 @@
 namespace CitySandbox.Engine.Core;
 
-/// <summary>Which axes a rotation or translation is expressed in.</summary>
-public enum Space { World, Self }
-
 /// <summary>Position, rotation and scale of an object relative to its parent, with world values derived and cached.</summary>
 public sealed class Transform : Component
 {
@@ -270,7 +267,8 @@ public sealed class Transform : Component
 
     public void SetParent(Transform? parent) => SetParent(parent, true);
 
-    private static void SetScene(GameObject go, Scene? scene)
+    /// <summary>Moves an object and everything below it to <paramref name="scene"/> (roots lists are the caller's business).</summary>
+    internal static void SetScene(GameObject go, Scene? scene)
     {
         go.scene = scene;
         foreach (Transform c in go.Transform._children) SetScene(c.gameObject, scene);
@@ -313,16 +311,7 @@ public sealed class Transform : Component
         version++;
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (Transform c in _children) c.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        HasChanged = true;
-        version++;
-        if (_worldDirty) return;
-        _worldDirty = true;
-        foreach (Transform c in _children) c.MarkDirtyFromParent();
+        foreach (Transform c in _children) c.MarkDirty();
     }
 
     private void EnsureWorld()

@@ -205,21 +205,24 @@ internal sealed class ContactEvents(PhysicsWorld world)
         Deliver(pair.A, phase);
     }
 
-    private void Deliver(Collider other, Phase phase)
+    // Indexed by phase.
+    private static readonly Action<Component, Collider>[] s_triggerCallbacks =
+        [static (c, o) => c.OnTriggerEnter(o), static (c, o) => c.OnTriggerStay(o), static (c, o) => c.OnTriggerExit(o)];
+
+    private static readonly Action<Component, Collision>[] s_collisionCallbacks =
+        [static (c, o) => c.OnCollisionEnter(o), static (c, o) => c.OnCollisionStay(o), static (c, o) => c.OnCollisionExit(o)];
+
+    private void Deliver(Collider other, Phase phase) => Deliver(other, s_triggerCallbacks[(int)phase], "OnTrigger", phase);
+
+    private void Deliver(Collision collision, Phase phase) => Deliver(collision, s_collisionCallbacks[(int)phase], "OnCollision", phase);
+
+    private void Deliver<T>(T argument, Action<Component, T> callback, string kind, Phase phase)
     {
         foreach (Component c in _receivers)
         {
             if (c.destroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnTriggerEnter(other); break;
-                    case Phase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) { Runtime.ReportException(e, c, $"OnTrigger{phase}"); }
+            try { callback(c, argument); }
+            catch (Exception e) { Runtime.ReportException(e, c, $"{kind}{phase}"); }
         }
     }
 
@@ -233,24 +236,6 @@ internal sealed class ContactEvents(PhysicsWorld world)
         Deliver(pair.ForA, phase);
         CollectReceivers(pair.B, pair.BodyB);
         Deliver(pair.ForB, phase);
-    }
-
-    private void Deliver(Collision collision, Phase phase)
-    {
-        foreach (Component c in _receivers)
-        {
-            if (c.destroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnCollisionEnter(collision); break;
-                    case Phase.Stay: c.OnCollisionStay(collision); break;
-                    default: c.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception e) { Runtime.ReportException(e, c, $"OnCollision{phase}"); }
-        }
     }
 
     /// <summary>Components of the collider's object, then of its rigidbody's object when that is another one.</summary>

@@ -208,6 +208,9 @@ public sealed class ParticleSystem : Component
         return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
     }
 
+    /// <summary>Engine reset: systems made next get the same sequences as in a fresh run.</summary>
+    internal static void ResetSeeds() => s_seed = 0;
+
     // Each system has its own sequence so effects never disturb the game's seeded random numbers.
     private float NextFloat() => (float)(_random ??= new Random(Interlocked.Increment(ref s_seed))).NextDouble();
 

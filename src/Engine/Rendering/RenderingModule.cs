@@ -91,6 +91,8 @@ internal sealed class RenderingModule : IEngineModule
         Renderer.ForgetAll();
         Camera.ForgetAll();
         Light.ForgetAll();
+        ParticleSystem.ResetSeeds();
+        Shader.ForgetWarnings();
         Screen.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();

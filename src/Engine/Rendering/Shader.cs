@@ -22,6 +22,7 @@ public sealed class Shader : EngineObject
         Add("Sprites/Default", lit: false, transparent: true, vertexColors: true);
         Add("UI/Default", lit: false, transparent: true, vertexColors: true);
         Add("Particles/Standard Unlit", lit: false, transparent: true, vertexColors: true);
+        RenderingModule.EnsureRegistered();
     }
 
     private Shader(string name, bool lit, bool transparent, bool vertexColors)
@@ -53,6 +54,9 @@ public sealed class Shader : EngineObject
         if (s_reported.Add(name)) Log.Warning($"Shader \"{name}\" not found");
         return null;
     }
+
+    /// <summary>Engine reset: a missing shader is warned about again.</summary>
+    internal static void ForgetWarnings() => s_reported.Clear();
 
     private static void Add(string name, bool lit, bool transparent, bool vertexColors) =>
         s_byName[name] = new Shader(name, lit, transparent, vertexColors);

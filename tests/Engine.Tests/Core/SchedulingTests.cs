@@ -109,4 +109,16 @@ public sealed class SchedulingTests : EngineTest
         Step(1, 0.1f);
         Assert.Equal(0, Runtime.LastFrameSteps);
     }
+
+    [Fact]
+    public void AMissingOperationIsReportedAgainInAFreshEngine()
+    {
+        for (int engine = 0; engine < 2; engine++)
+        {
+            if (engine > 0) Runtime.Reset();
+            using LogCapture capture = Log.Capture();
+            NewCounter().Invoke("NoSuchOperation", 0.1f);
+            Assert.True(capture.Contains("Counter has no operation named \"NoSuchOperation\" to call"), $"engine {engine}");
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Engine.Tests.Input;
 
@@ -13,5 +14,18 @@ public sealed class RenderResolutionTests : EngineTest
         Step();
         Touch t = CitySandbox.Engine.Input.Input.GetTouch(0);
         Assert.Equal(new Vector2(480, 405), t.Position); // script y counts down from the top of the 720-pixel display
+    }
+
+    [Fact]
+    public void AnEngineResetBringsTheInterfaceBackToTheHeadlessScreen()
+    {
+        _ = UiModule.Instance;
+        Screen.SetResolution(960, 540, false);
+        Assert.Equal(new Vector2(960, 540), UiScreen.Size);
+
+        Runtime.Reset();
+
+        Assert.Equal((Screen.HeadlessWidth, Screen.HeadlessHeight), (Screen.Width, Screen.Height));
+        Assert.Equal(new Vector2(UiScreen.DefaultWidth, UiScreen.DefaultHeight), UiScreen.Size);
     }
 }

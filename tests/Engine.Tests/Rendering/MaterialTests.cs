@@ -63,4 +63,14 @@ public sealed class MaterialTests : EngineTest
         Assert.True(Capture.Contains("quality level 42 ignored"));
         Assert.Equal(QualitySettings.Levels.Count, QualitySettings.Names.Length);
     }
+
+    [Fact]
+    public void AMissingShaderIsReportedAgainInAFreshEngine()
+    {
+        Assert.Null(Shader.Find("No/Such/Either"));
+        Runtime.Reset();
+        using LogCapture capture = Log.Capture();
+        Assert.Null(Shader.Find("No/Such/Either"));
+        Assert.True(capture.Contains("Shader \"No/Such/Either\" not found"));
+    }
 }

@@ -97,4 +97,21 @@ public sealed class ParticleSystemTests : EngineTest
         Bounds b = ps.GetComponent<ParticleSystemRenderer>()!.Bounds;
         Assert.True(b.Center.X > 8f && b.Center.X < 12f, $"bounds centre {b.Center}");
     }
+
+    [Fact]
+    public void AFreshEngineEmitsTheSameParticlesAsTheLastOne()
+    {
+        static Vector3[] EmitThree()
+        {
+            ParticleSystem ps = Build(playOnAwake: false);
+            ps.Emit(3);
+            var positions = new Vector3[ps.ParticleCount];
+            for (int i = 0; i < positions.Length; i++) positions[i] = ps.Particles[i].Position;
+            return positions;
+        }
+
+        Vector3[] first = EmitThree();
+        Runtime.Reset();
+        Assert.Equal(first, EmitThree());
+    }
 }
