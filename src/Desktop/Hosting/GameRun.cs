@@ -59,6 +59,7 @@ internal sealed class GameRun(ProgramOptions options)
         if (session is not null) session.Run(options.Frames, options.Seconds, _stats);
         else RunHeadless();
         wall.Stop();
+        Runtime.RaiseApplicationQuit();
 
         if (options.Screenshot is { } shot)
         {
