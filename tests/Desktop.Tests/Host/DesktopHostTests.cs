@@ -130,6 +130,21 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Destroy")]
+    [InlineData("")]
+    public void A_rewarded_video_naming_no_reward_callback_is_logged_and_calls_nothing(string callbackName)
+    {
+        StartHost();
+        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
+        AdvertisingSystem.ADShowAward(callbackName);
+        StepSeconds(3f);
+        Assert.Contains($"host: no scene object carries the reward callback \"{callbackName}\"", _log.Messages(LogLevel.Warning));
+        Assert.True(phone);
+        Assert.Equal(0, phone.Coins);
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Theory]
     [InlineData(false, "True", false)]
     [InlineData(true, "False", true)]
     public void A_video_request_is_answered_after_the_overlay_by_success_or_failure(bool failVideos, string heard, bool alert)
