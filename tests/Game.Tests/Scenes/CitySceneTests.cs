@@ -1,6 +1,8 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Economy;
+using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
@@ -88,5 +90,26 @@ public sealed class CitySceneTests : GameTest
         input.Next(feed => feed.SetAxis("Vertical", 1f));
         StepSeconds(1.5f);
         Assert.True(player.Transform.Position.Y > 3f, player.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void TheCityOffersAParkedCarLockedShopGunsAndTurningDecorations()
+    {
+        LoadCity();
+        MobileInputGet car = GameObject.FindObjectOfType<MobileInputGet>()!;
+        Assert.False(car.Enabled);
+        Assert.Equal(4, car.GetComponentsInChildren<WheelCollider>().Length);
+        Assert.Same(car.Transform, GameObject.FindWithTag("CDoor")!.Transform.Parent);
+        Inventory inventory = Inventory.Instance!;
+        Assert.Equal(2, inventory.guns.Length);
+        Assert.All(inventory.RealGuns, g => Assert.True(g.IsLocked));
+        Assert.Single(GameObject.FindGameObjectsWithTag("Propt"));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Money"));
+
+        Transform sign = GameObject.Find("PlazaSign")!.Transform;
+        Quaternion before = sign.Rotation;
+        StepSeconds(1f);
+        Assert.InRange(Quaternion.Angle(before, sign.Rotation), CityDecorations.SignSpeed * 0.8f, CityDecorations.SignSpeed * 1.2f);
+        Assert.True(car.Transform.Position.Y < 1f, "the car has settled on its wheels");
     }
 }

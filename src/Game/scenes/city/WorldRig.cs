@@ -38,7 +38,7 @@ public static class WorldRig
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
         (world.carCam, world.carCamInput) = ChaseCameraRig.Build();
         // The weapons shoot and strike with the shared sounds.
-        foreach (Player.Weapon gun in GameObject.FindWithTag(PlayerRig.PlayerTag)?.GetComponentInChildren<Player.Shooter>(includeInactive: true)?.Guns ?? [])
+        foreach (Player.Weapon gun in EngineObject.FindObjectOfType<Player.Shooter>(includeInactive: true)?.Guns ?? [])
             gun.bang ??= gun.type == Player.WeaponType.Hand ? audio.slap : audio.shoot;
         return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform, effects);
     }

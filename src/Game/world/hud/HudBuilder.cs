@@ -39,7 +39,8 @@ public static class HudBuilder
         HudKeys keys = root.AddComponent<HudKeys>();
         UIManager hud = root.AddComponent<UIManager>();
         DrivingControls pedals = root.AddComponent<DrivingControls>();
-        Shooter? shooter = GameObject.FindWithTag("Player")?.GetComponentInChildren<Shooter>(includeInactive: true);
+        // The player is built first; its objects wake only after the scene is built, so the search includes the sleeping ones.
+        Shooter? shooter = EngineObject.FindObjectOfType<Shooter>(includeInactive: true);
         if (!Bank.Instance) new GameObject("Bank").AddComponent<Bank>();
 
         Texture2D? mapArt = city is null ? null : CityMapArt.Draw(city);
