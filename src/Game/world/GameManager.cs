@@ -65,6 +65,11 @@ public sealed class GameManager : MonoBehaviour
         shooter = Camera.Main?.GetComponent<Shooter>();
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start() => WorldLinks.ClearLoadingFlag();
 
     protected override void Update()

@@ -4,6 +4,7 @@ using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Population;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
@@ -111,5 +112,39 @@ public sealed class CitySceneTests : GameTest
         StepSeconds(1f);
         Assert.InRange(Quaternion.Angle(before, sign.Rotation), CityDecorations.SignSpeed * 0.8f, CityDecorations.SignSpeed * 1.2f);
         Assert.True(car.Transform.Position.Y < 1f, "the car has settled on its wheels");
+    }
+
+    [Fact]
+    public void DeathInSlowMotionReloadsTheCityWithFreshSingletonsAtNormalSpeed()
+    {
+        PlayerController player = LoadCity();
+        Step();
+        EngineObject[] before = [GameManager.Instance!, UIManager.Instance!, AudioManager.Instance!, FxManager.Instance!, AIManager.Instance!,
+            Inventory.Instance!, Bank.Instance!, player];
+        FxManager.Instance!.SLowMo(0.25f);
+        player.TakeDamage(PlayerController.MaxHealth);
+        StepSeconds(2f / 0.25f + 0.5f); // the reload waits two seconds of game time at quarter speed
+
+        PlayerController fresh = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        EngineObject[] after = [GameManager.Instance!, UIManager.Instance!, AudioManager.Instance!, FxManager.Instance!, AIManager.Instance!,
+            Inventory.Instance!, Bank.Instance!, fresh];
+        Assert.All(before, old => Assert.True(old.IsDestroyed, old.Name));
+        Assert.All(after, now => Assert.True(now, now.GetType().Name));
+        Assert.Same(fresh, GameManager.Instance!.player);
+        Assert.True(fresh.isAlive);
+        Assert.False(FxManager.Instance!.IsSlowMo);
+        Assert.Equal((1f, 0.02f), (Time.TimeScale, Time.FixedDeltaTime));
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void LeavingTheCityLeavesNoSingletonBehind()
+    {
+        LoadCity();
+        Step();
+        LoadScene("Elsewhere", _ => new GameObject("Nothing"));
+        Assert.All(new EngineObject?[] { GameManager.Instance, UIManager.Instance, AudioManager.Instance, FxManager.Instance, AIManager.Instance,
+            Inventory.Instance, Bank.Instance }, Assert.Null);
+        Assert.Null(GameStateSnapshot.Capture());
     }
 }
