@@ -230,7 +230,7 @@ public sealed class GameManager : MonoBehaviour
         worldArrow?.GameObject.SetActive(on);
         worldMarker?.GameObject.SetActive(on);
         ShowMarker = on;
-        UIManager.Instance?.marker?.SetActive(on);
+        if (UIManager.Instance is { } hud && hud.marker) hud.marker!.GameObject.SetActive(on);
         AudioManager? audio = AudioManager.Instance;
         audio?.PlayGlobalAudio(on ? audio.blip : audio.Dun);
     }

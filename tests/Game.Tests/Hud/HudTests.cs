@@ -140,7 +140,7 @@ public sealed class HudTests : GameTest
 
         Vector3 expected = new((100 + 50 * UIManager.MapFollow) / (8 * 0.428f), 0, (50 - 30 * UIManager.MapFollow) / (8 * 0.428f));
         Assert.True(f.Manager.ShowMarker);
-        Assert.True(f.Hud.marker!.ActiveSelf);
+        Assert.True(f.Hud.marker!.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(expected, f.World.Marker.Position) < 1f, $"marker at {f.World.Marker.Position}, expected {expected}");
     }
 

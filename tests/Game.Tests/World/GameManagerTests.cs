@@ -73,7 +73,7 @@ public sealed class GameManagerTests : GameTest
         f.World.Marker.Position = new Vector3(5, 0, 80);
         f.World.World.ActivateMarker(true);
         Assert.True(arrow.GameObject.ActiveSelf);
-        Assert.True(f.World.Hud.marker!.ActiveSelf);
+        Assert.True(f.World.Hud.marker!.GameObject.ActiveSelf);
         Step();
         // Looking level: 1.75 m above the player, the offset ahead, pointing at the marker.
         Vector3 expected = f.Player.Player.Transform.Position + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;

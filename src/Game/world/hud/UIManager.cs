@@ -51,7 +51,7 @@ public sealed class UIManager : MonoBehaviour
     public RectTransform? mapImage, mapPlayerPos, miniMap, miniMapRotAnchor;
 
     /// <summary>The marker icon on the map; the world manager switches it with the world marker.</summary>
-    public GameObject? marker;
+    public RectTransform? marker;
 
     /// <summary>The button that leaves the Ferris-wheel ride, shown while riding.</summary>
     public GameObject? rideExitBtn;
