@@ -243,8 +243,10 @@ public sealed class GameManager : MonoBehaviour
         AIManager.Instance?.SpawnPoPos(2);
     }
 
+    /// <summary>Lowers the level by one; officers placed in the scene itself could otherwise take it below 0.</summary>
     public void WantedLevelDown()
     {
+        if (wantedLevel <= 0) return;
         wantedLevel--;
         UIManager.Instance?.UpdateWantedText(wantedLevel);
     }

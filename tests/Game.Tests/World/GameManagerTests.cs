@@ -32,14 +32,16 @@ public sealed class GameManagerTests : GameTest
         Assert.Equal(police, f.World.Population.AlivePolice);
     }
 
-    [Fact]
-    public void WantedLevelDownShowsTheLowerLevel()
+    [Theory]
+    [InlineData(3, 2, "2/5")]
+    [InlineData(0, 0, "0/5")] // never below nought
+    public void WantedLevelDownShowsTheLowerLevel(int from, int expected, string text)
     {
         WorldFixture f = WorldFixture.Load();
-        f.World.World.wantedLevel = 3;
+        f.World.World.wantedLevel = from;
         f.World.World.WantedLevelDown();
-        Assert.Equal(2, f.World.World.wantedLevel);
-        Assert.Equal("2/5", f.World.Hud.WantedText);
+        Assert.Equal(expected, f.World.World.wantedLevel);
+        Assert.Equal(text, f.World.Hud.WantedText);
     }
 
     [Fact]
