@@ -219,4 +219,25 @@ public sealed class HudTests : GameTest
         StepSeconds(0.2f);
         Assert.Single(host.Activity.Calls, c => c.Method == "ADCountDown");
     }
+
+    [Fact]
+    public void ShortcutLettersTypedIntoTheCheatFieldAreOnlyText()
+    {
+        HudFixture f = HudFixture.Load();
+        FeedInput input = FeedInput.Install();
+        f.Hud.ShowMobile(true);
+        StepSeconds(0.5f);
+        f.Hud.cheatInput!.ActivateInputField();
+        int money = f.Bank.MyMoney;
+        foreach (KeyCode key in new[] { KeyCode.Q, KeyCode.C, KeyCode.F, KeyCode.Tab, KeyCode.Escape })
+        {
+            input.Next(feed => feed.SetKey(key, true));
+            input.Next(feed => feed.SetKey(key, false));
+            Step(2);
+        }
+        Assert.Equal(money, f.Bank.MyMoney);
+        Assert.False(FxManager.Instance!.IsSlowMo);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.DoesNotContain("骑车视角按钮", InfoLines);
+    }
 }

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Player;
 
 namespace CitySandbox.Game.World;
@@ -57,7 +58,7 @@ public sealed class FxManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Tab)) SloMoButton();
+        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText) SloMoButton();
         RunMeter();
         SpinObjects();
         SwingDoor();

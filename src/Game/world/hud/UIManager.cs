@@ -102,10 +102,12 @@ public sealed class UIManager : MonoBehaviour
     protected override void Update()
     {
         RunCountdown();
-        if (Input.GetKeyDown(KeyCode.Q) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
+        // Letters typed into the phone's cheat field are text, not shortcuts.
+        bool typing = EventSystem.IsEditingText;
+        if (!typing && Input.GetKeyDown(KeyCode.Q) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
         UpdateMiniMap();
         frameCount++;
-        ReadShortcuts();
+        if (!typing) ReadShortcuts();
         ShowStuntText();
     }
 
