@@ -112,7 +112,7 @@ public sealed class GameManager : MonoBehaviour
     /// <summary>Hands control to the vehicle: its input on, the chase camera on it, the player put away, the driving controls up.</summary>
     public void EnterCar()
     {
-        MobileInputGet car = carToDrive!;
+        if (carToDrive is not { } car || !car) return;
         InTheCar = true;
         car.Enabled = true;
         car.ShowDriver(true);

@@ -8,8 +8,6 @@ public sealed class HudKeys : MonoBehaviour
 {
     private readonly List<(KeyCode Key, Button Button)> _bindings = new();
 
-    public IReadOnlyList<(KeyCode Key, Button Button)> Bindings => _bindings;
-
     public void Bind(KeyCode key, Button button) => _bindings.Add((key, button));
 
     protected override void Update()
