@@ -57,6 +57,46 @@ public sealed class CommandLineTests
         Assert.Contains("no scene named \"Nowhere\"", r.Errors);
     }
 
+    public static TheoryData<string, string[], string> BadPaths
+    {
+        get
+        {
+            string dir = ProgramRunner.TempDir();
+            string file = Path.Combine(dir, "a-file");
+            File.WriteAllText(file, "");
+            return new()
+            {
+                { "a file as the data folder", ["--data-dir", file], "--data-dir" },
+                { "a folder as the report", ["--data-dir", dir, "--report", dir], "is a folder, not a file" },
+                { "a report under a file", ["--data-dir", dir, "--report", Path.Combine(file, "r.json")], "--report: cannot write" },
+                { "a screenshot under a file", ["--data-dir", dir, "--screenshot", Path.Combine(file, "s.png")], "--screenshot: cannot write" },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void AFolderOrFileThatCannotBeUsedIsAUsageErrorBeforeTheRun(string @case, string[] paths, string reason)
+    {
+        ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--frames", "1", .. paths]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(reason, r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+        Assert.DoesNotContain("Scene loaded", r.Output);
+        _ = @case; // names the case in the test list
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenWhenTheRunEndsIsSaidInOneLineWithExitCode1()
+    {
+        // The folder exists, but nothing can be created in it.
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--frames", "3", "--data-dir", ProgramRunner.TempDir(), "--report", "/proc/citysandbox-r.json");
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("--report: cannot write /proc/citysandbox-r.json", r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+        Assert.Contains("run ended after 3 frames", r.Output);
+    }
+
     [Fact]
     public void AHeadlessRunWritesItsReport()
     {
@@ -120,32 +160,33 @@ public sealed class CommandLineTests
         Assert.InRange(distance, 0.8 * 27, 1.1 * 27);
     }
 
+    /// <summary>A headless run of the whole game from its first scene, fed this input script; the run must succeed.</summary>
+    private static (ProgramRunner.Result Run, JsonElement Report) RunScript(string script, int seconds)
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "input.txt");
+        File.WriteAllText(input, script);
+        string report = Path.Combine(dir, "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", $"{seconds}", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        return (r, doc.RootElement.Clone());
+    }
+
     [Fact]
     public void PressingPlayOnTheMenuLoadsTheCityOnce()
     {
-        string dir = ProgramRunner.TempDir();
-        string input = Path.Combine(dir, "play.txt");
-        File.WriteAllText(input, "2.5 click PlayButton\n2.6 click PlayButton\n");
-        string report = Path.Combine(dir, "r.json");
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "8", "--data-dir", dir, "--input", input, "--report", report);
-        Assert.Equal(0, r.ExitCode);
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(2, doc.RootElement.GetProperty("scene").GetInt32());
-        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+        (ProgramRunner.Result r, JsonElement report) = RunScript("2.5 click PlayButton\n2.6 click PlayButton\n", 8);
+        Assert.Equal(2, report.GetProperty("scene").GetInt32());
+        Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
         Assert.Single(r.Output.Split('\n'), line => line.Contains("Scene loaded: City (2)"));
     }
 
     [Fact]
     public void ConfirmingTheHostsExitDialogEndsTheProgram()
     {
-        string dir = ProgramRunner.TempDir();
-        string input = Path.Combine(dir, "quit.txt");
-        File.WriteAllText(input, "2.5 click QuitButton\n3.0 key Return down\n3.1 key Return up\n");
-        string report = Path.Combine(dir, "r.json");
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--seconds", "8", "--data-dir", dir, "--input", input, "--report", report);
-        Assert.Equal(0, r.ExitCode);
+        (ProgramRunner.Result r, JsonElement report) = RunScript("2.5 click QuitButton\n3.0 key Return down\n3.1 key Return up\n", 8);
         Assert.Contains("host: ADShowQuit()", r.Output);
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.InRange(doc.RootElement.GetProperty("frames").GetInt32(), 180, 200);
+        Assert.InRange(report.GetProperty("frames").GetInt32(), 180, 200);
     }
 }

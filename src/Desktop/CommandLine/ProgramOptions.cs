@@ -10,6 +10,9 @@ internal sealed record ProgramOptions
         "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--no-host] " +
         "[--ads overlay|off] [--help]";
 
+    /// <summary>The exit code of a command line the program cannot run: a bad option, file or folder.</summary>
+    public const int UsageExitCode = 2;
+
     public string? Scene { get; init; }
     public bool Headless { get; init; }
     public double? Seconds { get; init; }
@@ -113,6 +116,14 @@ internal sealed record ProgramOptions
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail(out error, "give --seconds or --frames, not both");
         return o;
+    }
+
+    /// <summary>Says what is wrong with the command line, and how it goes, on the error stream; returns the exit code.</summary>
+    public static int Reject(string? error)
+    {
+        Console.Error.WriteLine($"error: {error}");
+        Console.Error.WriteLine(Usage);
+        return UsageExitCode;
     }
 
     private static ProgramOptions? Fail(out string? error, string message)

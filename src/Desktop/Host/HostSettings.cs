@@ -42,7 +42,8 @@ internal sealed class HostSettings
         PackPaths = PackPaths,
     };
 
-    /// <summary>The settings of the folder: written with defaults when missing; the defaults, with a warning, when the file is malformed.</summary>
+    /// <summary>The settings of the folder: written with defaults when missing; the defaults, with a warning, when the file is
+    /// malformed or holds a value the game would refuse (the file itself is left as it is).</summary>
     public static HostSettings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
@@ -62,13 +63,29 @@ internal sealed class HostSettings
         }
         try
         {
-            return JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), s_options)
-                ?? throw new JsonException("the file holds null");
+            HostSettings settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), s_options)
+                                    ?? throw new JsonException("the file holds null");
+            settings.Validate();
+            return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"host settings {path} are malformed ({e.Message}); using the defaults");
             return new HostSettings();
+        }
+    }
+
+    /// <summary>Throws <see cref="JsonException"/> for what the file format allows but the host must not pass on: missing
+    /// sections, channel values the game refuses, and pack addresses other than web addresses.</summary>
+    private void Validate()
+    {
+        (Channel ?? throw new JsonException("\"channel\" is null")).Validate();
+        if (PackPaths is null) throw new JsonException("\"packPaths\" is null");
+        foreach (string? address in PackPaths)
+        {
+            // Packs are downloads: a local path or another scheme would let the file reach beyond what the game fetches.
+            if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                throw new JsonException($"\"packPaths\" holds \"{address}\", which is not an http or https address");
         }
     }
 
@@ -78,18 +95,4 @@ internal sealed class HostSettings
     public string ChannelPayload() => JsonSerializer.Serialize(Channel, s_options);
 
     public static string TextArray(string[] texts) => JsonSerializer.Serialize(texts);
-}
-
-/// <summary>The channel configuration in the keys of the game's channel payload. A desktop build is channel "other" on platform "Pc" with the privacy button and exit shown.</summary>
-internal sealed class HostChannelSettings
-{
-    public string ChannelName { get; init; } = "other";
-    public string Mail { get; init; } = "";
-    public bool MoreGames { get; init; }
-    public bool YsclBtn { get; init; } = true;
-    public bool ShowMail { get; init; }
-    public bool ShowAdIcon { get; init; }
-    public bool ShowExit { get; init; } = true;
-    public bool ShowLogout { get; init; }
-    public string Platform { get; init; } = "Pc";
 }

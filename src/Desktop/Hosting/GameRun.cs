@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Host;
 using CitySandbox.Desktop.Window;
@@ -15,6 +16,9 @@ internal sealed class GameRun(ProgramOptions options)
     /// <summary>Headless runs advance this fixed unscaled frame time, so a run repeats with its seed and input.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
+    /// <summary>The exit code of a run that ended but could not write its report or screenshot.</summary>
+    public const int OutputFailedExitCode = 1;
+
     private const string LogFileName = "citysandbox.log";
 
     private readonly RunStatistics _stats = new();
@@ -26,13 +30,24 @@ internal sealed class GameRun(ProgramOptions options)
         AppPaths.Configure(options.DataDir);
         SceneCatalog.RegisterAll();
         if (!TryResolveScene(options.Scene, out int sceneIndex, out string? error)
-            || !TryLoadInput(options.InputFile, out error))
+            || !TryLoadInput(options.InputFile, out error)
+            || !TryPrepareOutputs(out error)
+            || !TryOpenLog(out error))
         {
-            Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(ProgramOptions.Usage);
-            return 2;
+            return ProgramOptions.Reject(error);
         }
-        Log.OpenFile(Path.Combine(AppPaths.DataDirectory, LogFileName));
+        try
+        {
+            return RunWithLog(sceneIndex);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+        }
+    }
+
+    private int RunWithLog(int sceneIndex)
+    {
         if (!options.NoHost)
         {
             var host = new DesktopHost(AppPaths.DataDirectory, options.AdsOverlay);
@@ -43,11 +58,10 @@ internal sealed class GameRun(ProgramOptions options)
         DesktopSession? session = null;
         if (!options.Headless)
         {
-            session = DesktopSession.TryOpen(options, out error);
+            session = DesktopSession.TryOpen(options, out string? error);
             if (session is null)
             {
                 Console.Error.WriteLine($"error: {error}");
-                Log.OpenFile(null);
                 return DesktopSession.NoDisplayExitCode;
             }
         }
@@ -61,17 +75,34 @@ internal sealed class GameRun(ProgramOptions options)
         wall.Stop();
         Runtime.RaiseApplicationQuit();
 
+        int exitCode = 0;
         if (options.Screenshot is { } shot)
         {
-            if (session is not null) session.SaveScreenshot(shot);
-            else Log.Warning($"--screenshot {shot}: a headless run draws no picture; nothing saved");
+            if (session is null) Log.Warning($"--screenshot {shot}: a headless run draws no picture; nothing saved");
+            else if (!TryWrite("--screenshot", shot, () => session.SaveScreenshot(shot))) exitCode = OutputFailedExitCode;
         }
         session?.Dispose();
-        if (options.Report is { } report) RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds);
+        if (options.Report is { } report && !TryWrite("--report", report, () => RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds)))
+            exitCode = OutputFailedExitCode;
         Log.Info($"run ended after {_stats.Frames} frames");
         PlayerPrefs.Save();
-        Log.OpenFile(null);
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>Writes an output of the ended run; a failure of the file system is said in one line, without a stack trace.</summary>
+    private static bool TryWrite(string option, string path, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log echoes errors to the error stream, and the log file keeps the line as well.
+            Log.Error($"{option}: cannot write {path}: {e.Message}");
+            return false;
+        }
     }
 
     private void RunHeadless()
@@ -82,6 +113,31 @@ internal sealed class GameRun(ProgramOptions options)
             long start = Stopwatch.GetTimestamp();
             Runtime.Tick(HeadlessFrameTime);
             _stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    private bool TryPrepareOutputs(out string? error)
+    {
+        error = null;
+        return (options.Report is not { } report || OutputFile.TryPrepare(report, "--report", out error))
+               && (options.Screenshot is not { } shot || OutputFile.TryPrepare(shot, "--screenshot", out error));
+    }
+
+    /// <summary>Opens the log in the data folder; a folder that cannot hold it is a bad command line, not a crash.</summary>
+    private bool TryOpenLog(out string? error)
+    {
+        error = null;
+        string path = Path.Combine(AppPaths.DataDirectory, LogFileName);
+        try
+        {
+            Log.OpenFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string folder = options.DataDir is null ? $"the data folder {AppPaths.DataDirectory}" : $"--data-dir {options.DataDir}";
+            error = $"{folder}: cannot write its log {path}: {e.Message}";
+            return false;
         }
     }
 
@@ -98,12 +154,8 @@ internal sealed class GameRun(ProgramOptions options)
         }
         catch (InputScriptException e)
         {
+            // Unreadable files arrive here too: the script reader wraps them.
             error = $"--input: {e.Message}";
-            return false;
-        }
-        catch (IOException e)
-        {
-            error = $"--input: cannot read {path}: {e.Message}";
             return false;
         }
     }
@@ -113,7 +165,7 @@ internal sealed class GameRun(ProgramOptions options)
         error = null;
         index = SceneCatalog.FirstScene;
         if (requested is null) return true;
-        if (int.TryParse(requested, out index))
+        if (int.TryParse(requested, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index))
         {
             if (SceneManager.IsRegistered(index)) return true;
             error = $"--scene: no scene with build index {index}";

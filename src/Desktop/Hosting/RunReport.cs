@@ -6,14 +6,11 @@ namespace CitySandbox.Desktop.Hosting;
 /// <summary>Writes the JSON summary of a run that scripts and checks read.</summary>
 internal static class RunReport
 {
-    public static void Write(string path, RunStatistics stats, double wallSeconds)
-    {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        using (var stream = File.Create(temp))
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+    /// <summary>Writes the report atomically; an error of the file system passes to the caller.</summary>
+    public static void Write(string path, RunStatistics stats, double wallSeconds) =>
+        OutputFile.WriteAtomically(path, stream =>
         {
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             w.WriteStartObject();
             Scene scene = SceneManager.ActiveScene;
             w.WriteNumber("scene", scene.BuildIndex);
@@ -29,12 +26,10 @@ internal static class RunReport
             w.WriteNumber("warning", Log.WarningCount);
             w.WriteNumber("error", Log.ErrorCount);
             w.WriteEndObject();
-            w.WriteNumber("objects", SceneManager.ActiveScene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
+            w.WriteNumber("objects", scene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
             if (GameStateSnapshot.Capture() is { } game) WriteGame(w, game);
             w.WriteEndObject();
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+        });
 
     private static void WriteGame(Utf8JsonWriter w, GameStateSnapshot game)
     {

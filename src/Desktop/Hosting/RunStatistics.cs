@@ -16,6 +16,7 @@ internal sealed class RunStatistics
 
     public Summary StepSummary => Summarise(_stepMs);
 
+    /// <summary>The smallest, middle, 95th-percentile and largest of a run's costs, in milliseconds.</summary>
     public sealed record Summary(double Min, double Median, double P95, double Max);
 
     private static Summary Summarise(List<double> values)

@@ -1,10 +1,40 @@
+using CitySandbox.Engine.Input;
+using CitySandbox.Game.World;
+
 namespace CitySandbox.Game.Cameras;
 
-/// <summary>The chase camera's angle input; looking back turns the camera to face behind the vehicle.</summary>
+/// <summary>The chase camera's input: the sideways look axis, looking back, and the switch between the chase and inside views.</summary>
 public sealed class BasicCameraInput : MonoBehaviour
 {
-    /// <summary>The camera looks behind the vehicle.</summary>
-    public bool LookingBack { get; private set; }
+    public CameraControl? cameraControl;
+    public string xInputAxis = "";
+    public string yInputAxis = "";
 
-    public void SetLookRotation(bool back) => LookingBack = back;
+    /// <summary>-1 while looking back, else 0.</summary>
+    public float lookRot;
+
+    /// <summary>The camera looks behind the vehicle.</summary>
+    public bool LookingBack => lookRot < 0f;
+
+    protected override void Start() => cameraControl = GetComponent<CameraControl>();
+
+    protected override void FixedUpdate()
+    {
+        if (cameraControl is null || xInputAxis.Length == 0 || yInputAxis.Length == 0) return;
+        cameraControl.xInput = Input.GetAxis(xInputAxis);
+        cameraControl.yInput = lookRot;
+    }
+
+    public void SetLookRotation(bool back) => lookRot = back ? -1f : 0f;
+
+    /// <summary>Toggles between the chase and the inside view; only the chase view offers looking back.</summary>
+    public void ChangeCameraAngle()
+    {
+        CameraControl? control = cameraControl ?? GetComponent<CameraControl>();
+        if (control is null) return;
+        bool toFar = control.angle == CameraAngle.FirstPerson;
+        control.angle = toFar ? CameraAngle.Far : CameraAngle.FirstPerson;
+        UIManager.Instance?.backViewCamBtn?.SetActive(toFar);
+        if (toFar) control.Initialize();
+    }
 }

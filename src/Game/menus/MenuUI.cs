@@ -75,6 +75,12 @@ public sealed class MenuUI : MonoBehaviour
         int quality = PlayerPrefs.GetInt(MyPlayerPrefs.Quality, MyPlayerPrefs.DefaultQuality(memory));
         int resolution = PlayerPrefs.GetInt(MyPlayerPrefs.Resolution, MyPlayerPrefs.DefaultResolution);
         float sensitivity = PlayerPrefs.GetFloat(MyPlayerPrefs.Sensitivity, MyPlayerPrefs.DefaultSensitivity);
+        if (!float.IsFinite(sensitivity))
+        {
+            // A hand-edited settings file can say "NaN"; the look control would never turn again.
+            Log.Warning($"stored look sensitivity {sensitivity} is not a number; using {MyPlayerPrefs.DefaultSensitivity}");
+            sensitivity = MyPlayerPrefs.DefaultSensitivity;
+        }
         int shadow = PlayerPrefs.GetInt(MyPlayerPrefs.Shadow, MyPlayerPrefs.DefaultShadow(memory));
         int fps = PlayerPrefs.GetInt(MyPlayerPrefs.FPS, MyPlayerPrefs.DefaultFPS);
         int slowMoKills = PlayerPrefs.GetInt(MyPlayerPrefs.SMK, MyPlayerPrefs.DefaultSMK);

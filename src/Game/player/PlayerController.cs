@@ -113,7 +113,7 @@ public sealed class PlayerController : MonoBehaviour
         if (PlayerRagdoll is not null)
         {
             PlayerRagdoll.Position = Transform.Position - new Vector3(0, 1, 0);
-            Camera? aimCam = world?.shooter?.cam;
+            Camera? aimCam = world?.shooter?.mainCamera;
             if (ragdollCam is not null && aimCam is not null) ragdollCam.Rotation = aimCam.Transform.Rotation;
         }
         force = Transform.TransformDirection(force);

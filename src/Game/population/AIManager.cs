@@ -17,6 +17,11 @@ public sealed class AIManager : MonoBehaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         savedDrivablesDist = drivablesDist;

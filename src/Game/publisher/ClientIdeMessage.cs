@@ -75,38 +75,12 @@ public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
     public void callNaviteData(string text)
     {
         Log.Info("接受到调用命令================>");
-        QVDNaviteAdData? data = PayloadReader.ToRecord<QVDNaviteAdData>(text);
-        if (data is null)
-        {
-            Log.Info("原生加载失败");
-            return;
-        }
-        ADCanvasInfo? panel = FindObjectOfType<ADCanvasInfo>();
-        if (panel is null)
-        {
-            Log.Info("请添加广告预制体");
-            return;
-        }
-        panel.showNativeAD(data);
+        HandToPanel<ADCanvasInfo>(text, "原生加载失败", static (panel, data) => panel.showNativeAD(data));
     }
 
     /// <summary>Hands a native ad to the icon ad panel.</summary>
-    public void callIconNaviteData(string text)
-    {
-        QVDNaviteAdData? data = PayloadReader.ToRecord<QVDNaviteAdData>(text);
-        if (data is null)
-        {
-            Log.Info("原生ICON加载失败");
-            return;
-        }
-        ADCanvasIconInfo? panel = FindObjectOfType<ADCanvasIconInfo>();
-        if (panel is null)
-        {
-            Log.Info("请添加广告预制体");
-            return;
-        }
-        panel.showNativeAD(data);
-    }
+    public void callIconNaviteData(string text) =>
+        HandToPanel<ADCanvasIconInfo>(text, "原生ICON加载失败", static (panel, data) => panel.showNativeAD(data));
 
     public void hideNavite()
     {
@@ -138,4 +112,22 @@ public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
 
     /// <summary>The message form of <see cref="callAbPath(string[])"/>: the paths as a JSON array of texts, in order.</summary>
     public void callAbPath(string text) => callAbPath(PayloadReader.ToTexts(text, "pack path list"));
+
+    /// <summary>Reads the record, then finds the panel; each missing one is said by its own log line and stops the hand-over.
+    /// Both panel kinds share the missing-panel line.</summary>
+    private static void HandToPanel<TPanel>(string text, string noRecordLine, Action<TPanel, QVDNaviteAdData> show) where TPanel : Component
+    {
+        QVDNaviteAdData? data = PayloadReader.ToRecord<QVDNaviteAdData>(text);
+        if (data is null)
+        {
+            Log.Info(noRecordLine);
+            return;
+        }
+        if (FindObjectOfType<TPanel>() is not { } panel)
+        {
+            Log.Info("请添加广告预制体");
+            return;
+        }
+        show(panel, data);
+    }
 }

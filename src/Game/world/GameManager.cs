@@ -20,6 +20,9 @@ public sealed class GameManager : MonoBehaviour
     public const float ThrownBodyReach = 40f;
     public const float ThrownBodyRecheck = 3f;
 
+    /// <summary>How far to the vehicle's left the player steps out.</summary>
+    public const float CarExitSide = 2f;
+
     public bool StartCount = true;
     public float adTimer;
     public int CountNum = 30;
@@ -62,6 +65,11 @@ public sealed class GameManager : MonoBehaviour
         shooter = Camera.Main?.GetComponent<Shooter>();
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start() => WorldLinks.ClearLoadingFlag();
 
     protected override void Update()
@@ -82,6 +90,110 @@ public sealed class GameManager : MonoBehaviour
                 adTimer = 0f;
             }
         }
+    }
+
+    /// <summary>The drive button: leaves the vehicle when driving, otherwise takes the one at whose door the player stands.</summary>
+    public void EnterOrExitCar()
+    {
+        if (InTheCar)
+        {
+            ExitCar();
+            return;
+        }
+        if (!carToDrive) return;
+        EnterCar();
+        if (player)
+        {
+            player!.ResetFov();
+            player.IsAiming = false;
+        }
+    }
+
+    /// <summary>Hands control to the vehicle: its input on, the chase camera on it, the player put away, the driving controls up.</summary>
+    public void EnterCar()
+    {
+        MobileInputGet car = carToDrive!;
+        InTheCar = true;
+        car.Enabled = true;
+        car.ShowDriver(true);
+        if (carCam)
+        {
+            carCam!.SetTargets(car.Transform, car.firstPresonViewTarget);
+            carCam.GameObject.SetActive(true);
+        }
+        player?.GameObject.SetActive(false);
+        if (UIManager.Instance is { } hud)
+        {
+            hud.CarControls?.SetActive(true);
+            hud.FPSControls?.SetActive(false);
+            if (hud.stuntImg) hud.stuntImg!.Sprite = hud.stuntOff;
+            // Two-wheelers hop; cars drift.
+            hud.driftBtn?.SetActive(!car.backWheel);
+            hud.carJumpBtn?.SetActive(car.backWheel);
+        }
+    }
+
+    /// <summary>Gives control back to the player, who steps out 2 m to the vehicle's left.</summary>
+    public void ExitCar()
+    {
+        InTheCar = false;
+        MobileInputGet? car = carToDrive;
+        if (car)
+        {
+            car!.Enabled = false;
+            car.ShowDriver(false);
+            car.useAccelerometer = false;
+            car.ResetAccelerometerInput();
+            car.ResetDriveInput();
+            if (car.GetComponent<StuntDetect>() is { } stunts) stunts.Enabled = false;
+        }
+        if (carCam)
+        {
+            carCam!.target = null;
+            carCam.GameObject.SetActive(false);
+        }
+        if (UIManager.Instance is { } hud)
+        {
+            hud.stunter = null;
+            if (hud.stuntTxt) hud.stuntTxt!.Value = "";
+            hud.CarControls?.SetActive(false);
+            hud.FPSControls?.SetActive(true);
+            hud.ShowDriveButton(false);
+            if (hud.stuntScoreText) hud.stuntScoreText!.Value = "";
+        }
+        AIManager.Instance?.ResetDist();
+        if (!car || !player) return;
+        Vector3 spot = car!.Transform.Position - car.Transform.Right * CarExitSide;
+        if (spot.Y < 2f) spot += Vector3.Up * 1.5f;
+        player!.Transform.Position = spot;
+        player.Transform.Rotation = car.Transform.Rotation;
+        player.GameObject.SetActive(true);
+    }
+
+    /// <summary>Toggles stunt mode of the driven vehicle: tilt steers it in the air and its stunts score; returns whether it is now on.</summary>
+    public bool ActivateStunts()
+    {
+        if (!carToDrive) return false;
+        MobileInputGet car = carToDrive!;
+        car.useAccelerometer = !car.useAccelerometer;
+        StuntDetect? stunts = car.GetComponent<StuntDetect>();
+        UIManager? hud = UIManager.Instance;
+        if (car.useAccelerometer)
+        {
+            if (hud is not null) hud.stunter = stunts;
+            if (stunts is not null) stunts.Enabled = true;
+        }
+        else
+        {
+            car.ResetAccelerometerInput();
+            if (stunts is not null) stunts.Enabled = false;
+            if (hud is not null)
+            {
+                hud.stunter = null;
+                if (hud.stuntTxt) hud.stuntTxt!.Value = "";
+            }
+        }
+        return car.useAccelerometer;
     }
 
     /// <summary>Places the world arrow ahead of the player (or the chase camera) and turns it toward the marker.</summary>
@@ -177,6 +289,7 @@ public sealed class GameManager : MonoBehaviour
         player?.GameObject.SetActive(!riding);
         UIManager.Instance?.FPSControls?.SetActive(!riding);
         ferrisWheelCam?.SetActive(riding);
+        UIManager.Instance?.rideExitBtn?.SetActive(riding);
     }
 
     public void GrabIt(bool grab)

@@ -76,6 +76,15 @@ public sealed class DesktopHostTests : IDisposable
     [InlineData("""{"channel":{"ysclBtn":"yes"}}""")]
     [InlineData("""{"declineAward":true}""")]
     [InlineData("null")]
+    [InlineData("""{"channel":null}""")]
+    [InlineData("""{"channel":{"mail":null}}""")]
+    [InlineData("""{"channel":{"channelName":"VIVO"}}""")]
+    [InlineData("""{"channel":{"channelName":"99"}}""")]
+    [InlineData("""{"channel":{"platform":"pc"}}""")]
+    [InlineData("""{"packPaths":null}""")]
+    [InlineData("""{"packPaths":[null]}""")]
+    [InlineData("""{"packPaths":["file:///etc/passwd"]}""")]
+    [InlineData("""{"packPaths":["/home/someone/a.pack"]}""")]
     public void A_malformed_host_json_logs_a_warning_uses_the_defaults_and_is_kept(string text)
     {
         StartHost(text);
@@ -84,13 +93,16 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.Contains(_log.Messages(LogLevel.Warning), l => l.Contains("host.json are malformed"));
         Assert.Equal(s_desktopDefaults, Channel(receiver));
+        Assert.Equal(0, Runtime.ExceptionCount);
         Assert.Equal(text, File.ReadAllText(Path.Combine(_folder, HostSettings.FileName)));
     }
 
-    [Fact]
-    public void The_host_settings_choose_the_channel_delivered()
+    [Theory]
+    [InlineData("vivo", "Android")]
+    [InlineData("1", "0")]
+    public void The_host_settings_choose_the_channel_delivered(string channelName, string platform)
     {
-        StartHost("""{"channel":{"channelName":"vivo","showLogout":true,"ysclBtn":false,"platform":"Android"}}""");
+        StartHost($$$"""{"channel":{"channelName":"{{{channelName}}}","showLogout":true,"ysclBtn":false,"platform":"{{{platform}}}"}}""");
         ClientIdeMessage receiver = StartReceiver();
         Runtime.Tick(Frame);
         Assert.Equal([Game.Publisher.Channel.vivo, "", false, false, false, false, true, true, Platform.Android], Channel(receiver));
@@ -115,6 +127,21 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Null(host.Overlay);
         StepSeconds(3f);
         Assert.Equal(coins, phone.Coins);
+    }
+
+    [Theory]
+    [InlineData("Destroy")]
+    [InlineData("")]
+    public void A_rewarded_video_naming_no_reward_callback_is_logged_and_calls_nothing(string callbackName)
+    {
+        StartHost();
+        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
+        AdvertisingSystem.ADShowAward(callbackName);
+        StepSeconds(3f);
+        Assert.Contains($"host: no scene object carries the reward callback \"{callbackName}\"", _log.Messages(LogLevel.Warning));
+        Assert.True(phone);
+        Assert.Equal(0, phone.Coins);
+        Assert.Equal(0, Runtime.ExceptionCount);
     }
 
     [Theory]

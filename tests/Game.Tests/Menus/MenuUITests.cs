@@ -121,6 +121,18 @@ public sealed class MenuUITests : MenuTest
         Assert.Equal((1200, 540), (Screen.Width, Screen.Height));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AStoredSensitivityThatIsNoNumberGivesTheDefaultWithAWarning(float stored)
+    {
+        PlayerPrefs.SetFloat(MyPlayerPrefs.Sensitivity, stored);
+        OpenMenu(3000);
+        Assert.Equal(12.5f, ProgressManager.Instance!.sensitivity);
+        Assert.Equal(12.5f, PlayerPrefs.GetFloat(MyPlayerPrefs.Sensitivity));
+        Assert.Contains(Capture.Messages(LogLevel.Warning), w => w.StartsWith("stored look sensitivity", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheSettingsAndQuitButtonsDoNothingWhileASceneLoads()
     {

@@ -1,4 +1,6 @@
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Tests.Support;
 
@@ -29,6 +31,33 @@ public sealed class PrivacyGateTests : MenuTest
         Assert.False(_view!.ActiveSelf);
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
         Assert.False(PlayerPrefs.HasKey(QPrivacyPolicy.AgreeKey));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280f, 720f, 1f)]
+    [InlineData(720, 1280, 720f, 1280f, 0f)]
+    [InlineData(800, 800, 720f, 1280f, 0f)]
+    public void TheGateFitsItsCanvasToTheScreensShapeBeforeItLeaves(int width, int height, float referenceX, float referenceY, float match)
+    {
+        Screen.SetResolution(width, height, false);
+        CanvasScaler? scaler = null;
+        SceneManager.Register(0, "StartScene", _ =>
+        {
+            var canvas = new GameObject("PrivacyPolicy");
+            scaler = canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<QPrivacyPolicy>();
+        });
+        SceneManager.Register(1, "Menu", _ => { });
+        SceneManager.LoadScene(0);
+        // Read before the gate's first frame replaces the scene and its canvas.
+        QPrivacyPolicy gate = EngineObject.FindObjectOfType<QPrivacyPolicy>()!;
+        CanvasScaler fitted = scaler!;
+        Step();
+
+        Assert.False(gate);
+        Assert.Equal(CanvasScaler.ScaleMode.ScaleWithScreenSize, fitted.UiScaleMode);
+        Assert.Equal(new Vector2(referenceX, referenceY), fitted.ReferenceResolution);
+        Assert.Equal(match, fitted.MatchWidthOrHeight);
     }
 
     [Fact]

@@ -47,7 +47,9 @@ public sealed class LookTests : GameTest
         StepSeconds(1f);
         Assert.InRange(MathF.Abs(look.smoothedPitch), 69f, 70.001f);
 
-        // The recoil is taken off after the clamp, so it can push the view past the limit.
+        // The recoil is taken off after the clamp, so it can push the view past the limit. The weapon handler zeroes the
+        // offset every frame when no shot is fired, so it stands aside here.
+        f.Player.Camera.GetComponent<Shooter>()!.Enabled = false;
         look.SetRecoil(2f);
         Step();
         Assert.Equal(limit - 2f, look.pitch);

@@ -1,7 +1,10 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Economy;
+using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Population;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
@@ -88,5 +91,60 @@ public sealed class CitySceneTests : GameTest
         input.Next(feed => feed.SetAxis("Vertical", 1f));
         StepSeconds(1.5f);
         Assert.True(player.Transform.Position.Y > 3f, player.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void TheCityOffersAParkedCarLockedShopGunsAndTurningDecorations()
+    {
+        LoadCity();
+        MobileInputGet car = GameObject.FindObjectOfType<MobileInputGet>()!;
+        Assert.False(car.Enabled);
+        Assert.Equal(4, car.GetComponentsInChildren<WheelCollider>().Length);
+        Assert.Same(car.Transform, GameObject.FindWithTag("CDoor")!.Transform.Parent);
+        Inventory inventory = Inventory.Instance!;
+        Assert.Equal(2, inventory.guns.Length);
+        Assert.All(inventory.RealGuns, g => Assert.True(g.IsLocked));
+        Assert.Single(GameObject.FindGameObjectsWithTag("Propt"));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Money"));
+
+        Transform sign = GameObject.Find("PlazaSign")!.Transform;
+        Quaternion before = sign.Rotation;
+        StepSeconds(1f);
+        Assert.InRange(Quaternion.Angle(before, sign.Rotation), CityDecorations.SignSpeed * 0.8f, CityDecorations.SignSpeed * 1.2f);
+        Assert.True(car.Transform.Position.Y < 1f, "the car has settled on its wheels");
+    }
+
+    [Fact]
+    public void DeathInSlowMotionReloadsTheCityWithFreshSingletonsAtNormalSpeed()
+    {
+        PlayerController player = LoadCity();
+        Step();
+        EngineObject[] before = [GameManager.Instance!, UIManager.Instance!, AudioManager.Instance!, FxManager.Instance!, AIManager.Instance!,
+            Inventory.Instance!, Bank.Instance!, player];
+        FxManager.Instance!.SLowMo(0.25f);
+        player.TakeDamage(PlayerController.MaxHealth);
+        StepSeconds(2f / 0.25f + 0.5f); // the reload waits two seconds of game time at quarter speed
+
+        PlayerController fresh = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        EngineObject[] after = [GameManager.Instance!, UIManager.Instance!, AudioManager.Instance!, FxManager.Instance!, AIManager.Instance!,
+            Inventory.Instance!, Bank.Instance!, fresh];
+        Assert.All(before, old => Assert.True(old.IsDestroyed, old.Name));
+        Assert.All(after, now => Assert.True(now, now.GetType().Name));
+        Assert.Same(fresh, GameManager.Instance!.player);
+        Assert.True(fresh.isAlive);
+        Assert.False(FxManager.Instance!.IsSlowMo);
+        Assert.Equal((1f, 0.02f), (Time.TimeScale, Time.FixedDeltaTime));
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void LeavingTheCityLeavesNoSingletonBehind()
+    {
+        LoadCity();
+        Step();
+        LoadScene("Elsewhere", _ => new GameObject("Nothing"));
+        Assert.All(new EngineObject?[] { GameManager.Instance, UIManager.Instance, AudioManager.Instance, FxManager.Instance, AIManager.Instance,
+            Inventory.Instance, Bank.Instance }, Assert.Null);
+        Assert.Null(GameStateSnapshot.Capture());
     }
 }

@@ -14,6 +14,9 @@ public static class CityFeatures
     public const float WheelRadius = 11f;
     public const int SeatCount = 8;
 
+    /// <summary>How far in front of the wheel (toward -z) the boarding gate stands.</summary>
+    public const float GateOffset = -4.6f;
+
     public static void Build(CityLayout city, Transform root)
     {
         BuildFerrisWheel(city.FerrisWheel, root);
@@ -73,6 +76,24 @@ public static class CityFeatures
         FerrisWheel spinner = ride.AddComponent<FerrisWheel>();
         spinner.wheel = wheelObject.Transform;
         spinner.seats = seats;
+        BuildBoardingGate(foot, root);
+    }
+
+    /// <summary>The ride's gate in front of the wheel's base: a yellow ring on the ground, the exit a few steps aside.</summary>
+    private static void BuildBoardingGate(Vector3 foot, Transform root)
+    {
+        var gate = new GameObject("FerrisWheelGate", root);
+        gate.Transform.Position = foot + new Vector3(0, CityGeometry.KerbHeight, GateOffset);
+        BoxCollider zone = gate.AddComponent<BoxCollider>();
+        zone.Center = new Vector3(0, 1.25f, 0);
+        zone.Size = new Vector3(2.5f, 2.5f, 1.6f);
+        zone.IsTrigger = true;
+        var look = new Engine.Rendering.MeshBuilder();
+        LowPoly.AddPrism(look, new Vector3(0, 0.01f, 0), 1.1f, 0.04f, 12, CityPalette.Signal);
+        LowPoly.MeshObject("GateMark", LowPoly.Finish(look, "GateMark"), gate.Transform);
+        var exit = new GameObject("FerrisWheelExit", gate.Transform);
+        exit.Transform.LocalPosition = new Vector3(4f, 1.1f, -1.5f);
+        gate.AddComponent<FerrisWheelGate>().exitPoint = exit.Transform;
     }
 
     private static void BuildHouses(CityLayout city, Transform root)

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Economy;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
@@ -17,6 +18,9 @@ public static class CityScene
     /// <summary>The player starts facing east, along the open side of the plaza.</summary>
     public const float StartYaw = 90f;
 
+    /// <summary>The parked car is let down onto its wheels from this height above the road.</summary>
+    public const float ParkedCarHeight = 0.9f;
+
     private static CityLayout? s_layout;
 
     /// <summary>The city every load builds (generated once; the layout is plain data).</summary>
@@ -30,11 +34,20 @@ public static class CityScene
         AddChunk(CityGeometry.Streets(city), root.Transform);
         foreach (CityBlock block in city.Blocks) AddChunk(CityGeometry.Block(city, block), root.Transform);
         CityFeatures.Build(city, root.Transform);
+        CityShopParts shops = CityShops.Build(city, root.Transform);
+        Spinner[] decorations = CityDecorations.Build(city, root.Transform);
+        ReservedPlace parking = city.Reserved.First(p => p.Use == ReservedUse.Parking);
+        ParkedCar.Build(parking.Entrance + new Vector3(6f, ParkedCarHeight, 0), 90f, root.Transform);
 
         Vector3 start = city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0);
-        PlayerRig.Build(start, StartYaw);
+        PlayerRigParts player = PlayerRig.Build(start, StartYaw);
         WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], city);
         world.World.ferrisWheelCam = GameObject.Find("FerrisWheelCam");
+        world.Effects.spinners = [.. world.Effects.spinners, .. decorations];
+        Inventory inventory = world.Inventory;
+        inventory.guns = shops.Guns;
+        inventory.RealGuns = [.. shops.Guns.Select(g => player.Shooter.Guns[g.id])];
+        inventory.Dealers = shops.Dealers;
     }
 
     private static void SetUpLighting()

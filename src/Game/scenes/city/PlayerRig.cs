@@ -11,7 +11,7 @@ namespace CitySandbox.Game.Scenes;
 
 /// <summary>The parts of the player on foot that the scene and tests reach for.</summary>
 public sealed record PlayerRigParts(GameObject Player, Camera Camera, Transform ArmRig, GameObject SelfieModel, Camera SelfieCamera,
-    Transform Ragdoll, Transform RagdollCamera, Transform GrabAnchor);
+    Transform Ragdoll, Transform RagdollCamera, Transform GrabAnchor, Shooter Shooter);
 
 /// <summary>Builds the player on foot: the character with its mover, the first-person camera and arms, the selfie model and
 /// camera, the grab anchor and the ragdoll that replaces the character at death.</summary>
@@ -51,9 +51,11 @@ public static class PlayerRig
         cameraObject.AddComponent<Look>();
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<Grabber>().grabLayer = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer);
-        cameraObject.AddComponent<Shooter>();
+        Shooter shooter = cameraObject.AddComponent<Shooter>();
+        shooter.layers = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer);
 
         Transform armRig = BuildArms(cameraObject.Transform);
+        WeaponRing.Build(shooter, armRig);
         var anchor = new GameObject("GrabAnchor", cameraObject.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, -0.1f, 1.6f);
         Rigidbody anchorBody = anchor.AddComponent<Rigidbody>();
@@ -81,7 +83,7 @@ public static class PlayerRig
         controller.selfieCam = selfieCamera;
         controller.force = new Vector3(0, 3f, -4f);
 
-        return new PlayerRigParts(player, camera, armRig, selfieModel, selfieCamera, ragdoll, ragdollCamera, anchor.Transform);
+        return new PlayerRigParts(player, camera, armRig, selfieModel, selfieCamera, ragdoll, ragdollCamera, anchor.Transform, shooter);
     }
 
     /// <summary>The character's animator parameters: the walk blend, aiming and the pause blur.</summary>

@@ -7,7 +7,7 @@ using CitySandbox.Game.World;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The scene singletons of the game world and what they point at.</summary>
-public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManager Audio, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker);
+public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManager Audio, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker, FxManager Effects);
 
 /// <summary>Builds the world manager, the HUD and the effects with the shared sounds, the population manager and the inventory, with the world arrow and marker.
 /// Build the player first: the world manager finds it when it wakes.</summary>
@@ -16,7 +16,7 @@ public static class WorldRig
     public static WorldRigParts Build(IReadOnlyList<Vector3> pedestrianTargets, IReadOnlyList<Vector3> trafficPoints, CityLayout? city = null)
     {
         UIManager hud = HudBuilder.Build(city);
-        (_, AudioManager audio) = EffectsBuilder.Build();
+        (FxManager effects, AudioManager audio) = EffectsBuilder.Build();
 
         var arrowMesh = new Engine.Rendering.MeshBuilder();
         LowPoly.AddBox(arrowMesh, new Vector3(0, 0, -0.15f), new Vector3(0.12f, 0.06f, 0.5f), new Color(1f, 0.85f, 0.1f));
@@ -36,6 +36,10 @@ public static class WorldRig
         world.worldMarker = marker.Transform;
         world.playerArrowOffset = new Vector3(0, 0, 2.5f);
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
-        return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform);
+        (world.carCam, world.carCamInput) = ChaseCameraRig.Build();
+        // The weapons shoot and strike with the shared sounds.
+        foreach (Player.Weapon gun in EngineObject.FindObjectOfType<Player.Shooter>(includeInactive: true)?.Guns ?? [])
+            gun.bang ??= gun.type == Player.WeaponType.Hand ? audio.slap : audio.shoot;
+        return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform, effects);
     }
 }

@@ -24,18 +24,9 @@ public static class LoadingScreen
         cover.Interactable = false;
 
         UiFactory.Image(UiFactory.Stretch("Cover", root.Transform), UiPalette.Night);
-        var backgrounds = new GameObject[PictureVariants];
-        var broxes = new GameObject[PictureVariants];
-        for (int i = 0; i < PictureVariants; i++)
-        {
-            backgrounds[i] = UiPictures.Skyline($"Background{i}", root.Transform, i).GameObject;
-            backgrounds[i].SetActive(false);
-        }
-        for (int i = 0; i < PictureVariants; i++)
-        {
-            broxes[i] = UiPictures.Character($"Brox{i}", root.Transform, new Vector2(-265f, -120f), i).GameObject;
-            broxes[i].SetActive(false);
-        }
+        GameObject[] backgrounds = PictureChoices.Hidden(PictureVariants, i => UiPictures.Skyline($"Background{i}", root.Transform, i));
+        // The loader moves the picked character to its starting x when a load begins.
+        GameObject[] broxes = PictureChoices.Hidden(PictureVariants, i => UiPictures.Character($"Brox{i}", root.Transform, new Vector2(-265f, -120f), i));
         RectTransform icon = UiFactory.Box("LoadingIcon", root.Transform, new Vector2(560f, -290f), new Vector2(56f, 56f));
         UiFactory.Image(icon, UiPalette.Button);
         UiFactory.Image(UiFactory.Box("Notch", icon.Transform, new Vector2(0f, 18f), new Vector2(14f, 20f)), UiPalette.TextDark);

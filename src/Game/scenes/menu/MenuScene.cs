@@ -28,8 +28,8 @@ public static class MenuScene
         Transform root = canvas.Transform;
         MenuUI menu = canvas.GameObject.AddComponent<MenuUI>();
 
-        menu.backs = Hidden(i => UiPictures.Skyline($"Back{i}", root, i));
-        menu.peeps = Hidden(i => UiPictures.Character($"Peep{i}", root, new Vector2(360f, -150f), i));
+        menu.backs = PictureChoices.Hidden(Variants, i => UiPictures.Skyline($"Back{i}", root, i));
+        menu.peeps = PictureChoices.Hidden(Variants, i => UiPictures.Character($"Peep{i}", root, new Vector2(360f, -150f), i));
         UiFactory.Label("Title", root, "CITY SANDBOX", new Vector2(-300f, 250f), new Vector2(640f, 110f), 72);
         MainButtons(root, menu);
         RectTransform settings = SettingsPanel(root, menu);
@@ -101,16 +101,5 @@ public static class MenuScene
         controller.AddParameter(MenuUI.ShowSettingsParameter, AnimatorControllerParameterType.Bool);
         controller.AddState("Menu");
         return controller;
-    }
-
-    private static GameObject[] Hidden(Func<int, RectTransform> make)
-    {
-        var pictures = new GameObject[Variants];
-        for (int i = 0; i < Variants; i++)
-        {
-            pictures[i] = make(i).GameObject;
-            pictures[i].SetActive(false);
-        }
-        return pictures;
     }
 }

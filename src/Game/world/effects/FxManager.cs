@@ -47,6 +47,10 @@ public sealed class FxManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        // Time and the physics step outlive the scene: slow motion must not carry over into the next one.
+        if (!IsSlowMo) return;
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = NormalPhysicsStep;
     }
 
     protected override void Start() => Invoke(nameof(StartHelicopter), GameRandom.Range(10, 60));

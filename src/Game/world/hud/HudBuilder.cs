@@ -7,6 +7,7 @@ using CitySandbox.Game.Content.Map;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Vehicles;
 using static CitySandbox.Game.World.HudWidgets;
 
 namespace CitySandbox.Game.World;
@@ -37,18 +38,22 @@ public static class HudBuilder
         HudAnimation look = root.AddComponent<HudAnimation>();
         HudKeys keys = root.AddComponent<HudKeys>();
         UIManager hud = root.AddComponent<UIManager>();
+        DrivingControls pedals = root.AddComponent<DrivingControls>();
+        // The player is built first; its objects wake only after the scene is built, so the search includes the sleeping ones.
+        Shooter? shooter = EngineObject.FindObjectOfType<Shooter>(includeInactive: true);
         if (!Bank.Instance) new GameObject("Bank").AddComponent<Bank>();
 
         Texture2D? mapArt = city is null ? null : CityMapArt.Draw(city);
-        BuildControls(hud, root.Transform, keys);
+        BuildControls(hud, root.Transform, keys, pedals, shooter);
         BuildStatus(hud, root.Transform, keys, city, mapArt);
+        if (shooter is not null) BuildWeaponIcons(hud.Hud!.Transform, shooter);
         BuildMap(hud, root.Transform, keys, city, mapArt);
         BuildOverlays(hud, look, root.Transform, keys);
         BindToggleKeys(root.Transform, keys);
         return hud;
     }
 
-    private static void BuildControls(UIManager hud, Transform root, HudKeys keys)
+    private static void BuildControls(UIManager hud, Transform root, HudKeys keys, DrivingControls pedals, Shooter? shooter)
     {
         Transform controls = Stretch("Controls", root).Transform;
         GameObject onFoot = Stretch("FPSControls", controls).GameObject;
@@ -67,6 +72,7 @@ public static class HudBuilder
         TouchControls trigger = fire.GameObject.AddComponent<TouchControls>();
         fire.onDown = trigger.OnPointerDown;
         fire.onUp = trigger.OnPointerUp;
+        if (shooter is not null) shooter.Firetouch = trigger;
         HoldButton(HudLayout.Jump, onFoot.Transform, null, null).virtualButton = new VirtualButton("Jump");
         Button(HudLayout.Aim, onFoot.Transform, hud.Aim, keys);
         Button(HudLayout.NextWeapon, onFoot.Transform, () => hud.ChangeWeapon(true), keys, 30);
@@ -86,10 +92,12 @@ public static class HudBuilder
         // The drive button serves both ways, so it sits beside the two control sets.
         hud.driveButton = Hidden(Button(HudLayout.Drive, controls, hud.EnterExitCar, keys));
 
-        hud.nosButton = Hidden(HoldButton(HudLayout.Nos, driving.Transform, null, null));
+        BuildPedals(driving.Transform, pedals);
+        // The boost waits under the video button until the video has been watched.
+        hud.nosButton = HoldButton(HudLayout.Nos, driving.Transform, () => pedals.SetBoost(true), () => pedals.SetBoost(false)).GameObject;
         hud.videoButton = Button(HudLayout.BoostVideo, driving.Transform, hud.ShowVideoAD, keys, 16).GameObject;
         hud.carJumpBtn = Button(HudLayout.CarJump, driving.Transform, hud.MakeCarJump, keys).GameObject;
-        hud.driftBtn = HoldButton(HudLayout.Drift, driving.Transform, null, null).GameObject;
+        hud.driftBtn = HoldButton(HudLayout.Drift, driving.Transform, () => pedals.SetEbrake(1f), () => pedals.SetEbrake(0f)).GameObject;
         Button(HudLayout.CamAngle, driving.Transform, hud.ChangeCamAngle, keys);
         hud.backViewCamBtn = HoldButton(HudLayout.LookBack, driving.Transform, () => hud.LookBack(true), () => hud.LookBack(false)).GameObject;
         Button stunt = Button(HudLayout.Stunt, driving.Transform, hud.ActivateStuntMode, keys, 16);
@@ -99,6 +107,31 @@ public static class HudBuilder
         hud.stuntImg = Image(stuntIcon, Color.White);
         hud.stuntImg.Sprite = hud.stuntOff;
         driving.SetActive(false);
+
+        hud.rideExitBtn = Hidden(Button(HudLayout.RideExit, root, () => GameManager.Instance?.RideFerrisWheel(false), keys, 22));
+    }
+
+    /// <summary>The pedals and the two steering buttons; steering follows whichever of the two are held.</summary>
+    private static void BuildPedals(Transform driving, DrivingControls pedals)
+    {
+        HoldButton(HudLayout.Gas, driving, () => pedals.SetAccel(1f), () => pedals.SetAccel(0f), 26);
+        HoldButton(HudLayout.Brake, driving, () => pedals.SetBrake(1f), () => pedals.SetBrake(0f));
+        HoldButton left = HoldButton(HudLayout.SteerLeft, driving, null, null, 30);
+        HoldButton right = HoldButton(HudLayout.SteerRight, driving, null, null, 30);
+        void Steer() => pedals.SetSteer((right.IsHeld ? 1f : 0f) - (left.IsHeld ? 1f : 0f));
+        left.onDown = left.onUp = right.onDown = right.onUp = Steer;
+    }
+
+    /// <summary>One label per weapon of the ring over the bullet counter; the weapon in hand shows its own.</summary>
+    private static void BuildWeaponIcons(Transform status, Shooter shooter)
+    {
+        foreach (Weapon gun in shooter.Guns)
+        {
+            Text icon = Label("WeaponIcon" + gun.type, status, HudLayout.BottomRight, HudLayout.WeaponIconPosition, new Vector2(180, 30),
+                gun.type.ToString().ToUpperInvariant(), 20, colour: MeterColour);
+            icon.GameObject.SetActive(gun == shooter.CurrentGun);
+            gun.icon = icon.GameObject;
+        }
     }
 
     private static void BuildStatus(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)

@@ -39,14 +39,24 @@ public static class HudLayout
     public static readonly HudSlot Door = new("DoorButton", "DOOR", BottomRight, new(-590, 370), Round, KeyCode.R);
     public static readonly HudSlot Garage = new("GarageButton", "BUY", BottomRight, new(-710, 250), Round, KeyCode.B);
 
-    // Driving, right thumb; the pedals and steering belong to the vehicle's own driving controls.
+    // Driving: steering under the left thumb, the pedals and the rest under the right.
+    public static readonly HudSlot SteerLeft = new("SteerLeftButton", "LEFT", BottomLeft, new(100, 120), Round, KeyCode.A);
+    public static readonly HudSlot SteerRight = new("SteerRightButton", "RIGHT", BottomLeft, new(240, 120), Round, KeyCode.D);
+    public static readonly HudSlot Gas = new("GasPedal", "GAS", BottomRight, new(-120, 130), Big, KeyCode.W);
+    public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-120, 300), Round, KeyCode.S);
     public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-290, 100), Round, KeyCode.LeftShift);
     public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS ▶ AD", BottomRight, new(-290, 100), Round, KeyCode.V);
     public static readonly HudSlot CarJump = new("CarJumpButton", "HOP", BottomRight, new(-290, 230), Round, KeyCode.H);
-    public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-410, 100), Round);
+    public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-410, 100), Round, KeyCode.Space);
     public static readonly HudSlot CamAngle = new("CamAngleButton", "CAM", TopRight, new(-348, -56), Small);
     public static readonly HudSlot LookBack = new("LookBackButton", "BACK", BottomRight, new(-410, 230), Round, KeyCode.X);
     public static readonly HudSlot Stunt = new("StuntModeButton", "STUNT", TopRight, new(-444, -56), Small, KeyCode.T);
+
+    // Riding the Ferris wheel.
+    public static readonly HudSlot RideExit = new("RideExitButton", "LEAVE RIDE", new(0.5f, 0), new(0, 90), Wide, KeyCode.F);
+
+    // The weapon in hand, over the bullet counter.
+    public static readonly Vector2 WeaponIconPosition = new(-120, 280);
 
     // Pause screen.
     public static readonly HudSlot Resume = new("ResumeButton", "RESUME", Centre, new(0, 90), Wide);

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.Ui;
 
 namespace CitySandbox.Game.World;
 
@@ -19,22 +20,9 @@ public static class HudWidgets
     }
 
     /// <summary>A rectangle that covers its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        RectTransform rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
+    public static RectTransform Stretch(string name, Transform parent) => UiFactory.Stretch(name, parent);
 
-    public static Image Image(RectTransform rect, Color colour, bool takesPresses = false)
-    {
-        Image image = rect.GameObject.AddComponent<Image>();
-        image.Color = colour;
-        image.RaycastTarget = takesPresses;
-        return image;
-    }
+    public static Image Image(RectTransform rect, Color colour, bool takesPresses = false) => UiFactory.Image(rect, colour, takesPresses);
 
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
         int fontSize = 22, TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null)

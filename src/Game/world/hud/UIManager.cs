@@ -25,6 +25,8 @@ public sealed class UIManager : MonoBehaviour
     public const float StuntTextHoldSeconds = 2f;
     public const string HeadshotMessage = "爆头";
     public const string BoostCallback = nameof(BoostVideo_CallBack);
+    public const int MinBanknote = 10;
+    public const int MaxBanknote = 35;
 
     // Low gravity comes from the phone's cheat; stunts pay half under it.
     private const float LowGravity = -2f;
@@ -50,6 +52,9 @@ public sealed class UIManager : MonoBehaviour
 
     /// <summary>The marker icon on the map; the world manager switches it with the world marker.</summary>
     public GameObject? marker;
+
+    /// <summary>The button that leaves the Ferris-wheel ride, shown while riding.</summary>
+    public GameObject? rideExitBtn;
 
     public InputField? cheatInput;
     public int tutorialPage;
@@ -284,18 +289,21 @@ public sealed class UIManager : MonoBehaviour
 
     public void EnterExitCar()
     {
+        GameManager.Instance?.EnterOrExitCar();
         AdvertisingSystem.ADShowPop();
         Log.Info("骑车按钮");
     }
 
     public void ChangeCamAngle()
     {
+        GameManager.Instance?.carCamInput?.ChangeCameraAngle();
         AdvertisingSystem.ADShowPop();
         Log.Info("骑车视角按钮");
     }
 
     public void ChangeWeapon(bool next)
     {
+        GameManager.Instance?.shooter?.SwitchWeapon(next);
         AdvertisingSystem.ADShowPop();
         Log.Info("切换按钮");
     }
@@ -303,7 +311,7 @@ public sealed class UIManager : MonoBehaviour
     /// <summary>Toggles stunt mode through the world manager, which sets <see cref="stunter"/> while it is on.</summary>
     public void ActivateStuntMode()
     {
-        if (stunter)
+        if (GameManager.Instance?.ActivateStunts() ?? false)
         {
             if (stuntImg) stuntImg!.Sprite = stuntOn;
             SetText(stuntScoreText, "Score: 0");
@@ -350,21 +358,34 @@ public sealed class UIManager : MonoBehaviour
 
     public void LookBack(bool back) => GameManager.Instance?.Lookback(back);
 
-    // The context buttons below act on what the grabber names in view and on the vehicle and inventory operations behind
-    // them; until those exist the grabber never shows these buttons, and pressing one only logs which it was.
-    public void GrabStuff() => LogPendingButton(nameof(GrabStuff));
+    public void GrabStuff()
+    {
+        if (grabber) GameManager.Instance?.GrabIt(!grabber!.IsGrabbing);
+    }
 
-    public void MakeCarJump() => LogPendingButton(nameof(MakeCarJump));
+    public void MakeCarJump() => GameManager.Instance?.carToDrive?.Jump();
 
-    public void OpenDoor() => LogPendingButton(nameof(OpenDoor));
+    public void OpenDoor() => FxManager.Instance?.OpenDoor(grabber?.GetObjectInView()?.Transform);
 
-    public void CollectMoney() => LogPendingButton(nameof(CollectMoney));
+    /// <summary>Picks up the banknote in view: a random 10 to 35 into the bank.</summary>
+    public void CollectMoney()
+    {
+        GameObject? note = grabber?.GetObjectInView();
+        if (note is null || !note.CompareTag("Money")) return;
+        Bank.Instance?.CollectMoney(GameRandom.Range(MinBanknote, MaxBanknote + 1));
+        UpdateMoneyText();
+        Destroy(note);
+    }
 
-    public void BuyWeapon() => LogPendingButton(nameof(BuyWeapon));
+    public void BuyWeapon()
+    {
+        GunId? gun = grabber?.GetObjectInView()?.GetComponent<GunId>();
+        if (gun is not null && !gun.bought) Inventory.Instance?.BuyGun(gun);
+    }
 
-    public void BuyAmmo() => LogPendingButton(nameof(BuyAmmo));
+    public void BuyAmmo() => Inventory.Instance?.BuyAmmo();
 
-    public void BuyProperty() => LogPendingButton(nameof(BuyProperty));
+    public void BuyProperty() => Inventory.Instance?.BuyProperty();
 
     public void LocatePlayerOnMap() => CentreMapOnPlayer();
 
@@ -454,8 +475,6 @@ public sealed class UIManager : MonoBehaviour
 
     // While driving, the inactive player body rides with the vehicle, so it stands for the vehicle too.
     private static Transform? PlayerTransform() => GameManager.Instance?.player is { } p && p ? p.Transform : null;
-
-    private static void LogPendingButton(string handler) => Log.Info($"HUD: {handler} has nothing to act on yet");
 
     private static bool Visible(GameObject? button) => button && button!.ActiveInHierarchy;
 

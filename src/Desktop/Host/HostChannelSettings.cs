@@ -1,0 +1,29 @@
+using System.Text.Json;
+using CitySandbox.Game.Publisher;
+
+namespace CitySandbox.Desktop.Host;
+
+/// <summary>The channel configuration in the keys of the game's channel payload. A desktop build is channel "other" on platform "Pc" with the privacy button and exit shown.</summary>
+internal sealed class HostChannelSettings
+{
+    public string ChannelName { get; init; } = "other";
+    public string Mail { get; init; } = "";
+    public bool MoreGames { get; init; }
+    public bool YsclBtn { get; init; } = true;
+    public bool ShowMail { get; init; }
+    public bool ShowAdIcon { get; init; }
+    public bool ShowExit { get; init; } = true;
+    public bool ShowLogout { get; init; }
+    public string Platform { get; init; } = "Pc";
+
+    /// <summary>Throws <see cref="JsonException"/> for a value the game's receiver would refuse, so that a slip in the file
+    /// is said once when it is read instead of failing every delivery.</summary>
+    public void Validate()
+    {
+        if (ChannelName is null || !ChannelPayload.TryReadMember(ChannelName, out Channel _))
+            throw new JsonException($"\"channelName\" \"{ChannelName}\" names no channel (exact case, or its number)");
+        if (Mail is null) throw new JsonException("\"mail\" is null");
+        if (Platform is null || !ChannelPayload.TryReadMember(Platform, out Game.Publisher.Platform _))
+            throw new JsonException($"\"platform\" \"{Platform}\" names no platform (exact case, or its number)");
+    }
+}

@@ -1,0 +1,29 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Cameras;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>Builds the vehicle chase camera: the rig with its control and input, an anchor and the camera below it. It starts
+/// switched off; the world manager switches it on when the player takes a vehicle.</summary>
+public static class ChaseCameraRig
+{
+    public const string Name = "CarCamera";
+
+    public static (CameraControl Control, BasicCameraInput Input) Build()
+    {
+        var rig = new GameObject(Name);
+        CameraControl control = rig.AddComponent<CameraControl>();
+        BasicCameraInput input = rig.AddComponent<BasicCameraInput>();
+        input.xInputAxis = "Mouse X";
+        input.yInputAxis = "Mouse Y";
+        var anchor = new GameObject("CamAnchor", rig.Transform);
+        var cameraObject = new GameObject("CarCam", anchor.Transform) { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 600f;
+        cameraObject.AddComponent<AudioListener>();
+        rig.SetActive(false);
+        return (control, input);
+    }
+}

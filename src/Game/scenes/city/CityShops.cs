@@ -1,0 +1,94 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Economy;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>What the city sells and what lies about for the taking.</summary>
+/// <param name="Guns">The shop guns, in the order of the weapons they unlock.</param>
+public sealed record CityShopParts(GunId[] Guns, PropertyDealer[] Dealers);
+
+/// <summary>Builds the gun shop's counter with its guns and ammunition, the property dealer's desk with the barriers it lifts
+/// from the garages, and a few banknotes on the plaza.</summary>
+public static class CityShops
+{
+    public const int RiflePrice = 1500;
+    public const int ShotGunPrice = 2500;
+    public const int GaragePrice = 2000;
+
+    private static readonly Color Banknote = new(0.35f, 0.7f, 0.35f);
+
+    public static CityShopParts Build(CityLayout city, Transform root)
+    {
+        var shops = new GameObject("Shops", root);
+        GunId[] guns = [];
+        var dealers = new List<PropertyDealer>();
+        ReservedPlace? garages = city.Reserved.FirstOrDefault(p => p.Use == ReservedUse.Garage);
+        foreach (ReservedPlace place in city.Reserved)
+        {
+            if (place.Use == ReservedUse.Shop && guns.Length == 0) guns = GunCounter(place.Area, shops.Transform);
+            else if (place.Use == ReservedUse.PropertyDealer && garages is not null) dealers.Add(Dealer(place.Area, garages.Area, shops.Transform));
+        }
+        Banknotes(city, shops.Transform);
+        return new CityShopParts(guns, [.. dealers]);
+    }
+
+    /// <summary>A counter under the shop's awning with the rifle and the shotgun for sale and a box of rounds.</summary>
+    private static GunId[] GunCounter(GroundRect lot, Transform parent)
+    {
+        float top = CityGeometry.KerbHeight + 1f;
+        Solid("GunCounter", parent, new Vector3(lot.Center.X, top - 0.5f, lot.MinZ + 1.2f), new Vector3(5f, 1f, 0.8f), CityPalette.Wood, "Untagged");
+        GunId rifle = ShopGun("ShopRifle", parent, new Vector3(lot.Center.X - 1.5f, top + 0.08f, lot.MinZ + 1.2f), 0.9f, WeaponRing.RifleIndex, RiflePrice);
+        GunId shotgun = ShopGun("ShopShotGun", parent, new Vector3(lot.Center.X, top + 0.08f, lot.MinZ + 1.2f), 0.75f, WeaponRing.ShotGunIndex, ShotGunPrice);
+        Solid("AmmoBox", parent, new Vector3(lot.Center.X + 1.5f, top + 0.2f, lot.MinZ + 1.2f), new Vector3(0.6f, 0.4f, 0.4f), new Color(0.3f, 0.4f, 0.2f), "Ammo");
+        return [rifle, shotgun];
+    }
+
+    private static GunId ShopGun(string name, Transform parent, Vector3 at, float length, int weapon, int price)
+    {
+        GameObject gun = Solid(name, parent, at, new Vector3(length, 0.14f, 0.22f), new Color(0.16f, 0.16f, 0.18f), "WPN");
+        GunId id = gun.AddComponent<GunId>();
+        id.id = weapon;
+        id.price = price;
+        id.bought = false;
+        return id;
+    }
+
+    /// <summary>A desk in front of the dealer's office; buying there lifts the barriers across the garage doors.</summary>
+    private static PropertyDealer Dealer(GroundRect lot, GroundRect garageLot, Transform parent)
+    {
+        GameObject desk = Solid("PropertyDealer", parent, new Vector3(lot.Center.X - 2f, CityGeometry.KerbHeight + 0.6f, lot.MinZ + 1.5f),
+            new Vector3(2f, 1.2f, 0.8f), new Color(0.2f, 0.35f, 0.6f), "Propt");
+        var barrier = new GameObject("GarageBarrier", parent);
+        for (int i = 0; i < 3; i++)
+            Solid($"Bar{i}", barrier.Transform, new Vector3(garageLot.MinX + 8f + i * 8f, CityGeometry.KerbHeight + 0.9f, garageLot.MinZ + 3f),
+                new Vector3(6.6f, 0.25f, 0.15f), CityPalette.Signal, "Untagged");
+        PropertyDealer dealer = desk.AddComponent<PropertyDealer>();
+        dealer.price = GaragePrice;
+        dealer.lockObject = barrier;
+        dealer.particlePos = desk.Transform;
+        return dealer;
+    }
+
+    /// <summary>Banknotes dropped on the plaza near where the player starts.</summary>
+    private static void Banknotes(CityLayout city, Transform parent)
+    {
+        Vector3 start = city.PlayerStart;
+        Vector3[] spots = [new(4f, 0, 0), new(6f, 0, 2.5f), new(6f, 0, -2.5f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Vector3 at = new Vector3(start.X, CityGeometry.KerbHeight + 0.05f, start.Z) + spots[i];
+            Solid($"Banknote{i}", parent, at, new Vector3(0.4f, 0.1f, 0.25f), Banknote, "Money");
+        }
+    }
+
+    private static GameObject Solid(string name, Transform parent, Vector3 at, Vector3 size, Color colour, string tag)
+    {
+        GameObject go = LowPoly.BoxObject(name, size, colour, parent);
+        go.Tag = tag;
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+}
