@@ -26,6 +26,7 @@ public sealed class Look : MonoBehaviour
     protected override void Start()
     {
         yaw = Transform.EulerAngles.Y;
+        // Starting the smoothing at 0 would swing the character away from its start heading and back on the first frames.
         smoothedYaw = yaw;
         if (WorldLinks.StoredSensitivity is float stored) sensitivity = stored;
         baseSensitivity = sensitivity;
@@ -36,8 +37,10 @@ public sealed class Look : MonoBehaviour
         float dt = Time.DeltaTime;
         // The left third belongs to the joystick.
         int boundary = Screen.Width / 3;
-        foreach (Touch touch in Input.Touches)
+        IReadOnlyList<Touch> touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            Touch touch = touches[i];
             if (touch.Position.X <= boundary || touch.Phase != TouchPhase.Moved) continue;
             pitch -= touch.DeltaPosition.Y * sensitivity * dt;
             yaw += touch.DeltaPosition.X * sensitivity * dt;

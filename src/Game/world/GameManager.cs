@@ -230,7 +230,7 @@ public sealed class GameManager : MonoBehaviour
         worldArrow?.GameObject.SetActive(on);
         worldMarker?.GameObject.SetActive(on);
         ShowMarker = on;
-        UIManager.Instance?.marker?.SetActive(on);
+        if (UIManager.Instance is { } hud && hud.marker) hud.marker!.GameObject.SetActive(on);
         AudioManager? audio = AudioManager.Instance;
         audio?.PlayGlobalAudio(on ? audio.blip : audio.Dun);
     }
@@ -243,8 +243,10 @@ public sealed class GameManager : MonoBehaviour
         AIManager.Instance?.SpawnPoPos(2);
     }
 
+    /// <summary>Lowers the level by one; officers placed in the scene itself could otherwise take it below 0.</summary>
     public void WantedLevelDown()
     {
+        if (wantedLevel <= 0) return;
         wantedLevel--;
         UIManager.Instance?.UpdateWantedText(wantedLevel);
     }

@@ -1,3 +1,4 @@
+using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Vehicles;
 
@@ -15,7 +16,8 @@ public sealed record GameStateSnapshot(
         GameManager? world = GameManager.Instance;
         if (!world || world!.player is not { } player || !player) return null;
         return new GameStateSnapshot(
-            player.Transform.Position, player.health, player.isAlive, world.InTheCar, null, world.wantedLevel, Time.TimeScale,
+            player.Transform.Position, player.health, player.isAlive, world.InTheCar, Bank.Instance ? Bank.Instance!.MyMoney : null,
+            world.wantedLevel, Time.TimeScale,
             EngineObject.FindObjectsOfType<ManAI>().Count,
             AIManager.Instance?.AlivePolice ?? 0,
             EngineObject.FindObjectsOfType<MobileInputGet>().Count);

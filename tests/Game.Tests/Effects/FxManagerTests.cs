@@ -44,6 +44,23 @@ public sealed class FxManagerTests : GameTest
         Assert.False(f.Hud.slowMoTxt.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void AFactorThatIsNoPositiveNumberLeavesTimeAsItIs(float factor)
+    {
+        (FxManager fx, Look look, _) = Load();
+        float sensitivity = look.sensitivity;
+        fx.scale = factor;
+        fx.SloMoButton();
+        fx.SloMoShort(factor, 1f);
+        Assert.False(fx.IsSlowMo);
+        Assert.False(fx.IsInvoking(nameof(FxManager.NormalMo)));
+        Assert.Equal((1f, 0.02f, sensitivity), (Time.TimeScale, Time.FixedDeltaTime, look.sensitivity));
+        Assert.Contains(Capture.Messages(LogLevel.Warning), l => l.StartsWith("slow motion factor"));
+    }
+
     [Fact]
     public void TabOnlyTogglesAndAShortSlowMotionWhileSlowDoesNothing()
     {

@@ -140,7 +140,7 @@ public sealed class HudTests : GameTest
 
         Vector3 expected = new((100 + 50 * UIManager.MapFollow) / (8 * 0.428f), 0, (50 - 30 * UIManager.MapFollow) / (8 * 0.428f));
         Assert.True(f.Manager.ShowMarker);
-        Assert.True(f.Hud.marker!.ActiveSelf);
+        Assert.True(f.Hud.marker!.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(expected, f.World.Marker.Position) < 1f, $"marker at {f.World.Marker.Position}, expected {expected}");
     }
 
@@ -218,5 +218,26 @@ public sealed class HudTests : GameTest
         Assert.DoesNotContain(host.Activity.Calls, c => c.Method == "ADCountDown");
         StepSeconds(0.2f);
         Assert.Single(host.Activity.Calls, c => c.Method == "ADCountDown");
+    }
+
+    [Fact]
+    public void ShortcutLettersTypedIntoTheCheatFieldAreOnlyText()
+    {
+        HudFixture f = HudFixture.Load();
+        FeedInput input = FeedInput.Install();
+        f.Hud.ShowMobile(true);
+        StepSeconds(0.5f);
+        f.Hud.cheatInput!.ActivateInputField();
+        int money = f.Bank.MyMoney;
+        foreach (KeyCode key in new[] { KeyCode.Q, KeyCode.C, KeyCode.F, KeyCode.Tab, KeyCode.Escape })
+        {
+            input.Next(feed => feed.SetKey(key, true));
+            input.Next(feed => feed.SetKey(key, false));
+            Step(2);
+        }
+        Assert.Equal(money, f.Bank.MyMoney);
+        Assert.False(FxManager.Instance!.IsSlowMo);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.DoesNotContain("骑车视角按钮", InfoLines);
     }
 }

@@ -65,4 +65,16 @@ public sealed class LookTests : GameTest
         StepSeconds(1f);
         Assert.InRange(f.Player.Player.Transform.EulerAngles.Y, 89f, 91f);
     }
+
+    [Fact]
+    public void TheCharacterKeepsItsStartingHeadingOnItsFirstFrames()
+    {
+        WorldFixture f = WorldFixture.Load();
+        f.Player.Player.Transform.Rotation = Quaternion.Euler(0, 180f, 0);
+        for (int i = 0; i < 5; i++)
+        {
+            Step();
+            Assert.InRange(f.Player.Player.Transform.EulerAngles.Y, 179f, 181f);
+        }
+    }
 }

@@ -53,7 +53,7 @@ public sealed class CitySceneTests : GameTest
         Assert.InRange(moved, 3 * player.controller!.RunSpeed * 0.9f, 3 * player.controller.RunSpeed * 1.02f);
         Assert.Equal(0, Runtime.ExceptionCount);
         GameStateSnapshot state = GameStateSnapshot.Capture()!;
-        Assert.Equal((player.Transform.Position, 100, true, false), (state.PlayerPosition, state.Health, state.Alive, state.InCar));
+        Assert.Equal((player.Transform.Position, 100, true, false, (int?)Bank.StartMoney), (state.PlayerPosition, state.Health, state.Alive, state.InCar, state.Money));
     }
 
     [Fact]

@@ -32,14 +32,16 @@ public sealed class GameManagerTests : GameTest
         Assert.Equal(police, f.World.Population.AlivePolice);
     }
 
-    [Fact]
-    public void WantedLevelDownShowsTheLowerLevel()
+    [Theory]
+    [InlineData(3, 2, "2/5")]
+    [InlineData(0, 0, "0/5")] // never below nought
+    public void WantedLevelDownShowsTheLowerLevel(int from, int expected, string text)
     {
         WorldFixture f = WorldFixture.Load();
-        f.World.World.wantedLevel = 3;
+        f.World.World.wantedLevel = from;
         f.World.World.WantedLevelDown();
-        Assert.Equal(2, f.World.World.wantedLevel);
-        Assert.Equal("2/5", f.World.Hud.WantedText);
+        Assert.Equal(expected, f.World.World.wantedLevel);
+        Assert.Equal(text, f.World.Hud.WantedText);
     }
 
     [Fact]
@@ -73,7 +75,7 @@ public sealed class GameManagerTests : GameTest
         f.World.Marker.Position = new Vector3(5, 0, 80);
         f.World.World.ActivateMarker(true);
         Assert.True(arrow.GameObject.ActiveSelf);
-        Assert.True(f.World.Hud.marker!.ActiveSelf);
+        Assert.True(f.World.Hud.marker!.GameObject.ActiveSelf);
         Step();
         // Looking level: 1.75 m above the player, the offset ahead, pointing at the marker.
         Vector3 expected = f.Player.Player.Transform.Position + new Vector3(0, 1.75f, 0) + Vector3.Forward * 2.5f;

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Player;
 
 namespace CitySandbox.Game.World;
@@ -57,7 +58,7 @@ public sealed class FxManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Tab)) SloMoButton();
+        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText) SloMoButton();
         RunMeter();
         SpinObjects();
         SwingDoor();
@@ -67,6 +68,12 @@ public sealed class FxManager : MonoBehaviour
     /// <summary>Slows time, the physics step and the sound by <paramref name="a"/>; the look turns faster so aiming feels the same.</summary>
     public void SLowMo(float a)
     {
+        // A zero factor would stop time and give the look an endless sensitivity that turns its angles into NaN.
+        if (!(a > 0f) || float.IsInfinity(a))
+        {
+            Log.Warning($"slow motion factor {a} ignored: it must be a positive number");
+            return;
+        }
         IsSlowMo = true;
         Time.TimeScale *= a;
         Time.FixedDeltaTime *= a;
@@ -96,7 +103,7 @@ public sealed class FxManager : MonoBehaviour
     {
         if (IsSlowMo) return;
         SLowMo(a);
-        Invoke(nameof(NormalMo), seconds);
+        if (IsSlowMo) Invoke(nameof(NormalMo), seconds);
     }
 
     public void PlayHit(Vector3 p, bool move)

@@ -202,7 +202,7 @@ public static class HudBuilder
         RectTransform marker = Rect("MapMarker", hud.mapImage.Transform, origin, Vector2.Zero, new Vector2(5, 5));
         Image(marker, new Color(1f, 0.85f, 0.1f));
         marker.GameObject.SetActive(false);
-        hud.marker = marker.GameObject;
+        hud.marker = marker;
 
         hud.mapZSlider = VerticalSlider(HudLayout.MapZoom, map.Transform, 1f, 16f, UIManager.MapZoom);
         Button(HudLayout.MapClose, map.Transform, () => hud.OpenMap(false), fontSize: 28);

@@ -18,8 +18,9 @@ public sealed class HudKeys : MonoBehaviour
         // One press per key and frame: the first button of that key that is on show takes it, so one key can serve
         // buttons that are never shown together (the map button and the map's close button).
         HashSet<KeyCode>? used = null;
-        foreach ((KeyCode key, Button button) in _bindings.ToArray())
+        for (int i = 0; i < _bindings.Count; i++)
         {
+            (KeyCode key, Button button) = _bindings[i];
             if (!Input.GetKeyDown(key) || (used?.Contains(key) ?? false)) continue;
             if (!button || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) continue;
             (used ??= new()).Add(key);

@@ -30,8 +30,7 @@ public sealed class PlaceMarker : MonoBehaviour, IPointerDownHandler, IPointerUp
         if (hud?.marker is not { } icon || !icon) return;
         icon.Transform.Position = new Vector3(x, y, icon.Transform.Position.Z);
         // Read back in the map's own units: the anchored place on the unscaled map, whatever the zoom and scroll.
-        Vector2 onMap = icon.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
-        if (world?.worldMarker is { } worldMarker && worldMarker) worldMarker.Position = UIManager.MapToWorld(onMap);
+        if (world?.worldMarker is { } worldMarker && worldMarker) worldMarker.Position = UIManager.MapToWorld(icon.AnchoredPosition);
         world?.ActivateMarker(true);
     }
 }

@@ -51,7 +51,7 @@ public sealed class UIManager : MonoBehaviour
     public RectTransform? mapImage, mapPlayerPos, miniMap, miniMapRotAnchor;
 
     /// <summary>The marker icon on the map; the world manager switches it with the world marker.</summary>
-    public GameObject? marker;
+    public RectTransform? marker;
 
     /// <summary>The button that leaves the Ferris-wheel ride, shown while riding.</summary>
     public GameObject? rideExitBtn;
@@ -102,10 +102,12 @@ public sealed class UIManager : MonoBehaviour
     protected override void Update()
     {
         RunCountdown();
-        if (Input.GetKeyDown(KeyCode.Q) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
+        // Letters typed into the phone's cheat field are text, not shortcuts.
+        bool typing = EventSystem.IsEditingText;
+        if (!typing && Input.GetKeyDown(KeyCode.Q) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
         UpdateMiniMap();
         frameCount++;
-        ReadShortcuts();
+        if (!typing) ReadShortcuts();
         ShowStuntText();
     }
 
