@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using CitySandbox.Bench.Window;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Bench.City;
 
-/// <summary>The city headless: how long scene 2 takes to build and the median simulation time of a frame while the player walks.</summary>
-/// <remarks>The frame rate through the desktop renderer is measured only where a display is; this benchmark runs without one.</remarks>
+/// <summary>The city: how long scene 2 takes to build and the median simulation time of a frame while the player walks, headless;
+/// then, where a display is, the frame rate in the desktop program's window as the walk goes on.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -15,6 +16,8 @@ internal sealed class CityBenchmark : IBenchmark
     private const float Frame = 1f / 60f;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 1200;
+    private const int WindowWarmUpFrames = 60;
+    private const int WindowMeasuredFrames = 600;
 
     public void Run(TextWriter output)
     {
@@ -46,9 +49,30 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("build-ms", build.Elapsed.TotalMilliseconds));
         output.WriteLine(Line("sim-ms-median", frames[frames.Length / 2]));
         output.WriteLine(Line("sim-ms-p95", frames[(int)(frames.Length * 0.95)]));
+        MeasureWindow(output);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
         Runtime.Reset();
     }
+
+    // Without a display there is no window to measure; the headless figures stand alone.
+    private static void MeasureWindow(TextWriter output)
+    {
+        if (!HasDisplay()) return;
+        using BenchWindow? window = BenchWindow.TryOpen(out string? error);
+        if (window is null)
+        {
+            output.WriteLine($"error: {error}");
+            return;
+        }
+        double frame = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        output.WriteLine(Line("fps", 1000.0 / frame));
+        output.WriteLine(Line("frame-ms", frame));
+        output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
+        output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static string Line(string key, double value) => key + ": " + value.ToString("0.###", CultureInfo.InvariantCulture);
 

@@ -1,7 +1,4 @@
-using System.Diagnostics;
-using CitySandbox.Desktop.Fonts;
-using CitySandbox.Desktop.Rendering;
-using CitySandbox.Desktop.Window;
+using CitySandbox.Bench.Window;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Math;
 using CitySandbox.Engine.Rendering;
@@ -45,75 +42,48 @@ internal sealed class RenderBenchmark : IBenchmark
     {
         Log.ToConsole = false;
         Runtime.Reset();
-        GameWindow? window = GameWindow.TryOpen((1280, 720), false, out string? error, vsync: false);
-        if (window is null)
+        BenchWindow? bench = BenchWindow.TryOpen(out string? error);
+        if (bench is null)
         {
             output.WriteLine($"error: {error}");
             return;
         }
-        var resources = new GpuResources();
-        var scene = new SceneRenderer(resources);
-        var fonts = new FontSet();
-        TextMeasure.Measurer = fonts;
-        var ui = new UiRenderer(resources, fonts);
-        var module = new FrameRenderModule(window, scene, ui, resources);
         try
         {
             (Camera camera, Canvas canvas, List<MeshRenderer> boxes) = BuildScene();
-            Runtime.AddModule(module);
 
-            double full = MedianFrameMs(window);
+            double full = bench.MedianFrameMs(WarmupFrames, MeasuredFrames);
             output.WriteLine($"fps: {1000.0 / full:0.0}");
             output.WriteLine($"frame-ms: {full:0.00}");
-            output.WriteLine($"draw-calls: {scene.LastDrawCalls}");
+            output.WriteLine($"draw-calls: {bench.Scene.LastDrawCalls}");
             ShadowQuality shadows = QualitySettings.Shadows;
             QualitySettings.Shadows = ShadowQuality.Disable;
-            output.WriteLine($"frame-ms-no-shadows: {MedianFrameMs(window):0.00}");
+            output.WriteLine($"frame-ms-no-shadows: {bench.MedianFrameMs(WarmupFrames, MeasuredFrames):0.00}");
             QualitySettings.Shadows = shadows;
 
             // The interface alone: no camera, with the canvas against without it.
             camera.Enabled = false;
-            double withInterface = MedianFrameMs(window);
+            double withInterface = bench.MedianFrameMs(WarmupFrames, MeasuredFrames);
             canvas.Enabled = false;
-            double empty = MedianFrameMs(window);
+            double empty = bench.MedianFrameMs(WarmupFrames, MeasuredFrames);
+            output.WriteLine($"empty-frame-ms: {empty:0.00}");
             output.WriteLine($"ui-ms: {System.Math.Max(0.0, withInterface - empty):0.000}");
 
             // The same boxes, ours against plain Raylib calls, both without the interface.
             camera.Enabled = true;
-            double ours = MedianFrameMs(window);
-            Runtime.RemoveModule(module);
-            using var raw = new RawRaylibDraw(window, camera, boxes);
-            double plain = MedianFrameMs(window, raw.Draw);
+            double ours = bench.MedianFrameMs(WarmupFrames, MeasuredFrames);
+            Runtime.RemoveModule(bench.Module);
+            using var raw = new RawRaylibDraw(bench.Window, camera, boxes);
+            double plain = bench.MedianFrameMs(WarmupFrames, MeasuredFrames, raw.Draw);
             output.WriteLine($"ours-3d-ms: {ours:0.00}");
             output.WriteLine($"raw-3d-ms: {plain:0.00}");
             output.WriteLine($"ratio-vs-raw: {ours / plain:0.00}");
         }
         finally
         {
-            Runtime.RemoveModule(module);
+            bench.Dispose();
             Runtime.Reset();
-            TextMeasure.Measurer = new HeadlessTextMeasurer();
-            fonts.Dispose();
-            scene.Dispose();
-            resources.Dispose();
-            window.Dispose();
         }
-    }
-
-    private static double MedianFrameMs(GameWindow window, Action? draw = null)
-    {
-        var samples = new List<double>(MeasuredFrames);
-        for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            window.BeginFrame();
-            Runtime.Tick(1f / 60f);
-            draw?.Invoke();
-            window.Present();
-            if (i >= WarmupFrames) samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        samples.Sort();
-        return samples[samples.Count / 2];
     }
 
     private static (Camera, Canvas, List<MeshRenderer>) BuildScene()

@@ -24,33 +24,25 @@ internal static class XvfbDisplay
         string? own = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(own)) return own;
         if (XvfbPath is null) return null;
-        for (int number = 91; number < 120; number++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor; lock files left by
+        // servers that were killed are its business, not ours.
+        var psi = new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var psi = new ProcessStartInfo(XvfbPath, $":{number} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            Process server = Process.Start(psi)!;
-            server.OutputDataReceived += static (_, _) => { };
-            server.ErrorDataReceived += static (_, _) => { };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-            var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    s_server = server;
-                    AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop();
-                    return $":{number}";
-                }
-                Thread.Sleep(50);
-            }
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        Process server = Process.Start(psi)!;
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        Task<string?> line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
+        {
             if (!server.HasExited) server.Kill();
+            return null;
         }
-        return null;
+        s_server = server;
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop();
+        return $":{number}";
     }
 
     private static void Stop()

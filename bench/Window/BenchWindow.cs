@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using CitySandbox.Desktop.Fonts;
+using CitySandbox.Desktop.Rendering;
+using CitySandbox.Desktop.Window;
+using CitySandbox.Engine.Core;
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Bench.Window;
+
+/// <summary>The desktop program's window and renderer joined to the loop as a windowed run has them, with vsync off so frames go as fast as they can.</summary>
+internal sealed class BenchWindow : IDisposable
+{
+    private readonly GpuResources _resources = new();
+    private readonly FontSet _fonts;
+
+    private BenchWindow(GameWindow window)
+    {
+        Window = window;
+        Scene = new SceneRenderer(_resources);
+        _fonts = new FontSet();
+        TextMeasure.Measurer = _fonts;
+        Module = new FrameRenderModule(window, Scene, new UiRenderer(_resources, _fonts), _resources);
+        Runtime.AddModule(Module);
+    }
+
+    public GameWindow Window { get; }
+
+    public SceneRenderer Scene { get; }
+
+    public FrameRenderModule Module { get; }
+
+    /// <summary>Opens the window at 1280 × 720, or returns null with the reason when there is no display.</summary>
+    public static BenchWindow? TryOpen(out string? error)
+    {
+        GameWindow? window = GameWindow.TryOpen((1280, 720), false, out error, vsync: false);
+        return window is null ? null : new BenchWindow(window);
+    }
+
+    /// <summary>The median wall time of a whole frame (loop, drawing and showing it) over <paramref name="frames"/> after a warm-up.</summary>
+    /// <param name="draw">Extra drawing after the loop's own, before the frame is shown.</param>
+    public double MedianFrameMs(int warmup, int frames, Action? draw = null)
+    {
+        var samples = new double[frames];
+        for (int i = 0; i < warmup + frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Window.BeginFrame();
+            Runtime.Tick(1f / 60f);
+            draw?.Invoke();
+            Window.Present();
+            if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return samples[samples.Length / 2];
+    }
+
+    public void Dispose()
+    {
+        Runtime.RemoveModule(Module);
+        TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _fonts.Dispose();
+        Scene.Dispose();
+        _resources.Dispose();
+        Window.Dispose();
+    }
+}
