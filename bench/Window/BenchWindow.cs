@@ -12,6 +12,7 @@ internal sealed class BenchWindow : IDisposable
 {
     private readonly GpuResources _resources = new();
     private readonly FontSet _fonts;
+    private readonly UiRenderer _ui;
 
     private BenchWindow(GameWindow window)
     {
@@ -19,7 +20,8 @@ internal sealed class BenchWindow : IDisposable
         Scene = new SceneRenderer(_resources);
         _fonts = new FontSet();
         TextMeasure.Measurer = _fonts;
-        Module = new FrameRenderModule(window, Scene, new UiRenderer(_resources, _fonts), _resources);
+        _ui = new UiRenderer(_resources, _fonts);
+        Module = new FrameRenderModule(window, Scene, _ui, _resources);
         Runtime.AddModule(Module);
     }
 
@@ -58,6 +60,7 @@ internal sealed class BenchWindow : IDisposable
     {
         Runtime.RemoveModule(Module);
         TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _ui.Dispose();
         _fonts.Dispose();
         Scene.Dispose();
         _resources.Dispose();

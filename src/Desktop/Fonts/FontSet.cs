@@ -47,30 +47,37 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     public float MeasureWidth(string text, float fontSize, bool bold)
     {
         float width = 0f;
-        foreach (Rune r in text.EnumerateRunes())
-        {
-            FontAtlas atlas = AtlasFor(r.Value);
-            GlyphInfo glyph = Raylib.GetGlyphInfo(atlas.Font, r.Value);
-            width += Advance(atlas.Font, glyph, r.Value) * fontSize / atlas.Font.BaseSize;
-        }
+        foreach (Rune r in text.EnumerateRunes()) width += AtlasFor(r.Value).Glyph(r.Value).Advance * fontSize / FontAtlas.BaseSize;
         return bold ? width + fontSize * 0.05f : width;
     }
 
-    /// <summary>Draws one line of text with its top left at <paramref name="topLeft"/> (pixels, y down), faking bold with a second pass.</summary>
-    public void Draw(string text, System.Numerics.Vector2 topLeft, float fontSize, Raylib_cs.Color color, bool bold)
+    /// <summary>Counts the rebuilds of every atlas: quads laid out before a change are stale.</summary>
+    public int Generation => _bundled.Generation + (_system?.Generation ?? 0);
+
+    /// <summary>Lays out one line of text with its top left at (<paramref name="x"/>, <paramref name="y"/>) (pixels, y down),
+    /// adding a quad per visible character to <paramref name="into"/>; bold is faked with a second, shifted copy.</summary>
+    public void Layout(string text, float x, float y, float fontSize, bool bold, List<GlyphQuad> into)
     {
+        // Every character is asked for first, so that an atlas grown for a late one does not leave earlier quads stale.
+        foreach (Rune r in text.EnumerateRunes()) AtlasFor(r.Value);
+        float scale = fontSize / FontAtlas.BaseSize, shift = MathF.Max(1f, fontSize / 24f);
         // The line box is taller than the glyph box; centre the glyphs in it as the layout expects.
-        float x = topLeft.X, y = topLeft.Y + fontSize * (LineSpacing - 1f) * 0.5f;
+        y += fontSize * (LineSpacing - 1f) * 0.5f;
         foreach (Rune r in text.EnumerateRunes())
         {
             FontAtlas atlas = AtlasFor(r.Value);
-            Font font = atlas.Font;
-            if (!Rune.IsWhiteSpace(r))
+            AtlasGlyph g = atlas.Glyph(r.Value);
+            if (!Rune.IsWhiteSpace(r) && g.SourceWidth > 0f)
             {
-                Raylib.DrawTextCodepoint(font, r.Value, new System.Numerics.Vector2(x, y), fontSize, color);
-                if (bold) Raylib.DrawTextCodepoint(font, r.Value, new System.Numerics.Vector2(x + MathF.Max(1f, fontSize / 24f), y), fontSize, color);
+                Texture2D texture = atlas.Font.Texture;
+                float u0 = g.SourceX / texture.Width, v0 = g.SourceY / texture.Height;
+                float u1 = (g.SourceX + g.SourceWidth) / texture.Width, v1 = (g.SourceY + g.SourceHeight) / texture.Height;
+                float x0 = x + g.OffsetX * scale, y0 = y + g.OffsetY * scale;
+                float x1 = x0 + g.SourceWidth * scale, y1 = y0 + g.SourceHeight * scale;
+                into.Add(new GlyphQuad(texture.Id, x0, y0, x1, y1, u0, v0, u1, v1));
+                if (bold) into.Add(new GlyphQuad(texture.Id, x0 + shift, y0, x1 + shift, y1, u0, v0, u1, v1));
             }
-            x += Advance(font, Raylib.GetGlyphInfo(font, r.Value), r.Value) * fontSize / font.BaseSize;
+            x += g.Advance * scale;
         }
     }
 
@@ -85,12 +92,6 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         if (_bundledCoverage.Contains(codepoint) || _system is null) return _bundled;
         _system.Require(codepoint);
         return _system;
-    }
-
-    private static float Advance(Font font, GlyphInfo glyph, int codepoint)
-    {
-        if (glyph.AdvanceX != 0) return glyph.AdvanceX;
-        return Raylib.GetGlyphAtlasRec(font, codepoint).Width;
     }
 
     private static byte[] ReadBytes(Assembly assembly, string name)

@@ -12,7 +12,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     {
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (_shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the world shader did not compile; see the graphics log above");
+            throw new InvalidOperationException("a shader did not compile; see the graphics log above");
         Position = Attrib("vertexPosition");
         Normal = Attrib("vertexNormal");
         Color = Attrib("vertexColor");
@@ -46,6 +46,12 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public void SetInt(string name, int value) => Rlgl.SetUniform(Uniform(name), &value, (int)ShaderUniformDataType.Int, 1);
 
     public void SetFloat(string name, float value) => Rlgl.SetUniform(Uniform(name), &value, (int)ShaderUniformDataType.Float, 1);
+
+    public void SetVector2(string name, float x, float y)
+    {
+        float* v = stackalloc float[2] { x, y };
+        Rlgl.SetUniform(Uniform(name), v, (int)ShaderUniformDataType.Vec2, 1);
+    }
 
     public void SetVector(string name, float x, float y, float z)
     {

@@ -2,82 +2,104 @@ using CitySandbox.Desktop.Fonts;
 using CitySandbox.Engine.UI;
 using Raylib_cs;
 using EngineColor = CitySandbox.Engine.Math.Color;
-using RayColor = Raylib_cs.Color;
 
 namespace CitySandbox.Desktop.Rendering;
 
 /// <summary>Draws the interface over the world: the toolkit's draw list (images, raw images, filled images, texts with colour runs, shadows and outlines, masks), then the immediate-mode commands.</summary>
-internal sealed class UiRenderer(GpuResources resources, FontSet fonts)
+/// <remarks>Everything goes into one vertex stream drawn in order, broken only where the texture or the clip changes; texts keep their laid-out glyphs between frames.</remarks>
+internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDisposable
 {
     private const int RadialSteps = 72;
 
+    private readonly UiBatch _batch = new();
+    private readonly TextQuadCache _texts = new(fonts);
+    private readonly List<GlyphQuad> _scratch = new();
     private float _height;
 
     /// <summary>Interface elements drawn by the last call.</summary>
     public int LastDrawnItems { get; private set; }
 
+    /// <summary>Draw calls of the last call.</summary>
+    public int LastDrawCalls => _batch.LastDrawCalls;
+
     public void Draw(RenderTexture2D frame, IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
     {
         _height = frame.Texture.Height;
+        // A font atlas that grows for a new character replaces its texture: lay the frame out again against the new one.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            int generation = fonts.Generation;
+            Emit(items, commands);
+            if (fonts.Generation == generation) break;
+        }
         Raylib.BeginTextureMode(frame);
         Rlgl.DisableBackfaceCulling();
-        foreach (UiDrawItem item in items)
-        {
-            if (item.Clip is { } clip)
-            {
-                if (clip.Width <= 0 || clip.Height <= 0) continue;
-                Raylib.BeginScissorMode((int)clip.X, (int)(_height - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-            }
-            foreach (UiEffect effect in item.Effects)
-            {
-                if (effect.Kind == UiEffectKind.Shadow) DrawItem(item, effect.Distance, effect.Color);
-                else
-                    foreach ((float sx, float sy) in (ReadOnlySpan<(float, float)>)[(1, 1), (-1, 1), (1, -1), (-1, -1)])
-                        DrawItem(item, new Vector2(effect.Distance.X * sx, effect.Distance.Y * sy), effect.Color);
-            }
-            DrawItem(item, Vector2.Zero, null);
-            if (item.Clip is not null) Raylib.EndScissorMode();
-        }
-        foreach (GuiCommand command in commands) DrawCommand(command);
-        // The batch draws lazily: flush it while culling is still off.
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _batch.Flush(frame.Texture.Width, frame.Texture.Height);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        _texts.EndFrame();
         LastDrawnItems = items.Count + commands.Count;
     }
 
-    /// <summary>Draws an item moved by <paramref name="offset"/> (y up); <paramref name="tint"/> replaces its colours (for shadows and outlines).</summary>
-    private void DrawItem(UiDrawItem item, Vector2 offset, EngineColor? tint)
+    public void Dispose() => _batch.Dispose();
+
+    private void Emit(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
+    {
+        _batch.Begin();
+        for (int i = 0; i < items.Count; i++)
+        {
+            UiDrawItem item = items[i];
+            ScissorBox? clip = null;
+            if (item.Clip is { } c)
+            {
+                if (c.Width <= 0 || c.Height <= 0) continue;
+                int width = (int)MathF.Ceiling(c.Width), height = (int)MathF.Ceiling(c.Height);
+                clip = new ScissorBox((int)c.X, (int)_height - ((int)(_height - c.YMax) + height), width, height);
+            }
+            IReadOnlyList<UiEffect> effects = item.Effects;
+            for (int e = 0; e < effects.Count; e++)
+            {
+                UiEffect effect = effects[e];
+                if (effect.Kind == UiEffectKind.Shadow) EmitItem(item, effect.Distance, effect.Color, clip);
+                else
+                    foreach ((float sx, float sy) in (ReadOnlySpan<(float, float)>)[(1, 1), (-1, 1), (1, -1), (-1, -1)])
+                        EmitItem(item, new Vector2(effect.Distance.X * sx, effect.Distance.Y * sy), effect.Color, clip);
+            }
+            EmitItem(item, Vector2.Zero, null, clip);
+        }
+        for (int i = 0; i < commands.Count; i++) EmitCommand(commands[i]);
+    }
+
+    /// <summary>Adds an item moved by <paramref name="offset"/> (y up); <paramref name="tint"/> replaces its colours (for shadows and outlines).</summary>
+    private void EmitItem(UiDrawItem item, Vector2 offset, EngineColor? tint, ScissorBox? clip)
     {
         if (item.Kind == UiDrawKind.Text)
         {
             Vector2 upperLeft = item.Corners[1] + offset;
-            foreach (TextLine line in item.TextLines)
-                foreach (PlacedRun run in line.Runs)
-                {
-                    EngineColor c = tint ?? run.Color;
-                    if (c.A <= 0f) continue;
-                    var at = new System.Numerics.Vector2(upperLeft.X + run.X, _height - upperLeft.Y + run.Y);
-                    fonts.Draw(run.Text, at, run.FontSize, ToRay(c), run.Bold);
-                }
+            uint replaced = tint is { } t ? UiColors.Pack(t) : 0;
+            foreach (TextQuadCache.ColoredQuad q in _texts.Quads(item))
+                EmitGlyph(q.Quad, upperLeft.X, upperLeft.Y, tint is null ? q.Rgba : replaced, clip);
             return;
         }
-        EngineColor color = tint ?? item.Color;
-        if (color.A <= 0f) return;
-        uint texture = item.Texture is { } t ? resources.Texture(t) : Rlgl.GetTextureIdDefault();
+        uint rgba = UiColors.Pack(tint ?? item.Color);
+        if (UiColors.IsClear(rgba)) return;
+        bool textured = item.Texture is not null;
+        _batch.Use(item.Texture is { } texture ? resources.Texture(texture) : 0, clip);
         Rect uv = item.Kind == UiDrawKind.RawImage ? item.UvRect : SpriteUv(item);
-        var quad = new Quad(item.Corners, offset, uv, _height);
-        // Starting a draw in a new mode resets its texture to the default one, so a textured item flushes the batch,
-        // sets the mode, and only then its texture.
-        if (texture != Rlgl.GetTextureIdDefault()) Rlgl.DrawRenderBatchActive();
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
-        RayColor c2 = ToRay(color);
-        Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
+        var quad = new Quad(_batch, item.Corners, offset, uv, textured, rgba);
         if (item.ImageType == ImageType.Filled && item.FillAmount < 1f) EmitFilled(quad, item);
         else quad.Rectangle(0, 0, 1, 1);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    // A glyph box y down from (x, y), the text's upper left corner with y up.
+    private void EmitGlyph(in GlyphQuad g, float x, float y, uint rgba, ScissorBox? clip)
+    {
+        if (UiColors.IsClear(rgba)) return;
+        _batch.Use(g.Texture, clip);
+        _batch.Rectangle(x + g.X0, y - g.Y0, x + g.X1, y - g.Y1, g.U0, g.V0, g.U1, g.V1, rgba);
     }
 
     private static Rect SpriteUv(UiDrawItem item)
@@ -127,22 +149,33 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts)
         return (0.5f + c * k, 0.5f + s * k);
     }
 
-    private void DrawCommand(GuiCommand command)
+    // Immediate-mode boxes and their text are placed y down from the top.
+    private void EmitCommand(GuiCommand command)
     {
         Rect r = command.Rect;
-        if (command.Background.A > 0f)
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRay(command.Background));
-        foreach (TextLine line in command.Text)
-            foreach (PlacedRun run in line.Runs)
-                fonts.Draw(run.Text, new System.Numerics.Vector2(r.X + run.X, r.Y + run.Y), run.FontSize, ToRay(run.Color), run.Bold);
+        uint background = UiColors.Pack(command.Background);
+        if (!UiColors.IsClear(background))
+        {
+            _batch.Use(0, null);
+            _batch.Rectangle(r.X, _height - r.Y, r.XMax, _height - r.YMax, UiVertex.UntexturedU, 0, UiVertex.UntexturedU, 0, background);
+        }
+        IReadOnlyList<TextLine> lines = command.Text;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            IReadOnlyList<PlacedRun> runs = lines[l].Runs;
+            for (int i = 0; i < runs.Count; i++)
+            {
+                PlacedRun run = runs[i];
+                _scratch.Clear();
+                fonts.Layout(run.Text, run.X, run.Y, run.FontSize, run.Bold, _scratch);
+                uint rgba = UiColors.Pack(run.Color);
+                foreach (GlyphQuad g in _scratch) EmitGlyph(g, r.X, _height - r.Y, rgba, null);
+            }
+        }
     }
 
-    private static RayColor ToRay(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-
     /// <summary>An element's rectangle on screen, addressed by fractions (s across, t up) for vertices and texture coordinates.</summary>
-    private readonly struct Quad(Vector2[] corners, Vector2 offset, Rect uv, float height)
+    private readonly struct Quad(UiBatch batch, Vector2[] corners, Vector2 offset, Rect uv, bool textured, uint rgba)
     {
         private readonly Vector2 _origin = corners[0] + offset;
         private readonly Vector2 _across = corners[3] - corners[0];
@@ -157,8 +190,9 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts)
         public void Vertex(float s, float t)
         {
             Vector2 p = _origin + _across * s + _up * t;
-            Rlgl.TexCoord2f(uv.X + uv.Width * s, uv.Y + uv.Height * t);
-            Rlgl.Vertex2f(p.X, height - p.Y);
+            float u = textured ? uv.X + uv.Width * s : UiVertex.UntexturedU;
+            float v = textured ? uv.Y + uv.Height * t : 0f;
+            batch.Add(new UiVertex(p.X, p.Y, u, v, rgba));
         }
     }
 }

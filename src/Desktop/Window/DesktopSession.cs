@@ -23,6 +23,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly GpuResources _resources = new();
     private readonly SceneRenderer _scene;
     private readonly FontSet _fonts = new();
+    private readonly UiRenderer _ui;
     private readonly FrameRenderModule _module;
     private readonly RaylibInputSource _input;
     private readonly RaylibAudioBackend? _audio;
@@ -37,7 +38,8 @@ internal sealed class DesktopSession : IDisposable
             else AudioSettings.Backend = _audio;
         }
         _scene = new SceneRenderer(_resources);
-        _module = new FrameRenderModule(window, _scene, new UiRenderer(_resources, _fonts), _resources);
+        _ui = new UiRenderer(_resources, _fonts);
+        _module = new FrameRenderModule(window, _scene, _ui, _resources);
         TextMeasure.Measurer = _fonts;
         _input = new RaylibInputSource(window);
         Runtime.AddModule(_module);
@@ -90,6 +92,7 @@ internal sealed class DesktopSession : IDisposable
             _audio.Dispose();
         }
         TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         _resources.Dispose();
