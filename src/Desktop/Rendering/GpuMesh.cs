@@ -27,6 +27,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsEmpty => DrawCount == 0;
 
+    /// <summary>The cells of a large indexed mesh, in index order; null when it is drawn whole.</summary>
+    public MeshClusters.Cluster[]? Clusters { get; private set; }
+
     public int LastUsedFrame { get; set; }
 
     /// <summary>Brings the GPU copy up to date with <paramref name="mesh"/>; buffers are reused when they are big enough.</summary>
@@ -44,6 +47,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         // The GL layer draws 16-bit indices; larger meshes are drawn as plain triangle lists.
         bool indexed = positions.Length <= MaxShortIndexedVertices;
         int vertexCount = indexed ? positions.Length : triangles.Length;
+        // Large static meshes are drawn by cells, their triangles reordered cell by cell.
+        Clusters = null;
+        if (indexed && !mesh.IsDynamic && triangles.Length >= MeshClusters.MinTriangles * 3)
+        {
+            int[] ordered = triangles.ToArray();
+            Clusters = MeshClusters.Build(positions, ordered);
+            if (Clusters is not null) triangles = ordered;
+        }
         float[] vertices = new float[vertexCount * VertexFloats];
         if (indexed)
             for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.AsSpan(i * VertexFloats, VertexFloats));
@@ -85,6 +96,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, DrawCount, null, instances);
         else Rlgl.DrawVertexArrayInstanced(0, DrawCount, instances);
     }
+
+    /// <summary>Draws <paramref name="count"/> indices from <paramref name="first"/> on, <paramref name="instances"/> times; only for indexed meshes.</summary>
+    public void DrawRange(int first, int count, int instances) => Rlgl.DrawVertexArrayElementsInstanced(first, count, null, instances);
 
     public void Dispose()
     {

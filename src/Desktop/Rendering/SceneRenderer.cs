@@ -111,8 +111,15 @@ internal sealed class SceneRenderer : IDisposable
             list.Instances.Bind(shader, run.First);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(run.Texture);
-            run.Mesh.DrawInstanced(run.Count);
-            calls++;
+            if (run.RangeCount == 0)
+            {
+                run.Mesh.DrawInstanced(run.Count);
+                calls++;
+                continue;
+            }
+            for (int i = run.RangeStart; i < run.RangeStart + run.RangeCount; i++)
+                run.Mesh.DrawRange(list.Ranges[i].First, list.Ranges[i].Count, run.Count);
+            calls += run.RangeCount;
         }
         if (shader == _lit) LastDrawCalls = transparent ? LastDrawCalls + calls : calls;
     }
@@ -230,9 +237,9 @@ internal sealed class SceneRenderer : IDisposable
             bool transparent = material is not null && material.IsTransparent;
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
             GpuMesh gpu = _resources.Mesh(mesh);
-            if (gpu.IsEmpty) continue;
+            if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount)) continue;
             float distance = transparent ? (bounds.Center - eye).SqrMagnitude : 0f;
-            ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent);
+            ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent, rangeStart, rangeCount);
             Describe(ref data, world, material, renderer.ReceiveShadows);
         }
         _visible.Finish();
@@ -296,10 +303,22 @@ internal sealed class SceneRenderer : IDisposable
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (!volume.Intersects(mesh!.Bounds.Transformed(world))) continue;
             GpuMesh gpu = _resources.Mesh(mesh);
-            if (gpu.IsEmpty) continue;
-            _casters.Add(gpu, mesh.InstanceId, 0, 0f, transparent: false).SetMatrix(world);
+            if (gpu.IsEmpty || !CellsInside(_casters, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;
+            _casters.Add(gpu, mesh.InstanceId, 0, 0f, transparent: false, rangeStart, rangeCount).SetMatrix(world);
         }
         _casters.Finish();
+    }
+
+    /// <summary>For a mesh drawn by cells, adds the cells that reach into <paramref name="volume"/> as index ranges; false when none does.</summary>
+    private static bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count)
+    {
+        start = list.RangeCount;
+        count = 0;
+        if (gpu.Clusters is not { } clusters) return true;
+        foreach (MeshClusters.Cluster cell in clusters)
+            if (volume.Intersects(cell.Bounds.Transformed(world))) list.AddRange(cell.First, cell.Count, start);
+        count = list.RangeCount - start;
+        return count > 0;
     }
 
     private static bool TryGetMesh(Renderer renderer, out EngineMesh? mesh)
