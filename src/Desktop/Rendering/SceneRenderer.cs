@@ -167,7 +167,9 @@ internal sealed class SceneRenderer : IDisposable
     private void SetLighting(Camera camera, Light? sun, bool shadows)
     {
         Vector3 p = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
         _lit.SetVector("cameraPosition", p.X, p.Y, p.Z);
+        _lit.SetVector("cameraForward", forward.X, forward.Y, forward.Z);
         Engine.Math.Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
         _lit.SetVector("ambientColor", ambient.R, ambient.G, ambient.B);
         if (sun is not null)

@@ -5,6 +5,8 @@ internal static class ShaderSources
 {
     // Per-instance attributes: the object's matrix, its material colour, the shading flags
     // (lit, vertex colours, receives shadows) and the texture scale and offset.
+    // The content is flat-shaded low poly, so Lambert with the vertex (face) normal is exact per vertex, and linear fog
+    // over view depth interpolates exactly; only the shadow test and the texture stay per pixel.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,13 +20,19 @@ internal static class ShaderSources
 
         uniform mat4 viewProjection;
         uniform mat4 lightViewProjection;
+        uniform vec3 lightDirection;   // towards the light
+        uniform vec3 lightColor;       // colour times intensity; black without a light
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        uniform int fogMode;           // 0 none, 1 linear, 2 exponential, 3 exponential squared
+        uniform vec3 fogParams;        // density, start, end
 
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 tint;
+        out vec4 base;                 // tint times ambient light (tint alone when unlit), and alpha
+        out vec3 direct;               // tint times the sun's light, before the shadow test
         out vec2 uv;
-        out vec4 lightSpace;
-        flat out vec3 flags;
+        out vec3 shadowCoord;          // shadow-map texel and biased depth; z below 0 never shadows
+        out float fog;                 // share of the own colour, unclamped
 
         void main()
         {
@@ -32,70 +40,51 @@ internal static class ShaderSources
             // Inverse-transpose of a rotation with scale: divide by the squared scale of each axis.
             mat3 m = mat3(instanceModel);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            worldNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
-            worldPosition = world.xyz;
-            tint = instanceColor * mix(vec4(1.0), vertexColor, instanceFlags.y);
+            vec3 n = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
+            vec4 tint = instanceColor * mix(vec4(1.0), vertexColor, instanceFlags.y);
+            float facing = max(dot(n, lightDirection), 0.0);
+            bool lit = instanceFlags.x > 0.5;
+            base = vec4(tint.rgb * (lit ? ambientColor : vec3(1.0)), tint.a);
+            direct = lit ? tint.rgb * lightColor * facing : vec3(0.0);
             uv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
-            lightSpace = lightViewProjection * world;
-            flags = instanceFlags.xyz;
+            // The sun's view is orthographic, so w is 1 and the coordinate interpolates linearly.
+            vec3 p = (lightViewProjection * world).xyz * 0.5 + 0.5;
+            float bias = 0.0015 + 0.004 * (1.0 - facing);
+            shadowCoord = lit && instanceFlags.z > 0.5 ? vec3(p.xy, p.z - bias) : vec3(0.5, 0.5, -1.0);
+            float d = dot(world.xyz - cameraPosition, cameraForward);
+            if (fogMode == 1) fog = (fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4);
+            else if (fogMode == 2) fog = exp(-fogParams.x * d);
+            else if (fogMode == 3) fog = exp(-(fogParams.x * d) * (fogParams.x * d));
+            else fog = 1.0;
             gl_Position = viewProjection * world;
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 tint;
+        in vec4 base;
+        in vec3 direct;
         in vec2 uv;
-        in vec4 lightSpace;
-        flat in vec3 flags;
+        in vec3 shadowCoord;
+        in float fog;
 
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
-        uniform vec3 lightDirection;   // towards the light
-        uniform vec3 lightColor;       // colour times intensity; black without a light
-        uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
         uniform int shadowsOn;
         uniform float shadowStrength;
-        uniform int fogMode;           // 0 none, 1 linear, 2 exponential, 3 exponential squared
         uniform vec3 fogColor;
-        uniform vec3 fogParams;        // density, start, end
 
         out vec4 finalColor;
 
-        float shadowFactor(vec3 n)
-        {
-            if (shadowsOn == 0 || flags.z < 0.5) return 1.0;
-            vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - max(dot(n, lightDirection), 0.0);
-            float bias = 0.0015 + 0.004 * slope;
-            float nearest = texture(shadowMap, p.xy).r;
-            return p.z - bias > nearest ? 1.0 - shadowStrength : 1.0;
-        }
-
         void main()
         {
-            vec4 albedo = texture(texture0, uv) * tint;
-            vec3 color = albedo.rgb;
-            if (flags.x > 0.5)
-            {
-                vec3 n = normalize(worldNormal);
-                float diffuse = max(dot(n, lightDirection), 0.0);
-                color = albedo.rgb * (ambientColor + lightColor * diffuse * shadowFactor(n));
-            }
-            if (fogMode != 0)
-            {
-                float d = distance(worldPosition, cameraPosition);
-                float f = 1.0;
-                if (fogMode == 1) f = (fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4);
-                else if (fogMode == 2) f = exp(-fogParams.x * d);
-                else f = exp(-(fogParams.x * d) * (fogParams.x * d));
-                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
-            }
-            finalColor = vec4(color, albedo.a);
+            // One unfiltered sample and a compare: the shadows are hard.
+            vec3 p = shadowCoord;
+            bool inside = shadowsOn != 0 && all(greaterThan(p, vec3(0.0))) && all(lessThan(p, vec3(1.0)));
+            float shade = inside && p.z > textureLod(shadowMap, p.xy, 0.0).r ? 1.0 - shadowStrength : 1.0;
+            vec4 albedo = texture(texture0, uv);
+            vec3 color = albedo.rgb * (base.rgb + direct * shade);
+            finalColor = vec4(mix(fogColor, color, clamp(fog, 0.0, 1.0)), albedo.a * base.a);
         }
         """;
 
