@@ -12,10 +12,13 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
 
     public void Render()
     {
-        // A frame without cameras shows black rather than the previous picture.
-        Raylib.BeginTextureMode(window.Frame);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndTextureMode();
+        // A frame no camera clears shows black rather than the previous picture.
+        if (!SceneRenderer.CoversFrame())
+        {
+            Raylib.BeginTextureMode(window.Frame);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+        }
         scene.DrawCameras(window.Frame);
         Runtime.RunGuiPass();
         ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);

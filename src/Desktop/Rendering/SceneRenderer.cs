@@ -38,6 +38,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!camera.TargetTexture) DrawCamera(camera, frame, shadows: true);
     }
 
+    /// <summary>Whether some camera drawing to the frame clears all of it, so that nothing from the last frame can show through.</summary>
+    public static bool CoversFrame()
+    {
+        foreach (Camera camera in Camera.AllCameras)
+            if (!camera.TargetTexture && camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor) return true;
+        return false;
+    }
+
     public void Dispose()
     {
         _lit.Dispose();

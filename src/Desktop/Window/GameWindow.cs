@@ -80,10 +80,19 @@ internal sealed class GameWindow : IDisposable
     public void Present()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures hold their rows bottom-up; a negative source height shows them upright.
-        var source = new Rectangle(0, 0, Frame.Texture.Width, -Frame.Texture.Height);
-        Raylib.DrawTexturePro(Frame.Texture, source, FrameRect, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        int fw = Frame.Texture.Width, fh = Frame.Texture.Height;
+        if (Raylib.GetRenderWidth() == fw && Raylib.GetRenderHeight() == fh)
+        {
+            // One to one: copy the pixels across, with no clear and no textured quad.
+            FramebufferBlit.ToWindow(Frame.Id, fw, fh);
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Render textures hold their rows bottom-up; a negative source height shows them upright.
+            var source = new Rectangle(0, 0, fw, -fh);
+            Raylib.DrawTexturePro(Frame.Texture, source, FrameRect, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
         Raylib.EndDrawing();
     }
 
