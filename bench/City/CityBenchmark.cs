@@ -3,6 +3,10 @@ using System.Globalization;
 using CitySandbox.Bench.Window;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Math;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Bench.City;
@@ -25,6 +29,10 @@ internal sealed class CityBenchmark : IBenchmark
         Runtime.Reset();
         SceneManager.ClearRegistry();
         SceneCatalog.RegisterAll();
+        // A returning player in a settings folder of its own: the first-run tutorial would hold the walk still.
+        string data = Directory.CreateTempSubdirectory("citysandbox-bench-").FullName;
+        AppPaths.Configure(data);
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
 
         // The city alone: the start scene's survivors need the publisher's host, which only the desktop program provides.
         var build = Stopwatch.StartNew();
@@ -52,6 +60,8 @@ internal sealed class CityBenchmark : IBenchmark
         MeasureWindow(output);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
         Runtime.Reset();
+        AppPaths.Configure(null);
+        Directory.Delete(data, recursive: true);
     }
 
     // Without a display there is no window to measure; the headless figures stand alone.
@@ -64,8 +74,12 @@ internal sealed class CityBenchmark : IBenchmark
             output.WriteLine($"error: {error}");
             return;
         }
+        Vector3 start = Camera.Main?.Transform.Position ?? Vector3.Zero;
         double frame = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        Vector3 end = Camera.Main?.Transform.Position ?? Vector3.Zero;
         output.WriteLine(Line("fps", 1000.0 / frame));
+        // How far the view moved while frames were measured: zero would mean the walk stood still.
+        output.WriteLine(Line("camera-moved-m", Vector3.Distance(start, end)));
         output.WriteLine(Line("frame-ms", frame));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));

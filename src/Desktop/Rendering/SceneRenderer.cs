@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly DrawList _visible = new();
     private readonly DrawList _casters = new();
+    private readonly DrawList _twoSidedCasters = new();
     private readonly EngineMesh _billboard = BuildBillboard();
     private ShadowMap? _shadowMap;
 
@@ -52,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         _depth.Dispose();
         _visible.Dispose();
         _casters.Dispose();
+        _twoSidedCasters.Dispose();
         _shadowMap?.Dispose();
         EngineObject.DestroyImmediate(_billboard);
     }
@@ -100,11 +102,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
-        // Both faces cast, so open shells and single planes still shadow.
-        Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_depth.Id);
         _depth.SetMatrix("viewProjection", _shadowMap.ViewProjection);
+        // Faces turned away from the sun are hidden behind its lit ones, so they are culled as in the camera pass
+        // (the sun's view has the camera's handedness); renderers marked two-sided cast from both faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
         DrawRuns(_casters, _depth, transparent: false);
+        Rlgl.DisableBackfaceCulling();
+        DrawRuns(_twoSidedCasters, _depth, transparent: false);
         Rlgl.ColorMask(true, true, true, true);
         FinishPass();
     }
@@ -304,6 +310,7 @@ internal sealed class SceneRenderer : IDisposable
     private void CollectCasters(Frustum volume)
     {
         _casters.Clear();
+        _twoSidedCasters.Clear();
         foreach (Renderer renderer in Renderer.All)
         {
             if (renderer.ShadowCastingMode == ShadowCastingMode.Off) continue;
@@ -313,10 +320,12 @@ internal sealed class SceneRenderer : IDisposable
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (!volume.Intersects(mesh!.Bounds.Transformed(world))) continue;
             GpuMesh gpu = _resources.Mesh(mesh);
-            if (gpu.IsEmpty || !CellsInside(_casters, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;
-            _casters.Add(gpu, mesh.InstanceId, 0, 0f, transparent: false, rangeStart, rangeCount).SetMatrix(world);
+            DrawList list = renderer.ShadowCastingMode == ShadowCastingMode.TwoSided ? _twoSidedCasters : _casters;
+            if (gpu.IsEmpty || !CellsInside(list, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;
+            list.Add(gpu, mesh.InstanceId, 0, 0f, transparent: false, rangeStart, rangeCount).SetMatrix(world);
         }
         _casters.Finish();
+        _twoSidedCasters.Finish();
     }
 
     /// <summary>For a mesh drawn by cells, adds the cells that reach into <paramref name="volume"/> as index ranges; false when none does.</summary>
