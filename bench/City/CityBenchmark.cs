@@ -39,7 +39,7 @@ internal sealed class CityBenchmark : IBenchmark
         SceneManager.LoadScene(CityScene.BuildIndex);
         build.Stop();
 
-        // Walk forward and turn now and then, so the run covers moving through the streets.
+        // Walk up and down the plaza's street, so the run keeps moving instead of pressing against a wall.
         var walk = new WalkInput();
         Input.AddSource(walk);
         for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
@@ -98,8 +98,9 @@ internal sealed class CityBenchmark : IBenchmark
         public void Poll(InputFeed feed)
         {
             _frame++;
-            feed.SetAxis("Vertical", 1f);
-            feed.SetAxis("Horizontal", (_frame / 180 % 3 - 1) * 0.6f);
+            // Four seconds each way at the run speed stays inside the open stretch in front of the player.
+            feed.SetAxis("Vertical", _frame / 240 % 2 == 0 ? 1f : -1f);
+            feed.SetAxis("Horizontal", 0f);
         }
     }
 }
