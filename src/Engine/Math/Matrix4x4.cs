@@ -19,23 +19,26 @@ public struct Matrix4x4
         };
     }
 
-    public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b)
+    // Written out: world matrices are composed for every moved transform, so this sits on a hot path.
+    public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b) => new()
     {
-        var m = new Matrix4x4();
-        Span<float> ra = stackalloc float[16];
-        Span<float> rb = stackalloc float[16];
-        a.CopyTo(ra); b.CopyTo(rb);
-        Span<float> r = stackalloc float[16];
-        for (int i = 0; i < 4; i++)
-            for (int j = 0; j < 4; j++)
-            {
-                float sum = 0;
-                for (int k = 0; k < 4; k++) sum += ra[i * 4 + k] * rb[k * 4 + j];
-                r[i * 4 + j] = sum;
-            }
-        m.CopyFrom(r);
-        return m;
-    }
+        M00 = a.M00 * b.M00 + a.M01 * b.M10 + a.M02 * b.M20 + a.M03 * b.M30,
+        M01 = a.M00 * b.M01 + a.M01 * b.M11 + a.M02 * b.M21 + a.M03 * b.M31,
+        M02 = a.M00 * b.M02 + a.M01 * b.M12 + a.M02 * b.M22 + a.M03 * b.M32,
+        M03 = a.M00 * b.M03 + a.M01 * b.M13 + a.M02 * b.M23 + a.M03 * b.M33,
+        M10 = a.M10 * b.M00 + a.M11 * b.M10 + a.M12 * b.M20 + a.M13 * b.M30,
+        M11 = a.M10 * b.M01 + a.M11 * b.M11 + a.M12 * b.M21 + a.M13 * b.M31,
+        M12 = a.M10 * b.M02 + a.M11 * b.M12 + a.M12 * b.M22 + a.M13 * b.M32,
+        M13 = a.M10 * b.M03 + a.M11 * b.M13 + a.M12 * b.M23 + a.M13 * b.M33,
+        M20 = a.M20 * b.M00 + a.M21 * b.M10 + a.M22 * b.M20 + a.M23 * b.M30,
+        M21 = a.M20 * b.M01 + a.M21 * b.M11 + a.M22 * b.M21 + a.M23 * b.M31,
+        M22 = a.M20 * b.M02 + a.M21 * b.M12 + a.M22 * b.M22 + a.M23 * b.M32,
+        M23 = a.M20 * b.M03 + a.M21 * b.M13 + a.M22 * b.M23 + a.M23 * b.M33,
+        M30 = a.M30 * b.M00 + a.M31 * b.M10 + a.M32 * b.M20 + a.M33 * b.M30,
+        M31 = a.M30 * b.M01 + a.M31 * b.M11 + a.M32 * b.M21 + a.M33 * b.M31,
+        M32 = a.M30 * b.M02 + a.M31 * b.M12 + a.M32 * b.M22 + a.M33 * b.M32,
+        M33 = a.M30 * b.M03 + a.M31 * b.M13 + a.M32 * b.M23 + a.M33 * b.M33,
+    };
 
     public readonly Vector3 MultiplyPoint(Vector3 p)
     {
@@ -60,11 +63,5 @@ public struct Matrix4x4
     {
         d[0] = M00; d[1] = M01; d[2] = M02; d[3] = M03; d[4] = M10; d[5] = M11; d[6] = M12; d[7] = M13;
         d[8] = M20; d[9] = M21; d[10] = M22; d[11] = M23; d[12] = M30; d[13] = M31; d[14] = M32; d[15] = M33;
-    }
-
-    private void CopyFrom(ReadOnlySpan<float> s)
-    {
-        M00 = s[0]; M01 = s[1]; M02 = s[2]; M03 = s[3]; M10 = s[4]; M11 = s[5]; M12 = s[6]; M13 = s[7];
-        M20 = s[8]; M21 = s[9]; M22 = s[10]; M23 = s[11]; M30 = s[12]; M31 = s[13]; M32 = s[14]; M33 = s[15];
     }
 }
