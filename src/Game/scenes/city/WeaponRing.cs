@@ -17,6 +17,22 @@ public static class WeaponRing
     private static readonly Color Gunmetal = new(0.16f, 0.16f, 0.18f);
     private static readonly Color Flash = new(1f, 0.85f, 0.3f);
 
+    /// <summary>How a gun looks in the hand and how it shoots.</summary>
+    private sealed record GunTuning(
+        string Rig, WeaponType Type, float Length, float Bulk, float TimeGap, int Damage, int Force, int Range,
+        int MagSize, int Ammo, int ShopAmmo, float Recoil, float ShootFov);
+
+    // In ring order after the hand: pistol, rifle, shotgun (see the index constants).
+    private static readonly GunTuning[] s_guns =
+    [
+        new("Pistol_Rig", WeaponType.Pistol, Length: 0.22f, Bulk: 0.07f, TimeGap: 0.3f, Damage: 20, Force: 100, Range: 100,
+            MagSize: 12, Ammo: 60, ShopAmmo: 24, Recoil: 2f, ShootFov: 70f),
+        new("Rifle_Rig", WeaponType.Rifle, Length: 0.7f, Bulk: 0.08f, TimeGap: 0.1f, Damage: 25, Force: 100, Range: 100,
+            MagSize: 30, Ammo: 120, ShopAmmo: 60, Recoil: 1f, ShootFov: 70f),
+        new("ShotGun_Rig", WeaponType.ShotGun, Length: 0.6f, Bulk: 0.1f, TimeGap: 0.8f, Damage: 60, Force: 400, Range: 30,
+            MagSize: 6, Ammo: 24, ShopAmmo: 12, Recoil: 4f, ShootFov: 75f),
+    ];
+
     public static void Build(Shooter shooter, Transform armRig)
     {
         Weapon hand = armRig.Find(Grabber.HandRigName)!.GameObject.AddComponent<Weapon>();
@@ -27,40 +43,17 @@ public static class WeaponRing
         hand.damageForce = 300;
         hand.shootFOV = 62f;
 
-        Weapon pistol = Gun("Pistol_Rig", armRig, WeaponType.Pistol, length: 0.22f, bulk: 0.07f);
-        pistol.timeGap = 0.3f;
-        pistol.magSize = 12;
-        pistol.ammo = 60;
-        pistol.shopAmmo = 24;
-        pistol.recoil = 2f;
-
-        Weapon rifle = Gun("Rifle_Rig", armRig, WeaponType.Rifle, length: 0.7f, bulk: 0.08f);
-        rifle.timeGap = 0.1f;
-        rifle.gunDamage = 25;
-        rifle.magSize = 30;
-        rifle.ammo = 120;
-        rifle.shopAmmo = 60;
-        rifle.recoil = 1f;
-
-        Weapon shotgun = Gun("ShotGun_Rig", armRig, WeaponType.ShotGun, length: 0.6f, bulk: 0.1f);
-        shotgun.timeGap = 0.8f;
-        shotgun.gunDamage = 60;
-        shotgun.damageForce = 400;
-        shotgun.range = 30;
-        shotgun.magSize = 6;
-        shotgun.ammo = 24;
-        shotgun.shopAmmo = 12;
-        shotgun.recoil = 4f;
-        shotgun.shootFOV = 75f;
-
-        shooter.Guns = [hand, pistol, rifle, shotgun];
+        Weapon[] guns = s_guns.Select(t => Gun(t, armRig)).ToArray();
+        shooter.Guns = [hand, .. guns];
         shooter.currentIndex = HandIndex;
         shooter.CurrentGun = hand;
     }
 
     /// <summary>A gun held in the right hand, its muzzle flash hidden until it fires; it starts put away.</summary>
-    private static Weapon Gun(string name, Transform armRig, WeaponType type, float length, float bulk)
+    private static Weapon Gun(GunTuning t, Transform armRig)
     {
+        string name = t.Rig;
+        float length = t.Length, bulk = t.Bulk;
         var b = new MeshBuilder();
         var grip = new Vector3(0.24f, -0.24f, 0.6f);
         LowPoly.AddBox(b, grip + new Vector3(0, 0.07f, length / 2f - 0.05f), new Vector3(bulk, bulk, length), Gunmetal);
@@ -70,8 +63,17 @@ public static class WeaponRing
         flash.Transform.LocalPosition = grip + new Vector3(0, 0.07f, length);
         flash.SetActive(false);
         Weapon weapon = gun.AddComponent<Weapon>();
-        weapon.type = type;
+        weapon.type = t.Type;
         weapon.muzzle = flash.Transform;
+        weapon.timeGap = t.TimeGap;
+        weapon.gunDamage = t.Damage;
+        weapon.damageForce = t.Force;
+        weapon.range = t.Range;
+        weapon.magSize = t.MagSize;
+        weapon.ammo = t.Ammo;
+        weapon.shopAmmo = t.ShopAmmo;
+        weapon.recoil = t.Recoil;
+        weapon.shootFOV = t.ShootFov;
         gun.SetActive(false);
         return weapon;
     }
