@@ -41,7 +41,7 @@ public static class PlayerRig
         capsule.SlopeLimit = 50f;
         AudioSource feet = player.AddComponent<AudioSource>();
         feet.PlayOnAwake = false;
-        player.AddComponent<FirstPersonController>().footstep = SoundBank.Footstep();
+        player.AddComponent<FirstPersonController>().footstep = SoundSynth.Render(SoundRecipes.Footstep);
 
         var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Camera.MainCameraTag, Layer = PlayerLayer };
         cameraObject.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
