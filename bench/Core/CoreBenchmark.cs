@@ -47,7 +47,7 @@ internal sealed class CoreBenchmark : IBenchmark
             samples.Add(Stopwatch.GetElapsedTime(start).TotalNanoseconds / (20.0 * components));
         }
         Runtime.Reset();
-        return Median(samples);
+        return Statistics.Median(samples);
     }
 
     private static double NsPerFrameWithDelayedCalls(int pending)
@@ -66,12 +66,6 @@ internal sealed class CoreBenchmark : IBenchmark
             samples.Add(Stopwatch.GetElapsedTime(start).TotalNanoseconds / 50.0);
         }
         Runtime.Reset();
-        return Median(samples);
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
+        return Statistics.Median(samples);
     }
 }

@@ -52,25 +52,18 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
         Runtime.Reset();
 
-        Write(output, "step-ours-ms", Median(oursStep));
-        Write(output, "step-raw-ms", Median(rawStep));
-        Write(output, "ratio-step", Median(oursStep) / Median(rawStep));
-        Write(output, "raycast-ours-ms", Median(oursRay));
-        Write(output, "raycast-raw-ms", Median(rawRay));
-        Write(output, "ratio-raycast", Median(oursRay) / Median(rawRay));
+        Write(output, "step-ours-ms", Statistics.Median(oursStep));
+        Write(output, "step-raw-ms", Statistics.Median(rawStep));
+        Write(output, "ratio-step", Statistics.Median(oursStep) / Statistics.Median(rawStep));
+        Write(output, "raycast-ours-ms", Statistics.Median(oursRay));
+        Write(output, "raycast-raw-ms", Statistics.Median(rawRay));
+        Write(output, "ratio-raycast", Statistics.Median(oursRay) / Statistics.Median(rawRay));
         output.WriteLine($"raycast-hits-ours: {oursHits}");
         output.WriteLine($"raycast-hits-raw: {rawHits}");
     }
 
     private static void Write(TextWriter output, string key, double value) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key}: {value:0.###}"));
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        int n = sorted.Count;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-    }
 
     /// <summary>Where each falling box starts: a 10 × 10 column grid, stacked ten high with gaps.</summary>
     private static JVector BoxStart(int i) => new((i % 10 - 4.5f) * 1.5f, 1f + i / 100 * 1.5f, (i / 10 % 10 - 4.5f) * 1.5f);
