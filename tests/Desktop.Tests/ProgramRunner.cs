@@ -24,10 +24,6 @@ internal static class ProgramRunner
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
-    public static string TempDir()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "citysandbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A fresh folder for a run's data, report or screenshot.</summary>
+    public static string TempDir() => TempFolder.Create();
 }

@@ -1,6 +1,5 @@
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Tests.Support;
-using CitySandbox.Game.Tests.World;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Player;

@@ -2,7 +2,6 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
-using CitySandbox.Game.Tests.World;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Player;

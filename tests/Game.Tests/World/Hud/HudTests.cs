@@ -4,12 +4,11 @@ using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
-using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.World.Hud;
 
 public sealed class HudTests : GameTest
 {

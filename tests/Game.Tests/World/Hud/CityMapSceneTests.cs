@@ -2,11 +2,9 @@ using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
-using CitySandbox.Game.Tests.Player;
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.World.Hud;
 
 public sealed class CityMapSceneTests : GameTest
 {

@@ -4,7 +4,7 @@ using CitySandbox.Game.Economy;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.Support;
 
 /// <summary>The player, the world's singletons and the HUD built over a generated city, on the 1280×720 screen.</summary>
 public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, CityLayout City)

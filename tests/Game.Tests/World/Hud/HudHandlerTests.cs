@@ -9,7 +9,7 @@ using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.Tests.World;
+namespace CitySandbox.Game.Tests.World.Hud;
 
 /// <summary>The HUD's buttons act on the world: grabbing, driving, firing, buying, collecting and riding.</summary>
 public sealed class HudHandlerTests : GameTest

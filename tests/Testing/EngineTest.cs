@@ -1,10 +1,13 @@
+using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Platform;
 
-namespace CitySandbox.Engine.Tests.Support;
+namespace CitySandbox.Testing;
 
-/// <summary>Base of engine tests: a fresh engine before each test, with helpers to step it.</summary>
+/// <summary>Base of tests that drive the engine: a fresh engine, its own data folder and a log capture before each test,
+/// with helpers to step it.</summary>
 public abstract class EngineTest : IDisposable
 {
+    /// <summary>The headless frame time.</summary>
     protected const float Frame = 1f / 60f;
 
     protected EngineTest()
@@ -12,14 +15,18 @@ public abstract class EngineTest : IDisposable
         Log.ToConsole = false;
         Runtime.Reset();
         // Stored settings and data files of a test never touch the user's folders.
-        DataDirectory = Path.Combine(Path.GetTempPath(), "citysandbox-tests", Guid.NewGuid().ToString("N"));
+        DataDirectory = TempFolder.Create();
         AppPaths.Configure(DataDirectory);
         Capture = Log.Capture();
     }
 
     protected LogCapture Capture { get; }
 
+    /// <summary>The folder that holds this test's stored settings and data files.</summary>
     protected string DataDirectory { get; }
+
+    /// <summary>Info lines written since the test began, in order.</summary>
+    protected IEnumerable<string> InfoLines => Capture.Messages(LogLevel.Info);
 
     protected static void Step(int frames = 1, float dt = Frame)
     {
@@ -28,12 +35,15 @@ public abstract class EngineTest : IDisposable
 
     protected static void StepSeconds(float seconds, float dt = Frame) => Step((int)System.Math.Round(seconds / dt), dt);
 
+    /// <summary>What a new run sees: the engine forgets everything and reads the settings file again.</summary>
+    protected static void Restart() => Runtime.Reset();
+
     public virtual void Dispose()
     {
         Capture.Dispose();
         Runtime.Reset();
         AppPaths.Configure(null);
-        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(DataDirectory);
         GC.SuppressFinalize(this);
     }
 }
