@@ -14,11 +14,15 @@ public static class UiPress
         if (!UiAutomation.Click(objectName)) throw new InvalidOperationException($"{objectName} takes no press");
     }
 
-    /// <summary>Puts a finger down on the element and keeps it there until the returned hold is released.</summary>
+    /// <summary>Puts a finger down on the element's centre and keeps it there until the hold is released. Unlike a
+    /// click it is a finger on the screen: it fails when another element covers that point.</summary>
     public static HeldPress Hold(string objectName)
     {
         GameObject target = UiAutomation.Find(objectName) ?? throw new InvalidOperationException($"{objectName} takes no press");
         Vector2 centre = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        GameObject? top = EventSystem.Raycast(centre).GameObject;
+        if (top is null || !top.Transform.IsChildOf(target.Transform))
+            throw new InvalidOperationException($"{objectName} is covered by {top?.Name ?? "nothing that takes a press"}");
         EventSystem.PointerInput(UiAutomation.PointerId, centre, PointerPhase.Down);
         return new HeldPress(centre);
     }
