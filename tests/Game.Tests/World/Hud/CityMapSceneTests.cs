@@ -20,7 +20,7 @@ public sealed class CityMapSceneTests : GameTest
         GameManager world = GameManager.Instance!;
         Vector3 player = world.player!.Transform.Position;
 
-        Assert.True(UiAutomation.Click("MapButton"));
+        UiPress.Click("MapButton");
         Step();
         var tap = new Vector2(640 - 150, 360 + 80);
         input.Next(feed => feed.TouchDown(0, tap));
