@@ -1,10 +1,11 @@
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Testing;
 
-/// <summary>Base of tests that drive the engine: a fresh engine, its own data folder and a log capture before each test,
-/// with helpers to step it.</summary>
+/// <summary>Base of tests that drive the engine: a fresh engine on the headless screen, its own data folder and a log
+/// capture before each test, with helpers to step it.</summary>
 public abstract class EngineTest : IDisposable
 {
     /// <summary>The headless frame time.</summary>
@@ -14,6 +15,8 @@ public abstract class EngineTest : IDisposable
     {
         Log.ToConsole = false;
         Runtime.Reset();
+        // The interface's screen size outlives an engine reset: a test that changes it must not leave it to the next.
+        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
         // Stored settings and data files of a test never touch the user's folders.
         DataDirectory = TempFolder.Create();
         AppPaths.Configure(DataDirectory);
@@ -42,6 +45,7 @@ public abstract class EngineTest : IDisposable
     {
         Capture.Dispose();
         Runtime.Reset();
+        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
         AppPaths.Configure(null);
         TempFolder.Delete(DataDirectory);
         GC.SuppressFinalize(this);

@@ -1,4 +1,3 @@
-using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Scenes;
@@ -15,7 +14,6 @@ public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, City
 
     public static HudFixture Load(Vector3? playerAt = null)
     {
-        UiScreen.SetSize(1280, 720);
         CityLayout city = CityLayoutGenerator.Generate(1);
         PlayerRigParts? player = null;
         WorldRigParts? world = null;

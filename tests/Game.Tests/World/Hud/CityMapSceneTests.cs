@@ -1,5 +1,4 @@
 using CitySandbox.Engine.Platform;
-using CitySandbox.Engine.UI;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
@@ -12,7 +11,6 @@ public sealed class CityMapSceneTests : GameTest
     public void InTheCityATapOnTheOpenMapSendsTheArrowToThatPlace()
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // a returning player: no tutorial over the map
-        UiScreen.SetSize(1280, 720);
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);
         FeedInput input = FeedInput.Install();
