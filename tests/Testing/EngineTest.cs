@@ -9,7 +9,7 @@ namespace CitySandbox.Testing;
 public abstract class EngineTest : IDisposable
 {
     /// <summary>The headless frame time.</summary>
-    protected const float Frame = 1f / 60f;
+    public const float Frame = 1f / 60f;
 
     protected EngineTest()
     {

@@ -8,7 +8,7 @@ namespace CitySandbox.Game.Tests.Support;
 public static class WorldProps
 {
     // The player stands at the origin facing +z; the camera looks level from this height.
-    public const float EyeY = 1f + PlayerRig.EyeHeight;
+    private const float EyeY = 1f + PlayerRig.EyeHeight;
 
     public static GameObject InView(string name, string tag, float distance, Vector3? size = null)
     {
@@ -22,10 +22,10 @@ public static class WorldProps
     public static MobileInputGet SeatedInParkedCar(WorldFixture f)
     {
         MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f);
-        Runtime.Tick(1f / 60f);
+        Runtime.Tick(EngineTest.Frame);
         f.World.World.carToDrive = car;
         f.World.Hud.EnterExitCar();
-        Runtime.Tick(1f / 60f);
+        Runtime.Tick(EngineTest.Frame);
         return car;
     }
 
