@@ -7,10 +7,8 @@ using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Desktop.Tests.Host;
 
-public sealed class DesktopHostTests : IDisposable
+public sealed class DesktopHostTests : EngineTest
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Stands in for the phone: counts the reward callbacks it receives.</summary>
     private sealed class RewardCounter : MonoBehaviour
     {
@@ -19,37 +17,15 @@ public sealed class DesktopHostTests : IDisposable
         public void GetCoin200() => Coins++;
     }
 
-    private readonly string _folder = ProgramRunner.TempDir();
-    private readonly LogCapture _log;
-
-    public DesktopHostTests()
-    {
-        Log.ToConsole = false;
-        Runtime.Reset();
-        _log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Runtime.Reset();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     private DesktopHost StartHost(string? hostJson = null)
     {
-        if (hostJson is not null) File.WriteAllText(Path.Combine(_folder, HostSettings.FileName), hostJson);
-        var host = new DesktopHost(_folder);
+        if (hostJson is not null) File.WriteAllText(Path.Combine(DataDirectory, HostSettings.FileName), hostJson);
+        var host = new DesktopHost(DataDirectory);
         host.Install();
         return host;
     }
 
     private static ClientIdeMessage StartReceiver() => new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
-
-    private static void StepSeconds(float seconds)
-    {
-        for (int i = 0; i < (int)System.Math.Round(seconds / Frame); i++) Runtime.Tick(Frame);
-    }
 
     private static object[] Channel(ClientIdeMessage r) =>
         [r.initChannel, r.mail, r.moreGames, r.ysclBtn, r.showMail, r.showAdIcon, r.showExit, r.showLogout, r.platform];
@@ -62,13 +38,13 @@ public sealed class DesktopHostTests : IDisposable
     {
         StartHost();
         ClientIdeMessage receiver = StartReceiver();
-        Runtime.Tick(Frame);
+        Step();
 
         Assert.Equal(s_desktopDefaults, Channel(receiver));
-        Assert.Contains("host: onReady(\"\")", _log.Messages(LogLevel.Info));
-        string written = File.ReadAllText(Path.Combine(_folder, HostSettings.FileName));
+        Assert.Contains("host: onReady(\"\")", Capture.Messages(LogLevel.Info));
+        string written = File.ReadAllText(Path.Combine(DataDirectory, HostSettings.FileName));
         Assert.Contains("\"channelName\": \"other\"", written);
-        Assert.DoesNotContain(_log.Messages(LogLevel.Warning), l => l.Contains("host"));
+        Assert.DoesNotContain(Capture.Messages(LogLevel.Warning), l => l.Contains("host"));
     }
 
     [Theory]
@@ -89,12 +65,12 @@ public sealed class DesktopHostTests : IDisposable
     {
         StartHost(text);
         ClientIdeMessage receiver = StartReceiver();
-        Runtime.Tick(Frame);
+        Step();
 
-        Assert.Contains(_log.Messages(LogLevel.Warning), l => l.Contains("host.json are malformed"));
+        Assert.Contains(Capture.Messages(LogLevel.Warning), l => l.Contains("host.json are malformed"));
         Assert.Equal(s_desktopDefaults, Channel(receiver));
         Assert.Equal(0, Runtime.ExceptionCount);
-        Assert.Equal(text, File.ReadAllText(Path.Combine(_folder, HostSettings.FileName)));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(DataDirectory, HostSettings.FileName)));
     }
 
     [Theory]
@@ -104,7 +80,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         StartHost($$$"""{"channel":{"channelName":"{{{channelName}}}","showLogout":true,"ysclBtn":false,"platform":"{{{platform}}}"}}""");
         ClientIdeMessage receiver = StartReceiver();
-        Runtime.Tick(Frame);
+        Step();
         Assert.Equal([Game.Publisher.Channel.vivo, "", false, false, false, false, true, true, Platform.Android], Channel(receiver));
     }
 
@@ -138,7 +114,7 @@ public sealed class DesktopHostTests : IDisposable
         RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
         AdvertisingSystem.ADShowAward(callbackName);
         StepSeconds(3f);
-        Assert.Contains($"host: no scene object carries the reward callback \"{callbackName}\"", _log.Messages(LogLevel.Warning));
+        Assert.Contains($"host: no scene object carries the reward callback \"{callbackName}\"", Capture.Messages(LogLevel.Warning));
         Assert.True(phone);
         Assert.Equal(0, phone.Coins);
         Assert.Equal(0, Runtime.ExceptionCount);
@@ -158,7 +134,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Empty(results);
         StepSeconds(0.6f);
         Assert.Equal([heard], results);
-        Runtime.Tick(Frame);
+        Step();
         Assert.Equal(alert, host.Overlay?.Text == "广告错误获取错误！");
     }
 
@@ -181,7 +157,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         DesktopHost host = StartHost();
         AdvertisingSystem.ADYinSiZhengCe();
-        Runtime.Tick(Frame);
+        Step();
         Assert.Equal("Privacy policy", host.Overlay?.Title);
         Assert.Contains("What it sends: nothing.", host.Overlay!.Text);
     }
@@ -193,7 +169,7 @@ public sealed class DesktopHostTests : IDisposable
         StartReceiver();
         string[]? paths = null;
         ClientIdeSystem.Control(ClientIde.ABPath, (string[] p) => paths = p);
-        Runtime.Tick(Frame);
+        Step();
         Assert.Equal(["http://localhost/a.pack", "http://localhost/b.pack"], paths!);
     }
 
@@ -217,8 +193,8 @@ public sealed class DesktopHostTests : IDisposable
         activity.Call(method);
         activity.Call(method, "x");
         Assert.Throws<AndroidJavaException>(() => activity.Call(method, "x", "y"));
-        Assert.Contains($"host: {method}()", _log.Messages(LogLevel.Info));
-        Assert.Contains($"host: {method}(\"x\")", _log.Messages(LogLevel.Info));
+        Assert.Contains($"host: {method}()", Capture.Messages(LogLevel.Info));
+        Assert.Contains($"host: {method}(\"x\")", Capture.Messages(LogLevel.Info));
         StepSeconds(30f);
         Assert.Equal(0, Runtime.ExceptionCount);
     }
@@ -232,7 +208,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Throws<AndroidJavaException>(() => activity.Call("ADShowEverything"));
 
         AdvertisingSystem.ADShowPop();
-        Runtime.Tick(Frame);
+        Step();
         Assert.Equal(new HostOverlay("Advertisement", "ADShowPop", DesktopHost.PlaceholderSeconds - Frame, false), host.Overlay);
         StepSeconds(1f);
         Assert.Null(host.Overlay);

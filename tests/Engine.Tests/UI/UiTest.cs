@@ -2,17 +2,9 @@ using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Engine.Tests.UI;
 
-/// <summary>Base of interface tests: the headless screen, and helpers that build canvases and controls and press them.</summary>
+/// <summary>Base of interface tests: helpers that build canvases and controls on the headless screen and press them.</summary>
 public abstract class UiTest : EngineTest
 {
-    protected UiTest() => UiScreen.SetSize(1280, 720);
-
-    public override void Dispose()
-    {
-        UiScreen.SetSize(1280, 720);
-        base.Dispose();
-    }
-
     /// <summary>A screen-covering canvas at scale 1: a centred child at (x, y) sits at screen (640 + x, 360 + y).</summary>
     protected static Canvas MakeCanvas(string name = "Canvas", int sortingOrder = 0)
     {

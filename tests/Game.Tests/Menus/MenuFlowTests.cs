@@ -6,6 +6,7 @@ using CitySandbox.Game.Menus;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
+using static CitySandbox.Testing.UiPress;
 
 namespace CitySandbox.Game.Tests.Menus;
 
@@ -32,8 +33,6 @@ public sealed class MenuFlowTests : MenuTest
     }
 
     private int HostCalls(string method) => _host.Activity.Calls.Count(c => c.Method == method);
-
-    private static void Click(string name) => Assert.True(UiAutomation.Click(name), $"{name} takes no press");
 
     private static MenuUI Menu => EngineObject.FindObjectOfType<MenuUI>()!;
 

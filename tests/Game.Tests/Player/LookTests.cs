@@ -1,7 +1,6 @@
 using CitySandbox.Engine.Input;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Tests.Support;
-using CitySandbox.Game.Tests.World;
 
 namespace CitySandbox.Game.Tests.Player;
 

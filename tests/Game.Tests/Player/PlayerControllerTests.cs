@@ -1,6 +1,5 @@
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Tests.Support;
-using CitySandbox.Game.Tests.World;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Player;
@@ -80,11 +79,11 @@ public sealed class PlayerControllerTests : GameTest
         Step();
         PlayerController player = Controller(f);
         Look look = player.look!;
-        player.Aim();
+        UiPress.Click("AimButton");
         Assert.True(player.IsAiming);
         Assert.Equal(5f, look.sensitivity);
         Assert.True(player.animator!.GetBool("Aim"));
-        player.Aim();
+        UiPress.Click("AimButton");
         Assert.Equal(10f, look.sensitivity);
         Assert.False(player.animator.GetBool("Aim"));
     }

@@ -2,7 +2,6 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
-using CitySandbox.Game.Tests.World;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Player;
@@ -120,34 +119,5 @@ public sealed class PlayerPhysicsTests : GameTest
         StepSeconds(3.1f);
         Assert.False(near);
         Assert.Empty(world.grabRbs);
-    }
-
-    [Fact]
-    public void WalkingIntoTriggerVolumesSavesAndShrinksThePopulationDistances()
-    {
-        WorldFixture f = WorldFixture.Load();
-        AIManager population = f.World.Population;
-        FeedInput input = FeedInput.Install();
-        StepSeconds(0.2f);
-        Vector3 at = f.Player.Player.Transform.Position;
-        var save = new GameObject("Save") { Tag = "Save" };
-        save.Transform.Position = at + new Vector3(0, 0, 4);
-        BoxCollider saveBox = save.AddComponent<BoxCollider>();
-        saveBox.Size = new Vector3(3, 3, 1);
-        saveBox.IsTrigger = true;
-        var inside = new GameObject("Inside") { Tag = "Inter" };
-        inside.Transform.Position = at + new Vector3(0, 0, 11);
-        BoxCollider insideBox = inside.AddComponent<BoxCollider>();
-        insideBox.Size = new Vector3(3, 3, 3);
-        insideBox.IsTrigger = true;
-
-        input.Next(feed => feed.SetAxis("Vertical", 1f));
-        StepSeconds(1.4f);
-        Assert.Equal(1, f.World.Inventory.SaveCount);
-        Assert.True(GameObject.Find("SavedNotice")?.ActiveSelf); // the HUD shows its "saved" notice
-        Assert.Equal((10, 30, 5), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
-        StepSeconds(1f);
-        Assert.Equal((150, 100, 100), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
-        Assert.Equal(1, f.World.Inventory.SaveCount);
     }
 }

@@ -6,8 +6,6 @@ using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Scenes;
-using CitySandbox.Game.Tests.Player;
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Scenes;

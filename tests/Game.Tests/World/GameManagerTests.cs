@@ -101,41 +101,4 @@ public sealed class GameManagerTests : GameTest
         Assert.True(f.Player.Player.ActiveSelf);
         Assert.False(rideCam.ActiveSelf);
     }
-
-    private static ManAI Person(Vector3 at, float speed)
-    {
-        var body = new GameObject("Person") { Tag = "PPL" };
-        body.Transform.Position = at;
-        body.AddComponent<CapsuleCollider>();
-        ManAI ai = body.AddComponent<ManAI>();
-        ai.speed = speed;
-        return ai;
-    }
-
-    [Fact]
-    public void AShotScaresUnhurtPeopleWithinTenMetresAndStartsTheRunMusicOnlyForNewRunners()
-    {
-        WorldFixture f = WorldFixture.Load();
-        GameManager world = f.World.World;
-        ManAI walking = Person(new Vector3(5, 1, 0), 1.5f), hurt = Person(new Vector3(0, 1, 6), 1.5f), far = Person(new Vector3(14, 1, 0), 1.5f);
-        ManAI running = Person(new Vector3(-5, 1, 0), 7f);
-        hurt.health = 40;
-        Step();
-
-        world.ScarePeople(Vector3.Zero, count: false);
-        Assert.Equal((7f, 1.5f, 1.5f), (walking.speed, hurt.speed, far.speed));
-        Assert.True(world.runMusicAllowed); // nobody counted, no music
-
-        walking.speed = 1.5f;
-        world.ScarePeople(Vector3.Zero, count: true);
-        Assert.False(world.runMusicAllowed);
-        Assert.Equal(1, f.World.Audio.sharedSource!.OneShotCount);
-        StepSeconds(5.1f);
-        Assert.True(world.runMusicAllowed);
-
-        // Only people already running: they keep running, and the music stays off.
-        world.ScarePeople(new Vector3(-10, 1, 0), count: true);
-        Assert.True(world.runMusicAllowed);
-        Assert.Equal(7f, running.speed);
-    }
 }

@@ -1,8 +1,7 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Game.Content.Sounds;
-using CitySandbox.Game.Tests.Support;
 
-namespace CitySandbox.Game.Tests.Effects;
+namespace CitySandbox.Game.Tests.Content;
 
 public sealed class SharedSoundsTests : GameTest
 {

@@ -1,10 +1,9 @@
-using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.Support;
 
 /// <summary>The player, the world's singletons and the HUD built over a generated city, on the 1280×720 screen.</summary>
 public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, CityLayout City)
@@ -15,7 +14,6 @@ public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, City
 
     public static HudFixture Load(Vector3? playerAt = null)
     {
-        UiScreen.SetSize(1280, 720);
         CityLayout city = CityLayoutGenerator.Generate(1);
         PlayerRigParts? player = null;
         WorldRigParts? world = null;

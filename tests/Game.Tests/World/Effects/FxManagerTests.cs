@@ -1,12 +1,10 @@
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Player;
-using CitySandbox.Game.Tests.Hud;
-using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.Tests.Effects;
+namespace CitySandbox.Game.Tests.World.Effects;
 
 public sealed class FxManagerTests : GameTest
 {

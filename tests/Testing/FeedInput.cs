@@ -1,6 +1,6 @@
 using CitySandbox.Engine.Input;
 
-namespace CitySandbox.Game.Tests.Player;
+namespace CitySandbox.Testing;
 
 /// <summary>An input source that plays what the test queues, one action per poll.</summary>
 public sealed class FeedInput : IInputSource

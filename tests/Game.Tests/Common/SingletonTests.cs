@@ -1,8 +1,7 @@
 using CitySandbox.Engine.Core;
 using CitySandbox.Game.Common;
-using CitySandbox.Game.Tests.Support;
 
-namespace CitySandbox.Game.Tests.Publisher;
+namespace CitySandbox.Game.Tests.Common;
 
 public sealed class SingletonTests : GameTest
 {

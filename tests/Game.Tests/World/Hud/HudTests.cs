@@ -1,15 +1,13 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
-using CitySandbox.Engine.UI;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
-using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.World.Hud;
 
 public sealed class HudTests : GameTest
 {
@@ -76,7 +74,7 @@ public sealed class HudTests : GameTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(f.Hud.animator.GetBool("Pause"));
 
-        f.Hud.OpenMap(true);
+        UiPress.Click("MapButton");
         Assert.Equal(0f, Time.TimeScale);
         PressEscape();
         Assert.False(f.Hud.Map!.ActiveSelf);
@@ -92,9 +90,10 @@ public sealed class HudTests : GameTest
     public void TutorialPagesStayWithinTheFirstAndLast(int from, int step, int expected)
     {
         HudFixture f = HudFixture.Load();
+        Step(); // the first start shows the tutorial at page 0
         Assert.Equal(4, f.Hud.tutPages.Length);
-        f.Hud.NavTutorial(from); // from page 0
-        f.Hud.NavTutorial(step);
+        for (int i = 0; i < from; i++) UiPress.Click("TutorialNextButton");
+        UiPress.Click(step > 0 ? "TutorialNextButton" : "TutorialPrevButton");
         Assert.Equal(expected, f.Hud.tutorialPage);
         for (int i = 0; i < f.Hud.tutPages.Length; i++) Assert.Equal(i == expected, f.Hud.tutPages[i].ActiveSelf);
     }
@@ -130,7 +129,7 @@ public sealed class HudTests : GameTest
         HudFixture f = HudFixture.Load(new Vector3(50, 1, -30));
         FeedInput input = FeedInput.Install();
         Step();
-        f.Hud.OpenMap(true);
+        UiPress.Click("MapButton");
         Step();
         // The map is centred on the player at zoom 8: 8 × 0.428 screen pixels per metre from the view's centre.
         var tap = new Vector2(640 + 100, 360 + 50);
@@ -151,7 +150,7 @@ public sealed class HudTests : GameTest
         HudFixture f = HudFixture.Load();
         FeedInput input = FeedInput.Install();
         Step();
-        f.Hud.OpenMap(true);
+        UiPress.Click("MapButton");
         Step();
         input.Next(feed => feed.TouchDown(0, new Vector2(600, 300)));
         input.Next(feed => feed.TouchMove(0, new Vector2(660, 340)));
@@ -164,26 +163,38 @@ public sealed class HudTests : GameTest
     [Fact]
     public void NamedButtonsCallTheirHandlers()
     {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial at the start
         HudFixture f = HudFixture.Load();
         Step();
-        Assert.True(UiAutomation.Click("MapButton"));
+        UiPress.Click("MapButton");
         Assert.True(f.Hud.Map!.ActiveSelf);
         Assert.Contains("游戏内打开地图按钮", InfoLines);
-        Assert.True(UiAutomation.Click("MapCloseButton"));
+        UiPress.Click("MapCloseButton");
         Assert.False(f.Hud.Map.ActiveSelf);
 
-        Assert.True(UiAutomation.Click("SlowMoButton"));
+        UiPress.Click("PhoneButton");
+        Assert.True(f.Hud.animator!.GetBool("ShowMob"));
+        Assert.Contains("手机按钮", InfoLines);
+        StepSeconds(0.5f); // the phone slides in before its close button takes a press
+        UiPress.Click("PhoneCloseButton");
+        Assert.False(f.Hud.animator.GetBool("ShowMob"));
+
+        UiPress.Click("SlowMoButton");
         Assert.True(FxManager.Instance!.IsSlowMo);
-        Assert.True(UiAutomation.Click("SlowMoButton"));
+        UiPress.Click("SlowMoButton");
         Assert.False(FxManager.Instance.IsSlowMo);
 
-        Assert.True(UiAutomation.Click("PauseButton"));
+        UiPress.Click("PauseButton");
         Assert.Equal(0f, Time.TimeScale);
         Step();
-        Assert.True(UiAutomation.Click("SaveButton"));
+        UiPress.Click("SaveButton");
         Assert.Equal(1, f.World.Inventory.SaveCount);
         Assert.Contains("保存进度按钮", InfoLines);
-        Assert.True(UiAutomation.Click("ResumeButton"));
+        UiPress.Click("TutorialButton");
+        Assert.True(f.Hud.Tutorial!.ActiveSelf);
+        UiPress.Click("TutorialCloseButton");
+        Assert.False(f.Hud.Tutorial.ActiveSelf);
+        UiPress.Click("ResumeButton");
         Assert.Equal(1f, Time.TimeScale);
         Assert.Contains("继续游戏按钮", InfoLines);
 
@@ -225,7 +236,8 @@ public sealed class HudTests : GameTest
     {
         HudFixture f = HudFixture.Load();
         FeedInput input = FeedInput.Install();
-        f.Hud.ShowMobile(true);
+        Step();
+        UiPress.Click("PhoneButton");
         StepSeconds(0.5f);
         f.Hud.cheatInput!.ActivateInputField();
         int money = f.Bank.MyMoney;

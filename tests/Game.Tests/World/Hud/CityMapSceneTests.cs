@@ -1,12 +1,9 @@
 using CitySandbox.Engine.Platform;
-using CitySandbox.Engine.UI;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
-using CitySandbox.Game.Tests.Player;
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.World.Hud;
 
 public sealed class CityMapSceneTests : GameTest
 {
@@ -14,7 +11,6 @@ public sealed class CityMapSceneTests : GameTest
     public void InTheCityATapOnTheOpenMapSendsTheArrowToThatPlace()
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // a returning player: no tutorial over the map
-        UiScreen.SetSize(1280, 720);
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);
         FeedInput input = FeedInput.Install();
@@ -22,7 +18,7 @@ public sealed class CityMapSceneTests : GameTest
         GameManager world = GameManager.Instance!;
         Vector3 player = world.player!.Transform.Position;
 
-        Assert.True(UiAutomation.Click("MapButton"));
+        UiPress.Click("MapButton");
         Step();
         var tap = new Vector2(640 - 150, 360 + 80);
         input.Next(feed => feed.TouchDown(0, tap));

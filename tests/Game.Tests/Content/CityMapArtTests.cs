@@ -2,7 +2,7 @@ using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Map;
 
-namespace CitySandbox.Game.Tests.Hud;
+namespace CitySandbox.Game.Tests.Content;
 
 public sealed class CityMapArtTests
 {

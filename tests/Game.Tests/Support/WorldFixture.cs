@@ -1,7 +1,7 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Scenes;
 
-namespace CitySandbox.Game.Tests.World;
+namespace CitySandbox.Game.Tests.Support;
 
 /// <summary>The player and the world's singletons standing on a flat ground.</summary>
 public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)

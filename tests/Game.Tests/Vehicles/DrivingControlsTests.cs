@@ -1,0 +1,66 @@
+using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Menus;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.World;
+using static CitySandbox.Game.Tests.Support.WorldProps;
+
+namespace CitySandbox.Game.Tests.Vehicles;
+
+/// <summary>Getting into a car and driving it with the HUD's buttons, pressed by name.</summary>
+public sealed class DrivingControlsTests : GameTest
+{
+    [Fact]
+    public void TheDriveButtonHandsOverToTheCarAndLeavingPutsThePlayerTwoMetresLeft()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the held button
+        WorldFixture f = WorldFixture.Load(new Vector3(1.5f, 1f, 0.2f));
+        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f);
+        StepSeconds(1f);
+        GameManager world = f.World.World;
+        UIManager hud = f.World.Hud;
+        Assert.Same(car, world.carToDrive);
+        Assert.True(Shown(hud.driveButton));
+
+        UiPress.Click("DriveButton");
+        Assert.True(world.InTheCar);
+        Assert.False(f.Player.Player.ActiveSelf);
+        Assert.True(world.carCam!.GameObject.ActiveSelf);
+        Assert.Same(car.Transform, world.carCam.target);
+        Assert.True(hud.CarControls!.ActiveSelf);
+        Assert.False(hud.FPSControls!.ActiveSelf);
+
+        // The gas pedal drives it forward.
+        float startZ = car.Transform.Position.Z;
+        using (UiPress.Hold("GasPedal")) StepSeconds(2f);
+        Assert.True(car.Transform.Position.Z - startZ > 1f, $"moved {car.Transform.Position.Z - startZ}");
+
+        UiPress.Click("DriveButton");
+        Vector3 expected = car.Transform.Position - car.Transform.Right * 2f + Vector3.Up * 1.5f;
+        Assert.False(world.InTheCar);
+        Assert.True(f.Player.Player.ActiveSelf);
+        Assert.False(world.carCam.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(expected, f.Player.Player.Transform.Position) < 0.01f);
+        Assert.False(hud.CarControls.ActiveSelf);
+        Assert.True(hud.FPSControls.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStuntButtonTogglesTheStuntDetector()
+    {
+        WorldFixture f = WorldFixture.Load();
+        MobileInputGet car = SeatedInParkedCar(f);
+        UIManager hud = f.World.Hud;
+
+        UiPress.Click("StuntModeButton");
+        StuntDetect stunts = car.GetComponent<StuntDetect>()!;
+        Assert.True(stunts.Enabled);
+        Assert.Same(stunts, hud.stunter);
+        Assert.Equal("Score: 0", hud.stuntScoreText!.Value);
+        UiPress.Click("StuntHelpOkButton");
+        UiPress.Click("StuntModeButton");
+        Assert.False(stunts.Enabled);
+        Assert.Null(hud.stunter);
+    }
+}

@@ -1,0 +1,53 @@
+using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Testing;
+
+/// <summary>Base of tests that drive the engine: a fresh engine on the headless screen, its own data folder and a log
+/// capture before each test, with helpers to step it.</summary>
+public abstract class EngineTest : IDisposable
+{
+    /// <summary>The headless frame time.</summary>
+    public const float Frame = 1f / 60f;
+
+    protected EngineTest()
+    {
+        Log.ToConsole = false;
+        Runtime.Reset();
+        // The interface's screen size outlives an engine reset: a test that changes it must not leave it to the next.
+        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
+        // Stored settings and data files of a test never touch the user's folders.
+        DataDirectory = TempFolder.Create();
+        AppPaths.Configure(DataDirectory);
+        Capture = Log.Capture();
+    }
+
+    protected LogCapture Capture { get; }
+
+    /// <summary>The folder that holds this test's stored settings and data files.</summary>
+    protected string DataDirectory { get; }
+
+    /// <summary>Info lines written since the test began, in order.</summary>
+    protected IEnumerable<string> InfoLines => Capture.Messages(LogLevel.Info);
+
+    protected static void Step(int frames = 1, float dt = Frame)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Tick(dt);
+    }
+
+    protected static void StepSeconds(float seconds, float dt = Frame) => Step((int)System.Math.Round(seconds / dt), dt);
+
+    /// <summary>What a new run sees: the engine forgets everything and reads the settings file again.</summary>
+    protected static void Restart() => Runtime.Reset();
+
+    public virtual void Dispose()
+    {
+        Capture.Dispose();
+        Runtime.Reset();
+        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
+        AppPaths.Configure(null);
+        TempFolder.Delete(DataDirectory);
+        GC.SuppressFinalize(this);
+    }
+}
