@@ -62,12 +62,38 @@ public sealed class MenuFlowTests : MenuTest
         Assert.False(Loader.Instance.IsLoading);
         StepSeconds(0.2f);
         Assert.Equal(0f, cover.Alpha);
-        // Start scene, the gate's menu, the keeper's menu and the game.
+        // Start scene, the menu the gate opens and the game: the keeper finds the menu open and leaves it.
         int loads = InfoLines.Count(l => l.StartsWith("Scene loaded: ", StringComparison.Ordinal));
-        Assert.Equal(4, loads);
+        Assert.Equal(3, loads);
         Assert.Equal(loads, HostCalls("ADShowTable"));
         Assert.Equal(1, HostCalls("onReady"));
         Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void WhatThePlayerDoesInTheFirstSecondSurvivesTheKeepersTurn()
+    {
+        SceneCatalog.StartAt(SceneCatalog.FirstScene);
+        Step();
+        Assert.Equal("Menu", SceneManager.ActiveScene.Name);
+        MenuUI menu = Menu;
+        Click("SettingsButton");
+        StepSeconds(0.4f);
+        Click("SettingsCloseButton");
+        Click("PlayButton");
+        StepSeconds(0.3f);
+        Click("PlayButton");
+        StepSeconds(0.5f);
+
+        // Past the keeper's second: the same menu, still loading under its cover.
+        Assert.Same(menu, Menu);
+        Assert.True(Loader.Instance!.IsLoading);
+        Assert.Equal(1f, Loader.Instance.GetComponent<CanvasGroup>()!.Alpha);
+        StepSeconds(2f);
+        Assert.Equal(1, _gameBuilds);
+        Assert.Equal(1, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
+        StepSeconds(3f);
+        Assert.Equal(1, _gameBuilds);
     }
 
     [Theory]
