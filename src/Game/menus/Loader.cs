@@ -33,6 +33,9 @@ public sealed class Loader : MonoBehaviour
     /// <summary>True from a load request until the new scene has loaded.</summary>
     public bool IsLoading;
 
+    /// <summary>The loading screen's way back to the menu, shown while a load waits out its delay.</summary>
+    public GameObject? backButton;
+
     private GameObject? _background;
     private GameObject? _character;
     private CanvasGroup? _cover;
@@ -45,7 +48,11 @@ public sealed class Loader : MonoBehaviour
         _sound = GetComponent<AudioSource>();
     }
 
-    protected override void Start() => PickLoadingVisuals();
+    protected override void Start()
+    {
+        PickLoadingVisuals();
+        if (backButton) backButton!.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {
@@ -113,7 +120,16 @@ public sealed class Loader : MonoBehaviour
 
     private IEnumerator LoadSequence(int sceneIndex, int delay)
     {
+        Scene asked = SceneManager.ActiveScene;
+        if (backButton) backButton!.SetActive(delay > 0);
         yield return new WaitForSeconds(delay);
+        if (backButton) backButton!.SetActive(false);
+        if (SceneManager.ActiveScene != asked)
+        {
+            // Another scene came in meanwhile (the back button): this load would carry the player away from it.
+            IsLoading = false;
+            yield break;
+        }
         AsyncOperation? load = SceneManager.LoadSceneAsync(sceneIndex);
         while (load is { IsDone: false }) yield return null;
         IsLoading = false;

@@ -37,6 +37,15 @@ public sealed class MenuFlowTests : MenuTest
 
     private static MenuUI Menu => EngineObject.FindObjectOfType<MenuUI>()!;
 
+    /// <summary>A start through the start scene, with the host answering the ready command before the menu comes up.</summary>
+    private static void OpenMenuWithChannel(string channel)
+    {
+        SceneCatalog.StartAt(SceneCatalog.FirstScene);
+        EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callChannel), channel);
+        Step(2);
+        Assert.Equal("Menu", SceneManager.ActiveScene.Name);
+    }
+
     [Fact]
     public void StartSceneThenMenuThenPlayReachesTheGameSceneWithOneTableAdPerLoad()
     {
@@ -132,8 +141,12 @@ public sealed class MenuFlowTests : MenuTest
         Click("ShadowToggle");
         Click("FpsToggle");
         Click("SlowMoKillsToggle");
+        Text readout = GameObject.Find("ResolutionValue")!.GetComponent<Text>()!;
+        Assert.Equal("1440 x 810", readout.Value);
         menu.ResSlider.Value = 1f;
         menu.senSlider.Value = 20f;
+        Step();
+        Assert.Equal("960 x 540", readout.Value);
         Assert.Equal((1440, 810), (Screen.Width, Screen.Height)); // the sliders apply on closing only
         Click("SettingsCloseButton");
         StepSeconds(0.5f);
@@ -182,11 +195,58 @@ public sealed class MenuFlowTests : MenuTest
         Assert.Equal(1, HostCalls("ADShowPop"));
     }
 
+    [Theory]
+    [InlineData("{}", false, false, false)]
+    [InlineData("""{"ysclBtn":true}""", true, false, false)]
+    [InlineData("""{"showLogout":true,"showAdIcon":true}""", false, true, true)]
+    public void TheChannelConfigurationDecidesWhichPublisherButtonsTheMenuShows(string channel, bool privacy, bool logOut, bool adIcon)
+    {
+        OpenMenuWithChannel(channel);
+        Assert.Equal((privacy, logOut, adIcon),
+            (UiAutomation.Find("PrivacyButton") is not null, UiAutomation.Find("LogOutButton") is not null, UiAutomation.Find("AdIconButton") is not null));
+        Assert.NotNull(UiAutomation.Find("MoreGamesButton"));
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
     [Fact]
-    public void QuitAsksTheHostForItsExitDialogAndTheOtherButtonsForTheirPages()
+    public void TheAdIconOpensTheMoreGamesPageAndItsCloseButtonHidesIt()
+    {
+        OpenMenuWithChannel("""{"showAdIcon":true}""");
+        Click("AdIconButton");
+        Assert.Equal(1, HostCalls("ADMoreExciting"));
+        Click("AdIconCloseButton");
+        Assert.Null(UiAutomation.Find("AdIconButton"));
+    }
+
+    [Fact]
+    public void TheLoadingScreensBackButtonShowsWhileALoadWaitsAndLeavesItForTheMenu()
     {
         SceneCatalog.StartAt(MenuScene.BuildIndex);
         Step();
+        Assert.Null(UiAutomation.Find("LoadingBackButton"));
+        Click("PlayButton");
+        StepSeconds(1f);
+        Click("LoadingBackButton");
+        Step();
+        Assert.Equal(2, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
+        Assert.Equal(1, HostCalls("ADShowPop"));
+        StepSeconds(3f);
+        Assert.Equal(0, _gameBuilds);
+        Assert.Equal(MenuScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
+        Assert.False(Loader.Instance!.IsLoading);
+        Assert.Null(UiAutomation.Find("LoadingBackButton"));
+
+        // Without a delay (the player's death) there is no way back.
+        Loader.Instance.StartLoading(2, 0);
+        Assert.Null(UiAutomation.Find("LoadingBackButton"));
+        StepSeconds(0.5f);
+        Assert.Equal(1, _gameBuilds);
+    }
+
+    [Fact]
+    public void QuitAsksTheHostForItsExitDialogAndTheOtherButtonsForTheirPages()
+    {
+        OpenMenuWithChannel("""{"ysclBtn":true}""");
         Click("QuitButton");
         Click("MoreGamesButton");
         Click("PrivacyButton");
