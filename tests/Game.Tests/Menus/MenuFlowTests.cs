@@ -161,6 +161,30 @@ public sealed class MenuFlowTests : MenuTest
     }
 
     [Fact]
+    public void NoSliderHandleRunsIntoACaptionOrTheResolutionReadout()
+    {
+        SceneCatalog.StartAt(MenuScene.BuildIndex);
+        Step();
+        Click("SettingsButton");
+        StepSeconds(0.5f);
+        MenuUI menu = Menu;
+        Rect readout = GameObject.Find("ResolutionValue")!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (Slider slider in new[] { menu.ResSlider!, menu.senSlider! })
+        {
+            Rect caption = slider.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (float value in new[] { slider.MinValue, slider.MaxValue })
+            {
+                slider.Value = value;
+                Rect handle = slider.HandleRect!.ScreenRect;
+                Assert.False(Overlap(handle, caption), $"{slider.Name} at {value}: handle {handle} runs into its caption {caption}");
+                Assert.False(Overlap(handle, readout), $"{slider.Name} at {value}: handle {handle} runs into the readout {readout}");
+            }
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Fact]
     public void TheCharacterScreenOpensClosesWithEscapeAndItsBackButtonReloadsTheMenu()
     {
         SceneCatalog.StartAt(MenuScene.BuildIndex);
