@@ -254,17 +254,27 @@ public sealed class MenuFlowTests : MenuTest
         Step();
         Assert.Equal(2, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
         Assert.Equal(1, HostCalls("ADShowPop"));
-        StepSeconds(3f);
-        Assert.Equal(0, _gameBuilds);
-        Assert.Equal(MenuScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
+        Step();
         Assert.False(Loader.Instance!.IsLoading);
+
+        // Play again before the given-up load's delay ends: that load neither goes on nor cuts this one short.
+        Click("PlayButton");
+        StepSeconds(1.5f);
+        Assert.Equal(0, _gameBuilds);
+        Assert.True(Loader.Instance.IsLoading);
+        Assert.NotNull(UiAutomation.Find("LoadingBackButton"));
+        StepSeconds(1f);
+        Assert.Equal(1, _gameBuilds);
+        Assert.False(Loader.Instance.IsLoading);
         Assert.Null(UiAutomation.Find("LoadingBackButton"));
+        StepSeconds(3f);
+        Assert.Equal(1, _gameBuilds);
 
         // Without a delay (the player's death) there is no way back.
         Loader.Instance.StartLoading(2, 0);
         Assert.Null(UiAutomation.Find("LoadingBackButton"));
         StepSeconds(0.5f);
-        Assert.Equal(1, _gameBuilds);
+        Assert.Equal(2, _gameBuilds);
     }
 
     [Fact]
