@@ -102,6 +102,16 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
         step.Finished?.Invoke();
     }
 
+    /// <summary>The host's dialogs belong to the screen that asked for them: a scene change closes them, shown or waiting,
+    /// without an answer. Videos play on to their end, as the host's own player would.</summary>
+    void IEngineModule.SceneUnloading()
+    {
+        OverlayStep[] kept = _waiting.Where(static s => s.OutlivesScene).ToArray();
+        _waiting.Clear();
+        foreach (OverlayStep step in kept) _waiting.Enqueue(step);
+        if (_current is { OutlivesScene: false }) _current = null;
+    }
+
     void IEngineModule.Reset()
     {
         _waiting.Clear();
@@ -130,6 +140,7 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     {
         Show(new OverlayStep(new HostOverlay("Rewarded video", "The reward arrives when the video ends.", VideoSeconds, false))
         {
+            OutlivesScene = true,
             Finished = () =>
             {
                 if (Settings.DeclineAwards)
@@ -151,6 +162,7 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     {
         Show(new OverlayStep(new HostOverlay("Video", "An advertisement video.", VideoSeconds, false))
         {
+            OutlivesScene = true,
             Finished = () =>
             {
                 if (Settings.FailVideos) Post(nameof(ClientIdeMessage.callFail), "the host settings fail every video");
@@ -186,6 +198,7 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
         public Action? Finished { get; init; }
         public Action? Confirmed { get; init; }
         public Action? Dismissed { get; init; }
+        public bool OutlivesScene { get; init; }
     }
 
     /// <summary>The player class: its static "currentActivity" is the host activity.</summary>

@@ -1,71 +1,74 @@
 using CitySandbox.Engine.Input;
-using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.Ui;
 
 namespace CitySandbox.Desktop.Host;
 
-/// <summary>Draws the host's overlay over the game in the immediate-mode pass: a panel with title, text and countdown, and
-/// the buttons that confirm or close it. Kept across scene loads, as the host itself is.</summary>
+/// <summary>Shows the host's overlay over the game: a panel with title, text and countdown, and named buttons that confirm,
+/// cancel or close it, so scripted runs can press them. Return confirms (or closes), Escape cancels. Kept across scene
+/// loads, as the host itself is.</summary>
 internal sealed class HostOverlayView : MonoBehaviour
 {
-    private const float PanelWidth = 640f, PanelHeight = 300f;
+    public const string ConfirmButtonName = "HostConfirmButton";
+    public const string CancelButtonName = "HostCancelButton";
+    public const string CloseButtonName = "HostCloseButton";
 
-    private static readonly GuiStyle s_panel = new()
-    {
-        Background = new Color(0.08f, 0.1f, 0.16f, 0.94f),
-        FontSize = 30,
-        Alignment = TextAnchor.UpperCenter,
-        TextColor = Color.White,
-        Padding = new RectOffset(20, 20, 18, 18),
-    };
+    // Above the loading screen: the host's windows lie over the whole game.
+    private const int SortingOrder = 2000;
 
-    private static readonly GuiStyle s_text = new() { FontSize = 22, TextColor = new Color(0.9f, 0.9f, 0.9f), Alignment = TextAnchor.MiddleCenter, WordWrap = true };
-
-    private static readonly GuiStyle s_button = new()
-    {
-        FontSize = 24,
-        Alignment = TextAnchor.MiddleCenter,
-        Background = new Color(0.95f, 0.62f, 0.12f),
-        HoverBackground = new Color(1f, 0.72f, 0.25f),
-        ActiveBackground = new Color(0.8f, 0.5f, 0.1f),
-        TextColor = Color.Black,
-    };
-
-    public DesktopHost? Host { get; set; }
+    private DesktopHost? _host;
+    private GameObject? _panel;
+    private Text? _title;
+    private Text? _text;
+    private GameObject? _confirm;
+    private GameObject? _cancel;
+    private GameObject? _close;
 
     /// <summary>Puts a view of <paramref name="host"/>'s overlays into the persistent set of objects.</summary>
     public static HostOverlayView Create(DesktopHost host)
     {
-        var go = new GameObject("HostOverlay");
-        DontDestroyOnLoad(go);
-        HostOverlayView view = go.AddComponent<HostOverlayView>();
-        view.Host = host;
+        Canvas canvas = UiFactory.Canvas("HostOverlay", null, SortingOrder);
+        DontDestroyOnLoad(canvas.GameObject);
+        Transform root = canvas.Transform;
+        RectTransform panel = UiFactory.Box("HostPanel", root, Vector2.Zero, new Vector2(1040f, 600f));
+        // The panel takes presses: the host's window is modal over the game.
+        UiFactory.Image(panel, UiPalette.Panel, takesPresses: true);
+        Transform p = panel.Transform;
+        HostOverlayView view = canvas.GameObject.AddComponent<HostOverlayView>();
+        view._host = host;
+        view._panel = panel.GameObject;
+        view._title = UiFactory.Label("HostTitle", p, "", new Vector2(0f, 255f), new Vector2(980f, 50f), 30);
+        view._text = UiFactory.Label("HostText", p, "", new Vector2(0f, 10f), new Vector2(980f, 420f), 20);
+        view._confirm = UiFactory.Button(ConfirmButtonName, p, "OK", new Vector2(-150f, -250f), new Vector2(200f, 56f), host.Confirm).GameObject;
+        view._cancel = UiFactory.Button(CancelButtonName, p, "Cancel", new Vector2(150f, -250f), new Vector2(200f, 56f), host.Dismiss, UiPalette.ButtonDark).GameObject;
+        view._close = UiFactory.Button(CloseButtonName, p, "Close", new Vector2(0f, -250f), new Vector2(200f, 56f), host.Dismiss).GameObject;
+        view.Show(null);
         return view;
     }
 
-    /// <summary>Return answers the overlay as its first button does (Escape stays the game's pause key).</summary>
     protected override void Update()
     {
-        if (Host?.Overlay is not { } overlay || !Input.GetKeyDown(KeyCode.Return)) return;
-        if (overlay.AsksToConfirm) Host.Confirm();
-        else Host.Dismiss();
+        if (_host is null) return;
+        if (_host.Overlay is { } overlay)
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) _host.Dismiss();
+            else if (Input.GetKeyDown(KeyCode.Return))
+            {
+                if (overlay.AsksToConfirm) _host.Confirm();
+                else _host.Dismiss();
+            }
+        }
+        Show(_host.Overlay);
     }
 
-    protected override void OnGUI()
+    private void Show(HostOverlay? overlay)
     {
-        if (Host?.Overlay is not { } overlay) return;
-        float x = (Screen.Width - PanelWidth) / 2f, y = (Screen.Height - PanelHeight) / 2f;
-        Gui.Box(new Rect(x, y, PanelWidth, PanelHeight), overlay.Title, s_panel);
-        string text = overlay.SecondsLeft is { } left ? $"{overlay.Text}\n\n{System.Math.Ceiling(left):0}" : overlay.Text;
-        Gui.Label(new Rect(x + 30, y + 60, PanelWidth - 60, PanelHeight - 140), text, s_text);
-        if (overlay.AsksToConfirm)
-        {
-            if (Gui.Button(new Rect(x + 80, y + PanelHeight - 80, 200, 56), "OK", s_button)) Host.Confirm();
-            if (Gui.Button(new Rect(x + PanelWidth - 280, y + PanelHeight - 80, 200, 56), "Cancel", s_button)) Host.Dismiss();
-        }
-        else if (Gui.Button(new Rect(x + PanelWidth - 160, y + PanelHeight - 70, 140, 50), "Close", s_button))
-        {
-            Host.Dismiss();
-        }
+        _panel!.SetActive(overlay is not null);
+        if (overlay is null) return;
+        _title!.Value = overlay.Title;
+        _text!.Value = overlay.SecondsLeft is { } left ? $"{overlay.Text}\n\n{System.Math.Ceiling(left):0}" : overlay.Text;
+        _confirm!.SetActive(overlay.AsksToConfirm);
+        _cancel!.SetActive(overlay.AsksToConfirm);
+        _close!.SetActive(!overlay.AsksToConfirm);
     }
 }

@@ -20,20 +20,22 @@ public sealed class JsonDictionary
     /// <summary>Parses text that must be a JSON object; null with an error line when it is not (empty text included).</summary>
     public static JsonDictionary? Parse(string? json)
     {
-        TryParse(json, out JsonDictionary? result);
+        if (!TryParse(json, out JsonDictionary? result, out string error)) Log.Error(error);
         return result;
     }
 
-    public static bool TryParse(string? json, out JsonDictionary? result)
+    /// <summary>As <see cref="Parse"/>, without a log line: the caller decides how to report <paramref name="error"/>.</summary>
+    public static bool TryParse(string? json, out JsonDictionary? result, out string error)
     {
         result = null;
+        error = "";
         try
         {
             // Cloning frees the document's pooled buffers while keeping the values.
             using JsonDocument doc = JsonDocument.Parse(json ?? "");
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"JSON text is {doc.RootElement.ValueKind}, not an object");
+                error = $"JSON text is {doc.RootElement.ValueKind}, not an object";
                 return false;
             }
             result = new JsonDictionary(doc.RootElement.Clone());
@@ -41,7 +43,7 @@ public sealed class JsonDictionary
         }
         catch (JsonException e)
         {
-            Log.Error($"JSON text could not be read: {e.Message}");
+            error = $"JSON text could not be read: {e.Message}";
             return false;
         }
     }

@@ -36,28 +36,30 @@ public static class JsonUtility
     /// record (with an error line saying why).</summary>
     public static T? FromJson<T>(string? json) where T : class, new()
     {
-        TryFromJson(json, out T? record);
+        if (!TryFromJson(json, out T? record, out string error) && error.Length > 0) Log.Error(error);
         return record;
     }
 
-    /// <summary>As <see cref="FromJson{T}"/>, telling failure by the result.</summary>
-    public static bool TryFromJson<T>(string? json, out T? record) where T : class, new()
+    /// <summary>As <see cref="FromJson{T}"/>, without a log line: failure is told by the result, and
+    /// <paramref name="error"/> says why (empty for empty text).</summary>
+    public static bool TryFromJson<T>(string? json, out T? record, out string error) where T : class, new()
     {
         record = null;
+        error = "";
         if (string.IsNullOrWhiteSpace(json)) return false;
         try
         {
             record = JsonSerializer.Deserialize<T>(json, s_options);
             if (record is null)
             {
-                Log.Error($"JSON for {typeof(T).Name} is null, not an object");
+                error = $"JSON for {typeof(T).Name} is null, not an object";
                 return false;
             }
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error($"JSON for {typeof(T).Name} could not be read: {e.Message}");
+            error = $"JSON for {typeof(T).Name} could not be read: {e.Message}";
             return false;
         }
     }

@@ -33,6 +33,12 @@ public sealed class Loader : MonoBehaviour
     /// <summary>True from a load request until the new scene has loaded.</summary>
     public bool IsLoading;
 
+    /// <summary>The loading screen's way back to the menu, shown while a load waits out its delay.</summary>
+    public GameObject? backButton;
+
+    // Counts load requests, so a sequence that was given up and overtaken by a newer load leaves that load alone.
+    private int _requests;
+
     private GameObject? _background;
     private GameObject? _character;
     private CanvasGroup? _cover;
@@ -45,7 +51,11 @@ public sealed class Loader : MonoBehaviour
         _sound = GetComponent<AudioSource>();
     }
 
-    protected override void Start() => PickLoadingVisuals();
+    protected override void Start()
+    {
+        PickLoadingVisuals();
+        if (backButton) backButton!.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {
@@ -63,7 +73,7 @@ public sealed class Loader : MonoBehaviour
             _sound!.Stop();
             _sound.Play();
         }
-        StartCoroutine(LoadSequence(sceneIndex, delay));
+        StartCoroutine(LoadSequence(sceneIndex, delay, ++_requests));
     }
 
     /// <summary>Hides the last picture pair and shows a new random one at its starting place.</summary>
@@ -111,12 +121,22 @@ public sealed class Loader : MonoBehaviour
         if (loadingIcon) loadingIcon!.Rotate(0f, 0f, IconDegreesPerSecond * dt, Space.Self);
     }
 
-    private IEnumerator LoadSequence(int sceneIndex, int delay)
+    private IEnumerator LoadSequence(int sceneIndex, int delay, int request)
     {
+        Scene asked = SceneManager.ActiveScene;
+        if (backButton) backButton!.SetActive(delay > 0);
         yield return new WaitForSeconds(delay);
+        if (request != _requests) yield break;
+        if (backButton) backButton!.SetActive(false);
+        if (SceneManager.ActiveScene != asked)
+        {
+            // Another scene came in meanwhile (the back button): this load would carry the player away from it.
+            IsLoading = false;
+            yield break;
+        }
         AsyncOperation? load = SceneManager.LoadSceneAsync(sceneIndex);
         while (load is { IsDone: false }) yield return null;
-        IsLoading = false;
+        if (request == _requests) IsLoading = false;
     }
 
     private static GameObject? PickOne(GameObject[] pictures) =>

@@ -156,10 +156,8 @@ public sealed class MenuUI : MonoBehaviour
     /// The window mode stays as the player set it.</summary>
     public void ApplyResolution(int choice)
     {
-        Vector2 native = ProgressManager.Instance?.maxRes ?? Vector2.Zero;
-        Vector2 size = native.Y > 1080f ? new Vector2(1920f, 1080f) : native;
-        float fraction = choice switch { 2 => 0.75f, 1 => 0.5f, _ => 1f };
-        Screen.SetResolution((int)(size.X * fraction), (int)(size.Y * fraction), Screen.FullScreen);
+        (int width, int height) = RenderResolution.For(choice, ProgressManager.Instance?.maxRes ?? Vector2.Zero);
+        Screen.SetResolution(width, height, Screen.FullScreen);
         PlayerPrefs.SetInt(MyPlayerPrefs.Resolution, choice);
     }
 

@@ -14,7 +14,7 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
     {
         infoNative();
         if (data.code != 200) return;
-        QVDNaviteAdItem item = data.adList[0];
+        QVDNaviteAdItem item = NativeAdLayouts.FirstAd(data);
         Log.Info(PayloadReader.ToJson(data.icon));
         if (data.icon.type == 2)
         {

@@ -20,7 +20,7 @@ public sealed class ADCanvasInfo : MonoBehaviour
         infoNative();
         Log.Info(PayloadReader.ToJson(data) + "=================>>>>>>>>>>>");
         if (data.code != 200) return;
-        QVDNaviteAdItem item = data.adList[0];
+        QVDNaviteAdItem item = NativeAdLayouts.FirstAd(data);
         Log.Info(PayloadReader.ToJson(data.config) + "============>希纳是");
         textClickEnabled = data.config.isTextBtn;
         closeBgClickEnabled = data.config.closeBgBtn;

@@ -62,8 +62,8 @@ public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
     /// <summary>Takes the channel configuration (the empty text keeps the current one) and serves one queued channel callback.</summary>
     public void callChannel(string text)
     {
-        if (!string.IsNullOrEmpty(text)) ChannelPayload.Apply(text, this);
-        else Log.Info("使用默认参数");
+        if (string.IsNullOrEmpty(text)) Log.Info("使用默认参数");
+        else if (!TryRead(nameof(callChannel), () => ChannelPayload.Apply(text, this))) return;
 
         if (ActionCh.Count == 0) return;
         Action<ChannelObj> first = ActionCh[0];
@@ -75,12 +75,12 @@ public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
     public void callNaviteData(string text)
     {
         Log.Info("接受到调用命令================>");
-        HandToPanel<ADCanvasInfo>(text, "原生加载失败", static (panel, data) => panel.showNativeAD(data));
+        TryRead(nameof(callNaviteData), () => HandToPanel<ADCanvasInfo>(text, "原生加载失败", static (panel, data) => panel.showNativeAD(data)));
     }
 
     /// <summary>Hands a native ad to the icon ad panel.</summary>
     public void callIconNaviteData(string text) =>
-        HandToPanel<ADCanvasIconInfo>(text, "原生ICON加载失败", static (panel, data) => panel.showNativeAD(data));
+        TryRead(nameof(callIconNaviteData), () => HandToPanel<ADCanvasIconInfo>(text, "原生ICON加载失败", static (panel, data) => panel.showNativeAD(data)));
 
     public void hideNavite()
     {
@@ -97,9 +97,8 @@ public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
     /// <summary>Shows the icon ad group for exactly "true", hides it otherwise.</summary>
     public void IconSetActive(string text)
     {
-        ADCanvasIconInfo panel = FindObjectOfType<ADCanvasIconInfo>()
-            ?? throw new InvalidOperationException($"{nameof(IconSetActive)} needs an {nameof(ADCanvasIconInfo)} in the scene");
-        panel.setIconShow(text == "true");
+        if (FindObjectOfType<ADCanvasIconInfo>() is { } panel) panel.setIconShow(text == "true");
+        else Log.Error($"{nameof(IconSetActive)}(\"{text}\") ignored: there is no {nameof(ADCanvasIconInfo)} in the scene");
     }
 
     /// <summary>The pack paths: calls the pending path callback with them.</summary>
@@ -111,7 +110,27 @@ public sealed class ClientIdeMessage : MonoSingleton<ClientIdeMessage>
     }
 
     /// <summary>The message form of <see cref="callAbPath(string[])"/>: the paths as a JSON array of texts, in order.</summary>
-    public void callAbPath(string text) => callAbPath(PayloadReader.ToTexts(text, "pack path list"));
+    public void callAbPath(string text)
+    {
+        string[] paths = [];
+        if (TryRead(nameof(callAbPath), () => paths = PayloadReader.ToTexts(text, "pack path list"))) callAbPath(paths);
+    }
+
+    /// <summary>Host payloads are outside input: a malformed one is said in one line naming the callback, and the callback
+    /// stops there, with nothing pending served.</summary>
+    private static bool TryRead(string callback, Action read)
+    {
+        try
+        {
+            read();
+            return true;
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"{callback}: malformed payload from the host: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Reads the record, then finds the panel; each missing one is said by its own log line and stops the hand-over.
     /// Both panel kinds share the missing-panel line.</summary>

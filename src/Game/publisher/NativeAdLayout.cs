@@ -15,8 +15,13 @@ internal static class NativeAdLayouts
         _ => NativeAdLayout.TextOnly,
     };
 
+    /// <summary>The ad a panel shows: the first of the list; a list without any is a malformed answer.</summary>
+    public static QVDNaviteAdItem FirstAd(QVDNaviteAdData data) =>
+        data.adList.Count > 0 ? data.adList[0] : throw new FormatException($"code {data.code} but \"adList\" holds no ad");
+
     /// <summary>The first picture address; the large, video and small layouts fail on an ad without any.</summary>
-    public static string FirstPicture(QVDNaviteAdItem item) => item.imgUrlList[0];
+    public static string FirstPicture(QVDNaviteAdItem item) =>
+        item.imgUrlList.Count > 0 ? item.imgUrlList[0] : throw new FormatException($"ad \"{item.adId}\" has no picture address in \"imgUrlList\"");
 
     /// <summary>False when the layout would stop for want of a picture address.</summary>
     public static bool HasPictureFor(QVDNaviteAdItem item) => Of(item.creativeType) switch

@@ -11,7 +11,9 @@ internal sealed class PayloadReader
 
     /// <summary>Parses a JSON object; throws <see cref="FormatException"/> for anything else.</summary>
     public static PayloadReader ReadObject(string text, string what) =>
-        JsonDictionary.TryParse(text, out JsonDictionary? obj) ? new PayloadReader(obj!) : throw new FormatException($"{what} is not a JSON object");
+        JsonDictionary.TryParse(text, out JsonDictionary? obj, out string error)
+            ? new PayloadReader(obj!)
+            : throw new FormatException($"{what} is not a JSON object ({error})");
 
     /// <summary>The text under the key; null when the key is missing; throws when the value is not a JSON string.</summary>
     public string? Text(string key) => _object.KindOf(key) switch
@@ -33,7 +35,7 @@ internal sealed class PayloadReader
     public static T? ToRecord<T>(string? text) where T : class, new()
     {
         if (string.IsNullOrEmpty(text)) return null;
-        return JsonUtility.TryFromJson(text, out T? record) ? record : throw new FormatException($"{typeof(T).Name} payload is not valid");
+        return JsonUtility.TryFromJson(text, out T? record, out string error) ? record : throw new FormatException(error);
     }
 
     /// <summary>The JSON text of a record's public fields, for log lines.</summary>
@@ -42,7 +44,7 @@ internal sealed class PayloadReader
     /// <summary>A JSON array of texts; throws <see cref="FormatException"/> for anything else.</summary>
     public static string[] ToTexts(string text, string what)
     {
-        if (!JsonDictionary.TryParse($"{{\"texts\":{text}}}", out JsonDictionary? wrapper) || !wrapper!.TryGetArray("texts", out JsonList list))
+        if (!JsonDictionary.TryParse($"{{\"texts\":{text}}}", out JsonDictionary? wrapper, out _) || !wrapper!.TryGetArray("texts", out JsonList list))
             throw new FormatException($"{what} is not a JSON array of texts");
         var texts = new string[list.Count];
         for (int i = 0; i < list.Count; i++)

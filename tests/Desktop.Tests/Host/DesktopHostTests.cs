@@ -1,5 +1,7 @@
 using CitySandbox.Desktop.Host;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.UI;
 using CitySandbox.Engine.Platform.Android;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
@@ -15,6 +17,14 @@ public sealed class DesktopHostTests : EngineTest
         public int Coins;
 
         public void GetCoin200() => Coins++;
+    }
+
+    /// <summary>A key the test holds down for one frame.</summary>
+    private sealed class KeyPress(KeyCode key) : IInputSource
+    {
+        public bool Held { get; set; }
+
+        public void Poll(InputFeed feed) => feed.SetKey(key, Held);
     }
 
     private DesktopHost StartHost(string? hostJson = null)
@@ -150,6 +160,93 @@ public sealed class DesktopHostTests : EngineTest
         host.Confirm();
         Assert.Equal(1, quits);
         Assert.Null(host.Overlay);
+    }
+
+    private static void Press(KeyCode key)
+    {
+        var press = new KeyPress(key) { Held = true };
+        Input.AddSource(press);
+        Runtime.Tick(Frame);
+        press.Held = false;
+        Runtime.Tick(Frame);
+        Input.RemoveSource(press);
+    }
+
+    public static TheoryData<string, string?, KeyCode?, int> ExitDialogAnswers => new()
+    {
+        { "Return", null, KeyCode.Return, 1 },
+        { "Escape", null, KeyCode.Escape, 0 },
+        { "OK button", HostOverlayView.ConfirmButtonName, null, 1 },
+        { "Cancel button", HostOverlayView.CancelButtonName, null, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExitDialogAnswers))]
+    public void The_exit_dialog_is_answered_by_keys_or_by_its_named_buttons(string answer, string? button, KeyCode? key, int quits)
+    {
+        DesktopHost host = StartHost();
+        HostOverlayView.Create(host);
+        int quitRequests = 0;
+        host.QuitRequested += () => quitRequests++;
+        AdvertisingSystem.ADShowQuit();
+        StepSeconds(0.5f);
+        Assert.Null(UiAutomation.Find(HostOverlayView.CloseButtonName));
+
+        if (button is not null) Assert.True(UiAutomation.Click(button), $"{button} takes no press");
+        else Press(key!.Value);
+        Runtime.Tick(Frame);
+
+        Assert.True(quits == quitRequests, answer);
+        Assert.Null(host.Overlay);
+        Assert.Null(UiAutomation.Find(HostOverlayView.ConfirmButtonName));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void Notices_close_by_either_key_or_their_close_button_and_the_next_one_follows(KeyCode key)
+    {
+        DesktopHost host = StartHost();
+        HostOverlayView.Create(host);
+        AdvertisingSystem.ADYinSiZhengCe();
+        Singleton<MyADManager>.Instance.ShowAD(MyADManager.MyAdType.Alert, "first");
+        StartReceiver();
+        Runtime.Tick(Frame);
+        Assert.Equal("Privacy policy", host.Overlay?.Title);
+        Assert.Null(UiAutomation.Find(HostOverlayView.ConfirmButtonName));
+
+        Press(key);
+        Assert.Equal("first", host.Overlay?.Text);
+        Assert.True(UiAutomation.Click(HostOverlayView.CloseButtonName));
+        Runtime.Tick(Frame);
+        Assert.Null(host.Overlay);
+    }
+
+    [Fact]
+    public void A_scene_change_closes_the_host_dialogs_shown_or_waiting_but_not_a_video_playing()
+    {
+        SceneManager.Register(7, "Elsewhere", _ => { });
+        DesktopHost host = StartHost();
+        int quits = 0;
+        host.QuitRequested += () => quits++;
+        AdvertisingSystem.ADShowQuit();
+        AdvertisingSystem.ADYinSiZhengCe();
+        Runtime.Tick(Frame);
+        Assert.Equal("Exit", host.Overlay?.Title);
+
+        SceneManager.LoadScene(7);
+        Runtime.Tick(Frame);
+        Assert.Null(host.Overlay);
+        host.Confirm();
+        Assert.Equal(0, quits);
+
+        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
+        EngineObject.DontDestroyOnLoad(phone.GameObject);
+        AdvertisingSystem.ADShowAward("GetCoin200");
+        Runtime.Tick(Frame);
+        SceneManager.LoadScene(7);
+        StepSeconds(2.2f);
+        Assert.Equal(1, phone.Coins);
     }
 
     [Fact]

@@ -46,9 +46,14 @@ public sealed class JsonDictionaryTests : EngineTest
     [InlineData("", "could not be read")]
     [InlineData("[1]", "JSON text is Array, not an object")]
     [InlineData("\"text\"", "JSON text is String, not an object")]
-    public void TextThatIsNotAnObjectGivesNullAndAnErrorLine(string json, string fragment)
+    public void TextThatIsNotAnObjectGivesNullAndOneErrorLineOrTheReasonToTheTryReader(string json, string fragment)
     {
+        Assert.False(JsonDictionary.TryParse(json, out JsonDictionary? parsed, out string reason));
+        Assert.Null(parsed);
+        Assert.Contains(fragment, reason);
+        Assert.Equal(0, Capture.Count(LogLevel.Error));
+
         Assert.Null(JsonDictionary.Parse(json));
-        Assert.Contains(fragment, Assert.Single(Capture.Messages(LogLevel.Error)));
+        Assert.Equal(reason, Assert.Single(Capture.Messages(LogLevel.Error)));
     }
 }

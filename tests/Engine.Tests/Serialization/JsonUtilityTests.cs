@@ -98,13 +98,16 @@ public sealed class JsonUtilityTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void MalformedTextGivesNullAndAnErrorLine(string json, string fragment)
+    public void MalformedTextGivesNullAndOneErrorLineOrTheReasonToTheTryReader(string json, string fragment)
     {
-        Assert.False(JsonUtility.TryFromJson(json, out Ad? ad));
+        Assert.False(JsonUtility.TryFromJson(json, out Ad? ad, out string reason));
         Assert.Null(ad);
-        string error = Assert.Single(Capture.Messages(LogLevel.Error));
-        Assert.StartsWith("JSON for Ad ", error);
-        Assert.Contains(fragment, error);
+        Assert.Equal(0, Capture.Count(LogLevel.Error));
+        Assert.StartsWith("JSON for Ad ", reason);
+        Assert.Contains(fragment, reason);
+
+        Assert.Null(JsonUtility.FromJson<Ad>(json));
+        Assert.Equal(reason, Assert.Single(Capture.Messages(LogLevel.Error)));
     }
 
     [Fact]

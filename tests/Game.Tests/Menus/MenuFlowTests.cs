@@ -36,6 +36,15 @@ public sealed class MenuFlowTests : MenuTest
 
     private static MenuUI Menu => EngineObject.FindObjectOfType<MenuUI>()!;
 
+    /// <summary>A start through the start scene, with the host answering the ready command before the menu comes up.</summary>
+    private static void OpenMenuWithChannel(string channel)
+    {
+        SceneCatalog.StartAt(SceneCatalog.FirstScene);
+        EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callChannel), channel);
+        Step(2);
+        Assert.Equal("Menu", SceneManager.ActiveScene.Name);
+    }
+
     [Fact]
     public void StartSceneThenMenuThenPlayReachesTheGameSceneWithOneTableAdPerLoad()
     {
@@ -61,12 +70,38 @@ public sealed class MenuFlowTests : MenuTest
         Assert.False(Loader.Instance.IsLoading);
         StepSeconds(0.2f);
         Assert.Equal(0f, cover.Alpha);
-        // Start scene, the gate's menu, the keeper's menu and the game.
+        // Start scene, the menu the gate opens and the game: the keeper finds the menu open and leaves it.
         int loads = InfoLines.Count(l => l.StartsWith("Scene loaded: ", StringComparison.Ordinal));
-        Assert.Equal(4, loads);
+        Assert.Equal(3, loads);
         Assert.Equal(loads, HostCalls("ADShowTable"));
         Assert.Equal(1, HostCalls("onReady"));
         Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void WhatThePlayerDoesInTheFirstSecondSurvivesTheKeepersTurn()
+    {
+        SceneCatalog.StartAt(SceneCatalog.FirstScene);
+        Step();
+        Assert.Equal("Menu", SceneManager.ActiveScene.Name);
+        MenuUI menu = Menu;
+        Click("SettingsButton");
+        StepSeconds(0.4f);
+        Click("SettingsCloseButton");
+        Click("PlayButton");
+        StepSeconds(0.3f);
+        Click("PlayButton");
+        StepSeconds(0.5f);
+
+        // Past the keeper's second: the same menu, still loading under its cover.
+        Assert.Same(menu, Menu);
+        Assert.True(Loader.Instance!.IsLoading);
+        Assert.Equal(1f, Loader.Instance.GetComponent<CanvasGroup>()!.Alpha);
+        StepSeconds(2f);
+        Assert.Equal(1, _gameBuilds);
+        Assert.Equal(1, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
+        StepSeconds(3f);
+        Assert.Equal(1, _gameBuilds);
     }
 
     [Theory]
@@ -105,8 +140,12 @@ public sealed class MenuFlowTests : MenuTest
         Click("ShadowToggle");
         Click("FpsToggle");
         Click("SlowMoKillsToggle");
+        Text readout = GameObject.Find("ResolutionValue")!.GetComponent<Text>()!;
+        Assert.Equal("1440 x 810", readout.Value);
         menu.ResSlider.Value = 1f;
         menu.senSlider.Value = 20f;
+        Step();
+        Assert.Equal("960 x 540", readout.Value);
         Assert.Equal((1440, 810), (Screen.Width, Screen.Height)); // the sliders apply on closing only
         Click("SettingsCloseButton");
         StepSeconds(0.5f);
@@ -119,6 +158,30 @@ public sealed class MenuFlowTests : MenuTest
         Assert.Equal((3, true, true, false, 20f), (progress.qualityLevel, progress.shadowStatus, progress.ShowFps, progress.SMKs, progress.sensitivity));
         Assert.Equal((1, 0), (PlayerPrefs.GetInt(MyPlayerPrefs.FPS), PlayerPrefs.GetInt(MyPlayerPrefs.SMK)));
     }
+
+    [Fact]
+    public void NoSliderHandleRunsIntoACaptionOrTheResolutionReadout()
+    {
+        SceneCatalog.StartAt(MenuScene.BuildIndex);
+        Step();
+        Click("SettingsButton");
+        StepSeconds(0.5f);
+        MenuUI menu = Menu;
+        Rect readout = GameObject.Find("ResolutionValue")!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (Slider slider in new[] { menu.ResSlider!, menu.senSlider! })
+        {
+            Rect caption = slider.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (float value in new[] { slider.MinValue, slider.MaxValue })
+            {
+                slider.Value = value;
+                Rect handle = slider.HandleRect!.ScreenRect;
+                Assert.False(Overlap(handle, caption), $"{slider.Name} at {value}: handle {handle} runs into its caption {caption}");
+                Assert.False(Overlap(handle, readout), $"{slider.Name} at {value}: handle {handle} runs into the readout {readout}");
+            }
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
     public void TheCharacterScreenOpensClosesWithEscapeAndItsBackButtonReloadsTheMenu()
@@ -155,11 +218,68 @@ public sealed class MenuFlowTests : MenuTest
         Assert.Equal(1, HostCalls("ADShowPop"));
     }
 
+    [Theory]
+    [InlineData("{}", false, false, false)]
+    [InlineData("""{"ysclBtn":true}""", true, false, false)]
+    [InlineData("""{"showLogout":true,"showAdIcon":true}""", false, true, true)]
+    public void TheChannelConfigurationDecidesWhichPublisherButtonsTheMenuShows(string channel, bool privacy, bool logOut, bool adIcon)
+    {
+        OpenMenuWithChannel(channel);
+        Assert.Equal((privacy, logOut, adIcon),
+            (UiAutomation.Find("PrivacyButton") is not null, UiAutomation.Find("LogOutButton") is not null, UiAutomation.Find("AdIconButton") is not null));
+        Assert.NotNull(UiAutomation.Find("MoreGamesButton"));
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+
     [Fact]
-    public void QuitAsksTheHostForItsExitDialogAndTheOtherButtonsForTheirPages()
+    public void TheAdIconOpensTheMoreGamesPageAndItsCloseButtonHidesIt()
+    {
+        OpenMenuWithChannel("""{"showAdIcon":true}""");
+        Click("AdIconButton");
+        Assert.Equal(1, HostCalls("ADMoreExciting"));
+        Click("AdIconCloseButton");
+        Assert.Null(UiAutomation.Find("AdIconButton"));
+    }
+
+    [Fact]
+    public void TheLoadingScreensBackButtonShowsWhileALoadWaitsAndLeavesItForTheMenu()
     {
         SceneCatalog.StartAt(MenuScene.BuildIndex);
         Step();
+        Assert.Null(UiAutomation.Find("LoadingBackButton"));
+        Click("PlayButton");
+        StepSeconds(1f);
+        Click("LoadingBackButton");
+        Step();
+        Assert.Equal(2, InfoLines.Count(l => l == "Scene loaded: Menu (1)"));
+        Assert.Equal(1, HostCalls("ADShowPop"));
+        Step();
+        Assert.False(Loader.Instance!.IsLoading);
+
+        // Play again before the given-up load's delay ends: that load neither goes on nor cuts this one short.
+        Click("PlayButton");
+        StepSeconds(1.5f);
+        Assert.Equal(0, _gameBuilds);
+        Assert.True(Loader.Instance.IsLoading);
+        Assert.NotNull(UiAutomation.Find("LoadingBackButton"));
+        StepSeconds(1f);
+        Assert.Equal(1, _gameBuilds);
+        Assert.False(Loader.Instance.IsLoading);
+        Assert.Null(UiAutomation.Find("LoadingBackButton"));
+        StepSeconds(3f);
+        Assert.Equal(1, _gameBuilds);
+
+        // Without a delay (the player's death) there is no way back.
+        Loader.Instance.StartLoading(2, 0);
+        Assert.Null(UiAutomation.Find("LoadingBackButton"));
+        StepSeconds(0.5f);
+        Assert.Equal(2, _gameBuilds);
+    }
+
+    [Fact]
+    public void QuitAsksTheHostForItsExitDialogAndTheOtherButtonsForTheirPages()
+    {
+        OpenMenuWithChannel("""{"ysclBtn":true}""");
         Click("QuitButton");
         Click("MoreGamesButton");
         Click("PrivacyButton");

@@ -47,6 +47,17 @@ public sealed class SceneFlowTests : MenuTest
     }
 
     [Fact]
+    public void TheKeeperLeavesTheMenuAloneWhenTheStartSceneWasLeftBeforeItsTurn()
+    {
+        RegisterScenes(() => new GameObject("DDOL").AddComponent<DDOL>());
+        Step();
+        SceneManager.LoadScene(1);
+        StepSeconds(2f);
+        Assert.Equal(1, Builds(1));
+        Assert.NotNull(EngineObject.FindObjectOfType<DDOL>());
+    }
+
+    [Fact]
     public void PlayPressedTwiceWithinTheDelayLoadsTheGameSceneOnceAndTheFlagClearsAfterIt()
     {
         RegisterScenes(() => MakeLoader());

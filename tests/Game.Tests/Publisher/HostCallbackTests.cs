@@ -87,8 +87,9 @@ public sealed class HostCallbackTests : GameTest
         var served = new List<ChannelObj>();
         _receiver.ActionCh.Add(served.Add);
 
-        Assert.ThrowsAny<FormatException>(() => _receiver.callChannel(payload));
+        _receiver.callChannel(payload);
 
+        Assert.StartsWith("callChannel: malformed payload from the host: ", Assert.Single(Capture.Messages(LogLevel.Error)));
         Assert.Equal(expected, Values(_receiver));
         Assert.Empty(served);
         Assert.Single(_receiver.ActionCh);
@@ -137,8 +138,9 @@ public sealed class HostCallbackTests : GameTest
         Assert.Equal([["a/b.pack", "c.pack"]], heard);
 
         _receiver.ActionAb = heard.Add;
-        Assert.Throws<FormatException>(() => _receiver.callAbPath("a.pack"));
+        _receiver.callAbPath("a.pack");
         Assert.NotNull(_receiver.ActionAb);
+        Assert.Single(heard);
     }
 
     [Fact]
@@ -152,7 +154,44 @@ public sealed class HostCallbackTests : GameTest
         _receiver.callIconNaviteData("{}");
         Assert.Equal(["请添加广告预制体", "请添加ICON广告预制体", "接受到调用命令================>", "原生加载失败", "原生ICON加载失败",
             "接受到调用命令================>", "请添加广告预制体", "请添加广告预制体"], InfoLines.Where(l => !l.StartsWith('<')));
-        Assert.Throws<InvalidOperationException>(() => _receiver.IconSetActive("true"));
+        _receiver.IconSetActive("true");
+        Assert.Equal("IconSetActive(\"true\") ignored: there is no ADCanvasIconInfo in the scene", Assert.Single(Capture.Messages(LogLevel.Error)));
+    }
+
+    public static TheoryData<string, string, string> MalformedMessages => new()
+    {
+        { nameof(ClientIdeMessage.callChannel), "{ not json", "channel payload is not a JSON object (JSON text could not be read: " },
+        { nameof(ClientIdeMessage.callChannel), "[1]", "channel payload is not a JSON object (JSON text is Array, not an object)" },
+        { nameof(ClientIdeMessage.callChannel), """{"showExit":"yes"}""", "\"showExit\" must be a JSON boolean, not String" },
+        { nameof(ClientIdeMessage.callNaviteData), "{\"code\":", "JSON for QVDNaviteAdData could not be read: " },
+        { nameof(ClientIdeMessage.callNaviteData), """{"code":"200"}""", "JSON for QVDNaviteAdData could not be read: " },
+        { nameof(ClientIdeMessage.callNaviteData), """{"code":200,"adList":[]}""", "code 200 but \"adList\" holds no ad" },
+        { nameof(ClientIdeMessage.callIconNaviteData), """{"code":200,"adList":[{"adId":"a","creativeType":2}]}""", "ad \"a\" has no picture address in \"imgUrlList\"" },
+        { nameof(ClientIdeMessage.callAbPath), "a.pack", "pack path list is not a JSON array of texts" },
+        { nameof(ClientIdeMessage.callAbPath), "[\"a\",3]", "pack path list holds a Number where a text belongs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedMessages))]
+    public void A_malformed_payload_is_one_error_line_naming_the_callback_and_no_unhandled_exception(string method, string payload, string fault)
+    {
+        new GameObject("NativeCanvas").AddComponent<ADCanvasInfo>();
+        new GameObject("IconCanvas").AddComponent<ADCanvasIconInfo>();
+        var served = new List<ChannelObj>();
+        _receiver.ActionCh.Add(served.Add);
+        _receiver.ActionAb = _ => served.Add(null!);
+        _host.Activity.Calls.Clear();
+
+        EngineMessages.Post("ClientIdeMessage", method, payload);
+        Step();
+
+        string line = Assert.Single(Capture.Messages(LogLevel.Error));
+        Assert.StartsWith($"{method}: malformed payload from the host: ", line);
+        Assert.Contains(fault, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.Equal(0, Runtime.ExceptionCount);
+        Assert.Empty(served);
+        Assert.Empty(_host.Activity.Calls);
     }
 
     [Theory]

@@ -95,7 +95,7 @@ public sealed class HostPayloadFuzzTests : GameTest
                 else expected[key] = field;
             }
             string payload = json.Append('}').ToString();
-            int exceptions = Runtime.ExceptionCount;
+            int errors = Capture.Count(LogLevel.Error);
             int frames = _counter.Frames;
 
             EngineMessages.Post("ClientIdeMessage", nameof(ClientIdeMessage.callChannel), payload);
@@ -103,7 +103,8 @@ public sealed class HostPayloadFuzzTests : GameTest
 
             Assert.True(expected.SequenceEqual(Values(_receiver)), $"payload {payload}: expected [{string.Join(", ", expected)}], got [{string.Join(", ", Values(_receiver))}]");
             Assert.Equal(failed ? 0 : 1, served);
-            Assert.Equal(failed ? exceptions + 1 : exceptions, Runtime.ExceptionCount);
+            Assert.Equal(failed ? errors + 1 : errors, Capture.Count(LogLevel.Error));
+            Assert.Equal(0, Runtime.ExceptionCount);
             Assert.Equal(frames + 1, _counter.Frames);
             _receiver.ActionCh.Clear();
         }
@@ -139,6 +140,7 @@ public sealed class HostPayloadFuzzTests : GameTest
             Step();
             Assert.Equal(frames + 1, _counter.Frames);
             Assert.False(panelAd.ActiveSelf, text);
+            Assert.Equal(0, Runtime.ExceptionCount);
         }
 
         Assert.False(panelAd.ActiveSelf);

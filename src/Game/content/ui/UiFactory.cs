@@ -92,14 +92,19 @@ public static class UiFactory
     /// <summary>A horizontal slider with a caption above it, a fill and a handle.</summary>
     public static Slider Slider(string name, Transform parent, string caption, Vector2 position, float min, float max, bool wholeNumbers)
     {
-        RectTransform rect = Box(name, parent, position, new Vector2(420f, 36f));
+        var track = new Vector2(420f, 36f);
+        // The handle stands out of the track by half its extra height at each edge.
+        var handleGrowth = new Vector2(28f, 20f);
+        const float CaptionHeight = 32f, CaptionGap = 4f;
+        RectTransform rect = Box(name, parent, position, track);
         Image(rect, UiPalette.Track, takesPresses: true);
-        Label("Label", rect.Transform, caption, new Vector2(0f, 38f), new Vector2(420f, 32f), 22);
+        float captionY = (track.Y + handleGrowth.Y + CaptionHeight) / 2f + CaptionGap;
+        Label("Label", rect.Transform, caption, new Vector2(0f, captionY), new Vector2(track.X, CaptionHeight), 22);
         RectTransform fill = Stretch("Fill", rect.Transform);
         Image(fill, UiPalette.Accent);
         RectTransform handleArea = Stretch("HandleArea", rect.Transform);
         RectTransform handle = RectTransform.Create("Handle", handleArea.Transform);
-        handle.SizeDelta = new Vector2(28f, 20f);
+        handle.SizeDelta = handleGrowth;
         Image knob = Image(handle, UiPalette.Text);
         Slider slider = rect.GameObject.AddComponent<Slider>();
         slider.TargetGraphic = knob;

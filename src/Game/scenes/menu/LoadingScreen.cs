@@ -39,11 +39,23 @@ public static class LoadingScreen
         sound.Volume = 0f;
 
         Loader loader = root.AddComponent<Loader>();
+        loader.backButton = BackButton(root.Transform);
         loader.backgrounds = backgrounds;
         loader.broxes = broxes;
         loader.loadingIcon = icon.Transform;
         loader.slideSpeed = 12f;
         loader.backR = new Vector3(0f, 0f, 1.5f);
         return loader;
+    }
+
+    private static GameObject BackButton(Transform root)
+    {
+        GameObject back = UiFactory.Stretch("LoadingBack", root).GameObject;
+        // Pressable although the cover lets presses through: the button is only up while a load can still be left.
+        CanvasGroup own = back.AddComponent<CanvasGroup>();
+        own.IgnoreParentGroups = true;
+        loading handler = back.AddComponent<loading>();
+        UiFactory.Button("LoadingBackButton", back.Transform, "返回 Back", new Vector2(-540f, 300f), new Vector2(180f, 64f), handler.Back, UiPalette.ButtonDark);
+        return back;
     }
 }

@@ -2,6 +2,7 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.Ui;
 using CitySandbox.Game.Menus;
+using CitySandbox.Game.Publisher;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -31,7 +32,7 @@ public static class MenuScene
         menu.backs = PictureChoices.Hidden(Variants, i => UiPictures.Skyline($"Back{i}", root, i));
         menu.peeps = PictureChoices.Hidden(Variants, i => UiPictures.Character($"Peep{i}", root, new Vector2(360f, -150f), i));
         UiFactory.Label("Title", root, "CITY SANDBOX", new Vector2(-300f, 250f), new Vector2(640f, 110f), 72);
-        MainButtons(root, menu);
+        ChannelButtons(root, MainButtons(root, menu));
         RectTransform settings = SettingsPanel(root, menu);
         menu.CharacterScreen = CharacterScreen(root, menu);
 
@@ -41,20 +42,41 @@ public static class MenuScene
         canvas.GameObject.AddComponent<SettingsPanelDriver>().panel = settings;
     }
 
-    private static void MainButtons(Transform root, MenuUI menu)
+    /// <summary>The buttons whose showing is the publisher's to decide.</summary>
+    private sealed record PublisherButtons(Button MoreGames, Button Privacy, Button LogOut);
+
+    private static PublisherButtons MainButtons(Transform root, MenuUI menu)
     {
         var size = new Vector2(300f, 64f);
         UiFactory.Button("PlayButton", root, "开始 PLAY", new Vector2(-420f, 110f), new Vector2(300f, 96f), menu.Play, fontSize: 40);
         UiFactory.Button("SettingsButton", root, "设置 Settings", new Vector2(-420f, 10f), size, () => menu.ShowSettings(true));
         UiFactory.Button("CharacterButton", root, "角色 Character", new Vector2(-420f, -70f), size, menu.OpenCharSelectionMenu);
-        UiFactory.Button("MoreGamesButton", root, "更多游戏 More games", new Vector2(-420f, -150f), size, menu.More, UiPalette.ButtonDark);
-        UiFactory.Button("PrivacyButton", root, "隐私政策 Privacy", new Vector2(-420f, -230f), size, menu.yinsi, UiPalette.ButtonDark);
-        UiFactory.Button("LogOutButton", root, "注销 Log out", new Vector2(-420f, -310f), size, menu.LogOut, UiPalette.ButtonDark);
+        Button more = UiFactory.Button("MoreGamesButton", root, "更多游戏 More games", new Vector2(-420f, -150f), size, menu.More, UiPalette.ButtonDark);
+        Button privacy = UiFactory.Button("PrivacyButton", root, "隐私政策 Privacy", new Vector2(-420f, -230f), size, menu.yinsi, UiPalette.ButtonDark);
+        Button logOut = UiFactory.Button("LogOutButton", root, "注销 Log out", new Vector2(-420f, -310f), size, menu.LogOut, UiPalette.ButtonDark);
         UiFactory.Button("QuitButton", root, "退出 Quit", new Vector2(540f, 310f), new Vector2(170f, 64f), menu.Exit, UiPalette.ButtonDark);
         var link = new Vector2(130f, 48f);
         UiFactory.Button("YouTubeButton", root, "YouTube", new Vector2(270f, -320f), link, menu.OpenYT, UiPalette.ButtonDark, 22);
         UiFactory.Button("TwitterButton", root, "Twitter", new Vector2(410f, -320f), link, menu.OpenTwitter, UiPalette.ButtonDark, 22);
         UiFactory.Button("InstagramButton", root, "Instagram", new Vector2(550f, -320f), link, menu.OpenInstagram, UiPalette.ButtonDark, 22);
+        return new PublisherButtons(more, privacy, logOut);
+    }
+
+    /// <summary>The publisher's part of the menu: the privacy and log-out buttons and the ad icon show as the channel
+    /// configuration says, read when the menu comes up.</summary>
+    private static void ChannelButtons(Transform root, PublisherButtons buttons)
+    {
+        MyADEvent adEvent = root.GameObject.AddComponent<MyADEvent>();
+        adEvent.yszcBtn = buttons.Privacy;
+        adEvent.logoutBtn = buttons.LogOut;
+        ADEvent channel = root.GameObject.AddComponent<ADEvent>();
+        channel.MoreGame = buttons.MoreGames.GameObject;
+        channel.YsclBtn = buttons.Privacy.GameObject;
+        channel.ShowLogout = buttons.LogOut.GameObject;
+
+        Button icon = UiFactory.Button("AdIconButton", root, "广告\nAD", new Vector2(560f, 190f), new Vector2(110f, 110f), channel.More, fontSize: 26);
+        AdShowIcon shown = icon.GameObject.AddComponent<AdShowIcon>();
+        UiFactory.Button("AdIconCloseButton", icon.Transform, "X", new Vector2(48f, 48f), new Vector2(36f, 36f), () => shown.ChengeShow(false), UiPalette.ButtonDark, 20);
     }
 
     private static RectTransform SettingsPanel(Transform root, MenuUI menu)
@@ -75,6 +97,9 @@ public static class MenuScene
             UiFactory.Button(name, row.Transform, caption, new Vector2(x, -68f), new Vector2(168f, 56f), () => menu.SetQuality(level), fontSize: 24);
 
         menu.ResSlider = UiFactory.Slider("ResolutionSlider", p, "分辨率 Resolution", new Vector2(-230f, -60f), 0f, 2f, wholeNumbers: true);
+        ResolutionReadout readout = menu.ResSlider.GameObject.AddComponent<ResolutionReadout>();
+        readout.slider = menu.ResSlider;
+        readout.text = UiFactory.Label("ResolutionValue", p, "", new Vector2(75f, -60f), new Vector2(140f, 36f), 22, TextAnchor.MiddleLeft);
         menu.senSlider = UiFactory.Slider("SensitivitySlider", p, "灵敏度 Sensitivity", new Vector2(-230f, -180f), 1f, 30f, wholeNumbers: false);
         menu.shadowTGL = UiFactory.Toggle("ShadowToggle", p, "阴影 Shadows", new Vector2(280f, -30f), menu.SetShadows);
         menu.fpsToggle = UiFactory.Toggle("FpsToggle", p, "帧率 FPS", new Vector2(280f, -110f), menu.SetFPS);
