@@ -51,16 +51,10 @@ internal static class ImageCodec
             string reason = string.IsNullOrWhiteSpace(e.Message) ? "malformed picture data" : e.Message.Trim();
             throw new InvalidDataException(reason, e);
         }
-        // StbImageSharp hands bottom-up TGA files (the usual kind) back in their stored order, which is already ours.
-        byte[] rows = IsBottomUpTga(data) ? image.Data : FlipRows(image.Data, image.Width * 4, image.Height);
-        return (image.Width, image.Height, rows);
+        return (image.Width, image.Height, FlipRows(image.Data, image.Width * 4, image.Height));
     }
 
-    /// <summary>A TGA header (colour map type 0 or 1, a known image type, which no other format stb reads starts with) whose origin bit says bottom row first.</summary>
-    private static bool IsBottomUpTga(byte[] data) =>
-        data.Length >= 18 && data[1] is 0 or 1 && data[2] is 1 or 2 or 3 or 9 or 10 or 11 && (data[17] & 0x20) == 0;
-
-    /// <summary>Files run top row first, textures bottom row first.</summary>
+    /// <summary>stb's rows run top first, textures' bottom first.</summary>
     private static byte[] FlipRows(ReadOnlySpan<byte> rows, int stride, int height)
     {
         var flipped = new byte[stride * height];

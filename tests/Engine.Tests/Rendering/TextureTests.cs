@@ -104,13 +104,28 @@ public sealed class TextureTests : EngineTest
     [Theory]
     [InlineData("quadrants.gif")]
     [InlineData("quadrants.bmp")]
-    [InlineData("quadrants-bottom-up.tga")]
     [InlineData("quadrants-top-down.tga")]
+    [InlineData("bottom-up tga")]
     public void OtherPictureFormatsDecodeRightWayUp(string name)
     {
         var t = new Texture2D(1, 1);
-        Assert.True(t.LoadImage(Fixture(name)));
+        Assert.True(t.LoadImage(name == "bottom-up tga" ? BottomUpTga() : Fixture(name)));
         AssertQuadrants(t, 0.01f);
+    }
+
+    /// <summary>The quadrant picture as an uncompressed TGA whose origin bit says bottom row first (the usual kind), written here byte by byte.</summary>
+    private static byte[] BottomUpTga()
+    {
+        const int width = 32, height = 24;
+        var file = new List<byte> { 0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, width, 0, height, 0, 24, 0 };
+        for (int row = height - 1; row >= 0; row--)
+            for (int x = 0; x < width; x++)
+            {
+                bool top = row < height / 2, left = x < width / 2;
+                byte[] rgb = (top, left) switch { (true, true) => [255, 0, 0], (true, false) => [0, 255, 0], (false, true) => [0, 0, 255], _ => [255, 255, 255] };
+                file.AddRange([rgb[2], rgb[1], rgb[0]]);
+            }
+        return file.ToArray();
     }
 
     [Theory]
