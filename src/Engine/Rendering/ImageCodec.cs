@@ -7,7 +7,7 @@ namespace CitySandbox.Engine.Rendering;
 internal static class ImageCodec
 {
     /// <summary>Larger pictures are refused before decoding: a texture holds 16 bytes a pixel, so this is already 1 GB.</summary>
-    public const long MaxPixels = 64L * 1024 * 1024;
+    private const long MaxPixels = 64L * 1024 * 1024;
 
     public static byte[] EncodePng(int width, int height, ReadOnlySpan<byte> rgbaBottomUp)
     {
@@ -16,18 +16,11 @@ internal static class ImageCodec
         return file.ToArray();
     }
 
-    /// <summary>Encodes at a quality of 1..100 (clamped); alpha is dropped.</summary>
+    /// <summary>Encodes at a quality of 1..100 (clamped); the JPEG writer reads colour only, so alpha is dropped.</summary>
     public static byte[] EncodeJpeg(int width, int height, ReadOnlySpan<byte> rgbaBottomUp, int quality)
     {
-        var rgb = new byte[width * height * 3];
-        for (int i = 0, o = 0; o < rgb.Length; i += 4, o += 3)
-        {
-            rgb[o] = rgbaBottomUp[i];
-            rgb[o + 1] = rgbaBottomUp[i + 1];
-            rgb[o + 2] = rgbaBottomUp[i + 2];
-        }
         using var file = new MemoryStream();
-        new ImageWriter().WriteJpg(FlipRows(rgb, width * 3, height), width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, file,
+        new ImageWriter().WriteJpg(FlipRows(rgbaBottomUp, width * 4, height), width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file,
             System.Math.Clamp(quality, 1, 100));
         return file.ToArray();
     }
