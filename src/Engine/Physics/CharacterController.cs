@@ -110,7 +110,7 @@ public sealed class CharacterController : Collider
         if (motion.Magnitude < _minMoveDistance) motion = Vector3.Zero;
 
         (float radius, float length) = CapsuleCollider.WorldDimensions(_radius, _height, 1, scale);
-        var capsule = new Sweeper(world, body, radius + _skinWidth, length * 0.5f, world.CollisionMaskOf(GameObject.Layer));
+        var capsule = new Sweeper(world, body, radius + _skinWidth, length * 0.5f, world.Collisions.CollisionMaskOf(GameObject.Layer));
         _hits.Clear();
 
         Vector3 position = capsule.Recover(start);

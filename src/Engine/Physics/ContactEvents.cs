@@ -53,7 +53,7 @@ internal sealed class ContactEvents(PhysicsWorld world)
 
     private ContactPair GetOrCreate(Collider a, Collider b, bool trigger)
     {
-        long key = PhysicsWorld.PairKey(a.InstanceId, b.InstanceId);
+        long key = CollisionMatrix.PairKey(a.InstanceId, b.InstanceId);
         if (_pairs.TryGetValue(key, out ContactPair? pair)) return pair;
         pair = new ContactPair(key, a, b, trigger);
         _pairs.Add(key, pair);
@@ -135,7 +135,7 @@ internal sealed class ContactEvents(PhysicsWorld world)
                         RigidBody otherBody = other.RigidBody;
                         if (ReferenceEquals(otherBody, body)) continue;
                         if (otherBody.MotionType == MotionType.Dynamic && otherBody.IsActive) continue;
-                        if (!world.ShouldCollide(c, oc)) continue;
+                        if (!world.Collisions.ShouldCollide(c, oc)) continue;
                         JQuaternion orientationB = otherBody.Orientation;
                         JVector positionB = otherBody.Position;
                         RigidBodyShape self = shape;

@@ -122,7 +122,7 @@ public abstract class Joint : Component
             _stale = false;
             Build(PhysicsWorld.Instance.World, body1, body2, _constraints);
             if (!_enableCollision && !ReferenceEquals(body2, PhysicsWorld.Instance.World.NullBody))
-                PhysicsWorld.Instance.IgnoreBodyPair(body1, body2, true);
+                PhysicsWorld.Instance.Collisions.IgnoreBodyPair(body1, body2, true);
         }
         Drive(body1, body2, dt);
     }
@@ -153,7 +153,7 @@ public abstract class Joint : Component
         PhysicsWorld world = PhysicsWorld.Instance;
         foreach (Constraint c in _constraints)
             if (c.IsValid) world.World.Remove(c);
-        if (_body1 is not null && _body2 is not null) world.IgnoreBodyPair(_body1, _body2, false);
+        if (_body1 is not null && _body2 is not null) world.Collisions.IgnoreBodyPair(_body1, _body2, false);
         Forget();
     }
 

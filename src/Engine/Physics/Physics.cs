@@ -25,14 +25,14 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Collisions.IgnoreLayerCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.Collisions.GetIgnoreLayerCollision(layer1, layer2);
 
     /// <summary>Stops (or restarts) contacts between two particular colliders.</summary>
-    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true) => World.IgnoreCollision(collider1, collider2, ignore);
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true) => World.Collisions.IgnoreCollision(collider1, collider2, ignore);
 
-    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => World.GetIgnoreCollision(collider1, collider2);
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => World.Collisions.GetIgnoreCollision(collider1, collider2);
 
     /// <summary>Applies transform moves made since the last step to the bodies now, so queries see them.</summary>
     public static void SyncTransforms() => World.SyncTransforms();

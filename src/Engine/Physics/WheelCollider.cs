@@ -115,7 +115,7 @@ public sealed class WheelCollider : Collider
             return;
         }
         PhysicsWorld world = PhysicsWorld.Instance;
-        bool hitGround = world.Queries.Raycast(attach, -up, _suspensionDistance + _radius, world.CollisionMaskOf(GameObject.Layer),
+        bool hitGround = world.Queries.Raycast(attach, -up, _suspensionDistance + _radius, world.Collisions.CollisionMaskOf(GameObject.Layer),
             QueryTriggerInteraction.Ignore, out RaycastHit ground, body);
         if (!hitGround)
         {

@@ -1,6 +1,6 @@
 namespace CitySandbox.Engine.Rendering;
 
-/// <summary>An RGBA picture held in memory, row 0 at the bottom; drawing backends upload it when it changes. Reads and writes PNG and JPEG.</summary>
+/// <summary>An RGBA picture held in memory, row 0 at the bottom; drawing backends upload it when it changes. Reads PNG, JPEG (baseline and progressive), BMP, TGA and GIF; writes PNG and JPEG.</summary>
 public class Texture2D : EngineObject
 {
     private Color[] _pixels;
@@ -58,18 +58,18 @@ public class Texture2D : EngineObject
     }
 
     /// <summary>The picture as a PNG file.</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, ToRgbaBytes());
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(Width, Height, ToRgbaBytes());
 
     /// <summary>The picture as a baseline JPEG file at <paramref name="quality"/> 1..100 (alpha is dropped).</summary>
-    public byte[] EncodeToJPG(int quality = 75) => JpegEncoder.Encode(Width, Height, ToRgbaBytes(), quality);
+    public byte[] EncodeToJPG(int quality = 75) => ImageCodec.EncodeJpeg(Width, Height, ToRgbaBytes(), quality);
 
-    /// <summary>Replaces the picture with a PNG or JPEG file's, taking its size. Unreadable data is logged and leaves the texture as it was.</summary>
+    /// <summary>Replaces the picture with a picture file's, taking its size. Unreadable data is logged and leaves the texture as it was.</summary>
     public bool LoadImage(byte[] data)
     {
         (int Width, int Height, byte[] Rgba) image;
         try
         {
-            image = IsPng(data) ? PngCodec.Decode(data) : JpegDecoder.Decode(data);
+            image = ImageCodec.Decode(data);
         }
         catch (InvalidDataException e)
         {
@@ -84,8 +84,6 @@ public class Texture2D : EngineObject
         Version++;
         return true;
     }
-
-    private static bool IsPng(byte[] data) => data.Length >= 4 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
 
     private byte[] ToRgbaBytes()
     {

@@ -131,4 +131,38 @@ public sealed class ContactEventTests : EngineTest
         StepSeconds(1f);
         Assert.True(box.Transform.Position.Y < -0.5f, "the box falls through the ground");
     }
+
+    [Theory]
+    [InlineData("layers")]
+    [InlineData("colliders")]
+    public void IgnoringWorksEitherWayRoundCanBeUndoneAndIsForgottenByAReset(string what)
+    {
+        Collider ground = PhysicsScene.Ground().GetComponent<Collider>()!;
+        Rigidbody box = PhysicsScene.DynamicBox("box", new Vector3(0f, 2f, 0f));
+        box.GameObject.Layer = 8;
+        Collider boxCollider = box.GetComponent<Collider>()!;
+        void Ignore(bool ignore)
+        {
+            // Set in one order, read in the other: the pairs are unordered.
+            if (what == "layers") Physics.IgnoreLayerCollision(LayerMask.Default, 8, ignore);
+            else Physics.IgnoreCollision(ground, boxCollider, ignore);
+        }
+        bool Ignored() => what == "layers" ? Physics.GetIgnoreLayerCollision(8, LayerMask.Default) : Physics.GetIgnoreCollision(boxCollider, ground);
+
+        Ignore(true);
+        Assert.True(Ignored());
+        StepSeconds(1f);
+        Assert.True(box.Transform.Position.Y < -0.5f, "the box falls through the ground");
+
+        Ignore(false);
+        Assert.False(Ignored());
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        box.Velocity = Vector3.Zero;
+        StepSeconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+
+        Ignore(true);
+        Runtime.Reset();
+        Assert.False(Ignored());
+    }
 }

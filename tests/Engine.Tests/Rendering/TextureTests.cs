@@ -72,33 +72,110 @@ public sealed class TextureTests : EngineTest
         Assert.True(Picture().EncodeToJPG(95).Length > Picture().EncodeToJPG(20).Length);
     }
 
-    [Theory]
-    [InlineData("empty")]
-    [InlineData("garbage")]
-    [InlineData("truncated png")]
-    [InlineData("truncated jpeg")]
-    [InlineData("bad png checksum")]
-    public void UnreadableDataIsLoggedAndLeavesTheTexture(string kind)
+    /// <summary>The fixtures were made with ImageMagick from one 32x24 picture: red top left, green top right, blue bottom left, white bottom right.</summary>
+    private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Rendering", "Pictures", name));
+
+    private static void AssertQuadrants(Texture2D t, float tolerance)
     {
-        byte[] png = Picture().EncodeToPNG(), jpg = Picture().EncodeToJPG();
+        Assert.Equal((32, 24), (t.Width, t.Height));
+        // Texture rows count from the bottom.
+        (int X, int Y, Color Expected)[] probes =
+            [(4, 20, new Color(1f, 0f, 0f)), (27, 20, new Color(0f, 1f, 0f)), (4, 3, new Color(0f, 0f, 1f)), (27, 3, new Color(1f, 1f, 1f))];
+        foreach ((int x, int y, Color expected) in probes)
+        {
+            Color c = t.GetPixel(x, y);
+            Assert.True(MathF.Abs(c.R - expected.R) <= tolerance && MathF.Abs(c.G - expected.G) <= tolerance && MathF.Abs(c.B - expected.B) <= tolerance,
+                $"pixel ({x}, {y}) is {c}, expected {expected}");
+        }
+    }
+
+    [Fact]
+    public void ProgressiveJpegDecodesRightWayUp()
+    {
+        byte[] jpg = Fixture("quadrants-progressive.jpg");
+        // The fixture really is progressive: its frame marker is SOF2, not the baseline SOF0.
+        Assert.Contains(Enumerable.Range(0, jpg.Length - 1), i => jpg[i] == 0xFF && jpg[i + 1] == 0xC2);
+        Assert.DoesNotContain(Enumerable.Range(0, jpg.Length - 1), i => jpg[i] == 0xFF && jpg[i + 1] == 0xC0);
+        var t = new Texture2D(1, 1);
+        Assert.True(t.LoadImage(jpg));
+        AssertQuadrants(t, 0.1f);
+    }
+
+    [Theory]
+    [InlineData("quadrants.gif")]
+    [InlineData("quadrants.bmp")]
+    [InlineData("quadrants-top-down.tga")]
+    [InlineData("bottom-up tga")]
+    public void OtherPictureFormatsDecodeRightWayUp(string name)
+    {
+        var t = new Texture2D(1, 1);
+        Assert.True(t.LoadImage(name == "bottom-up tga" ? BottomUpTga() : Fixture(name)));
+        AssertQuadrants(t, 0.01f);
+    }
+
+    /// <summary>The quadrant picture as an uncompressed TGA whose origin bit says bottom row first (the usual kind), written here byte by byte.</summary>
+    private static byte[] BottomUpTga()
+    {
+        const int width = 32, height = 24;
+        var file = new List<byte> { 0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, width, 0, height, 0, 24, 0 };
+        for (int row = height - 1; row >= 0; row--)
+            for (int x = 0; x < width; x++)
+            {
+                bool top = row < height / 2, left = x < width / 2;
+                byte[] rgb = (top, left) switch { (true, true) => [255, 0, 0], (true, false) => [0, 255, 0], (false, true) => [0, 0, 255], _ => [255, 255, 255] };
+                file.AddRange([rgb[2], rgb[1], rgb[0]]);
+            }
+        return file.ToArray();
+    }
+
+    [Theory]
+    [InlineData("empty", "unknown image type")]
+    [InlineData("garbage", "unknown image type")]
+    [InlineData("truncated png", "chunk IDAT runs past the end of the file")]
+    [InlineData("png without end chunk", "cut short before its end chunk")]
+    [InlineData("bad png checksum", "bad checksum")]
+    [InlineData("flipped png image data", "bad checksum")]
+    [InlineData("truncated jpeg", "runs past the end of the file")]
+    [InlineData("truncated progressive jpeg", "ends inside its image data")]
+    [InlineData("jpeg without end marker", "ends inside its image data")]
+    [InlineData("bad jpeg scan header", "SOS")]
+    [InlineData("jpeg claiming a huge size", "too large")]
+    public void UnreadableDataIsLoggedAndLeavesTheTexture(string kind, string reason)
+    {
+        byte[] png = Picture().EncodeToPNG(), jpg = Picture().EncodeToJPG(), progressive = Fixture("quadrants-progressive.jpg");
         byte[] data = kind switch
         {
             "empty" => [],
             "garbage" => [1, 2, 3, 4, 5, 6, 7, 8, 9],
             "truncated png" => png[..(png.Length / 2)],
+            "png without end chunk" => png[..^12],
+            "bad png checksum" => Corrupt(png, 20, 0x55),
+            "flipped png image data" => Corrupt(png, IndexOf(png, "IDAT"u8) + 20, 0x01),
             "truncated jpeg" => jpg[..(jpg.Length / 2)],
-            _ => Corrupt(png, 20),
+            "truncated progressive jpeg" => progressive[..(progressive.Length * 2 / 3)],
+            "jpeg without end marker" => jpg[..^2],
+            // The scan's component count, inside a segment whose length still fits.
+            "bad jpeg scan header" => Corrupt(jpg, IndexOf(jpg, [0xFF, 0xDA]) + 4, 0x55),
+            _ => Corrupt(Corrupt(jpg, IndexOf(jpg, [0xFF, 0xC0]) + 5, 0xFF), IndexOf(jpg, [0xFF, 0xC0]) + 7, 0xFF),
         };
         var t = new Texture2D(50, 50);
         Assert.False(t.LoadImage(data));
         Assert.Equal((50, 50), (t.Width, t.Height));
-        Assert.Single(Capture.Messages(LogLevel.Error), m => m.Contains("cannot read image data"));
+        string error = Assert.Single(Capture.Messages(LogLevel.Error));
+        Assert.True(error.Contains("cannot read image data") && error.Contains(reason), error);
     }
 
-    private static byte[] Corrupt(byte[] data, int at)
+    private static int IndexOf(byte[] data, ReadOnlySpan<byte> pattern)
+    {
+        int at = data.AsSpan().IndexOf(pattern);
+        Assert.True(at >= 0, "pattern not found in the encoded file");
+        return at;
+    }
+
+    private static byte[] Corrupt(byte[] data, int at, byte mask)
     {
         byte[] copy = (byte[])data.Clone();
-        copy[at] ^= 0x55;
+        copy[at] ^= mask;
         return copy;
     }
 }

@@ -1,0 +1,100 @@
+namespace CitySandbox.Engine.Physics;
+
+// Stepping: transforms moved by scripts into the bodies, the Jitter2 step with its joint, wheel and body hooks, and the results back into the transforms.
+internal sealed partial class PhysicsWorld
+{
+    public void Simulate(float dt)
+    {
+        Flush();
+        if (_world is null) return;
+        SyncTransforms();
+        foreach (Joint j in _joints.ToArray()) j.BeforeStep(dt);
+        if (_wheels.Count > 0)
+        {
+            WheelCollider.UpdateSprungMasses(_wheels, _wheelGroups);
+            foreach (WheelCollider w in _wheels.ToArray()) w.BeforeStep(dt);
+        }
+        foreach (PhysicsBody pb in _moving) pb.Component?.BeforeStep(pb, dt);
+        Contacts.BeginStep();
+        _world.Step(dt, false);
+        WriteBack();
+        Contacts.DetectKinematicTriggers(_moving);
+        foreach (Joint j in _joints.ToArray()) j.AfterStep(dt);
+    }
+
+    public void DispatchContacts()
+    {
+        if (_world is null) return;
+        Contacts.Dispatch();
+    }
+
+    /// <summary>Moves bodies whose transforms scripts moved, and rebuilds colliders whose pose in their body, scale or owner changed.</summary>
+    public void SyncTransforms()
+    {
+        if (_world is null) return;
+        Flush();
+        foreach (PhysicsBody pb in _statics)
+        {
+            Transform t = pb.Frame;
+            if (t.version == pb.FrameVersion) continue;
+            Collider c = pb.Colliders[0];
+            if (c.FindRigidbody() is not null) { Detach(c, reportExits: false); AddCollider(c); continue; }
+            if (t.LossyScale != c.builtScale) MarkDirty(pb);
+            else pb.PlaceAtFrame();
+        }
+        _scratchBodies.Clear();
+        foreach (PhysicsBody pb in _moving)
+        {
+            Transform frame = pb.Frame;
+            if (frame.version != pb.FrameVersion)
+            {
+                int depth = PhysicsBody.DepthOf(frame);
+                if (depth != pb.Depth) { pb.Depth = depth; _orderDirty = true; }
+                pb.PlaceAtFrame();
+                pb.Component?.Teleported();
+            }
+            foreach (Collider c in pb.Colliders)
+            {
+                Transform t = c.Transform;
+                if (t.version == c.seenVersion) continue;
+                c.seenVersion = t.version;
+                if (!ReferenceEquals(t, frame) && c is not CharacterController && c.FindRigidbody() != pb.Component)
+                {
+                    _scratchBodies.Add(pb);
+                    continue;
+                }
+                if (BodyShapeBuilder.MovedInBody(pb, c)) MarkDirty(pb);
+            }
+        }
+        foreach (PhysicsBody pb in _scratchBodies)
+        {
+            foreach (Collider c in pb.Colliders.ToArray())
+            {
+                if (c is CharacterController || c.FindRigidbody() == pb.Component) continue;
+                Detach(c, reportExits: false);
+                AddCollider(c);
+            }
+        }
+        Flush();
+    }
+
+    private void WriteBack()
+    {
+        if (_orderDirty)
+        {
+            // Parents first: writing a parent moves its children, which are then written over.
+            _moving.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            _orderDirty = false;
+        }
+        foreach (PhysicsBody pb in _moving)
+        {
+            if (pb.IsCharacter) continue;
+            Rigidbody rb = pb.Component!;
+            if (!pb.Body.IsActive && !rb.MovedThisStep) continue;
+            rb.AfterStep(pb);
+            pb.ReadFramePose(out Vector3 position, out Quaternion rotation);
+            pb.Frame.SetPositionAndRotation(position, rotation);
+            pb.FrameVersion = pb.Frame.version;
+        }
+    }
+}
