@@ -115,6 +115,8 @@ internal sealed record ProgramOptions
             }
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail(out error, "give --seconds or --frames, not both");
+        if (o.Headless && o.Screenshot is not null)
+            return Fail(out error, "--screenshot: a headless run draws no picture; leave out --headless to save one");
         return o;
     }
 
