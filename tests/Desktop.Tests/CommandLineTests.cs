@@ -14,7 +14,10 @@ public sealed class CommandLineTests
     [InlineData("--seconds 1 --frames 2", "not both")]
     [InlineData("--window 12x9", "--window needs a size")]
     [InlineData("--window big", "--window needs a size")]
-    [InlineData("--input /no/such/file", "no such file")]
+    [InlineData("--input /no/such/file", "--input: /no/such/file: no such file")]
+    [InlineData("--input /tmp", "--input: /tmp: is a folder, not a file")]
+    // A device never ends: reading it would fill memory.
+    [InlineData("--input /dev/zero", "--input: /dev/zero: is not a regular file")]
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--scene", "--scene needs")]
     [InlineData("--ads loud", "--ads needs overlay or off")]
