@@ -42,6 +42,17 @@ public sealed class WindowTests
         Assert.True(MathF.Abs(actual.R - expected.R) < 0.08f && MathF.Abs(actual.G - expected.G) < 0.08f && MathF.Abs(actual.B - expected.B) < 0.08f,
             $"pixel {actual} is not {what}'s {expected}");
 
+    [DisplayFact]
+    public void OnAMachineWithoutSoundOnlyTheGamesOwnWarningIsPrinted()
+    {
+        string dir = ProgramRunner.TempDir();
+        ProgramRunner.Result r = WindowedProgram.Run(XvfbDisplay.Name, "--scene", ShowcaseScene.Name, "--frames", "5", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.DoesNotContain("ALSA lib", r.Errors);
+        // Where there is a sound device there is no warning at all.
+        Assert.True(r.Errors.Split('\n').Count(l => l.Contains("no sound device could be opened")) <= 1, r.Errors);
+    }
+
     [Theory]
     [InlineData("", "DISPLAY is not set")]
     // Nothing listens there: the window library would crash the process if it were asked first.
