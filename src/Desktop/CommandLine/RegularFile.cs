@@ -22,7 +22,15 @@ internal static partial class RegularFile
         if (!File.Exists(path)) return "no such file";
         if (!OperatingSystem.IsLinux()) return null;
         Span<byte> status = stackalloc byte[StatxSize];
-        if (Statx(AtCurrentFolder, path, 0, StatxType, ref MemoryMarshal.GetReference(status)) != 0) return null;
+        try
+        {
+            // A path that cannot be looked at is left to the reader, which says why.
+            if (Statx(AtCurrentFolder, path, 0, StatxType, ref MemoryMarshal.GetReference(status)) != 0) return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null; // a C library older than statx: the reader's own size cap still holds
+        }
         int mode = BitConverter.ToUInt16(status[ModeOffset..]);
         return (mode & ModeTypeMask) == RegularMode ? null : "is not a regular file (a device, pipe or socket)";
     }

@@ -39,21 +39,21 @@ public sealed partial class InputScript
     private static string ReadCapped(string path)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (file.CanSeek && file.Length > MaxFileBytes) throw TooLarge(path, file.Length);
+        if (file.CanSeek && file.Length > MaxFileBytes) throw TooLarge(path);
         var bytes = new MemoryStream();
         var buffer = new byte[81920];
         for (int n; (n = file.Read(buffer)) > 0;)
         {
             bytes.Write(buffer, 0, n);
-            if (bytes.Length > MaxFileBytes) throw TooLarge(path, bytes.Length);
+            if (bytes.Length > MaxFileBytes) throw TooLarge(path);
         }
         bytes.Position = 0;
         using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 
-    private static InputScriptException TooLarge(string path, long bytes) =>
-        new(path, 0, $"the input script is {bytes / (1024.0 * 1024.0):0.#} MB or more; at most {MaxFileBytes / (1024 * 1024)} MB is read");
+    private static InputScriptException TooLarge(string path) =>
+        new(path, 0, $"the input script is larger than {MaxFileBytes / (1024 * 1024)} MB, the most that is read");
 
     /// <summary>Parses script text; <paramref name="source"/> names it in errors.</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>

@@ -78,8 +78,12 @@ public sealed class InputScriptTests : EngineTest
         string path = Path.Combine(DataDirectory, "huge.input");
         Directory.CreateDirectory(DataDirectory);
         using (FileStream f = File.Create(path)) f.SetLength(InputScript.MaxFileBytes + 1);
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
-        Assert.Equal($"{path}: the input script is 16 MB or more; at most 16 MB is read", e.Message);
+        // A device says it is empty and never ends: the cap holds on what is read, not on the size it claims.
+        foreach (string file in new[] { path, "/dev/zero" }.Where(File.Exists))
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(file));
+            Assert.Equal($"{file}: the input script is larger than 16 MB, the most that is read", e.Message);
+        }
     }
 
     private sealed class Receiver : MonoBehaviour
