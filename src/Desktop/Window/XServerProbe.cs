@@ -25,7 +25,7 @@ internal static unsafe class XServerProbe
             fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(display + "\0")) connection = open(name);
             if (connection == IntPtr.Zero)
             {
-                reason = $"no X server answers at DISPLAY={display}";
+                reason = $"no X server can be reached at DISPLAY={display}";
                 return false;
             }
             close(connection);

@@ -56,7 +56,7 @@ public sealed class WindowTests
     [Theory]
     [InlineData("", "DISPLAY is not set")]
     // Nothing listens there: the window library would crash the process if it were asked first.
-    [InlineData(":77", "no X server answers at DISPLAY=:77")]
+    [InlineData(":77", "no X server can be reached at DISPLAY=:77")]
     public void WithoutADisplayTheProgramSaysSoAndSuggestsHeadless(string display, string reason)
     {
         string dir = ProgramRunner.TempDir();
