@@ -14,7 +14,10 @@ public sealed class CommandLineTests
     [InlineData("--seconds 1 --frames 2", "not both")]
     [InlineData("--window 12x9", "--window needs a size")]
     [InlineData("--window big", "--window needs a size")]
-    [InlineData("--input /no/such/file", "no such file")]
+    [InlineData("--input /no/such/file", "--input: /no/such/file: no such file")]
+    [InlineData("--input /tmp", "--input: /tmp: is a folder, not a file")]
+    // A device never ends: reading it would fill memory.
+    [InlineData("--input /dev/zero", "--input: /dev/zero: is not a regular file")]
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--scene", "--scene needs")]
     [InlineData("--ads loud", "--ads needs overlay or off")]
@@ -66,10 +69,14 @@ public sealed class CommandLineTests
             File.WriteAllText(file, "");
             return new()
             {
-                { "a file as the data folder", ["--data-dir", file], "--data-dir" },
-                { "a folder as the report", ["--data-dir", dir, "--report", dir], "is a folder, not a file" },
-                { "a report under a file", ["--data-dir", dir, "--report", Path.Combine(file, "r.json")], "--report: cannot write" },
+                { "a file as the data folder", ["--headless", "--data-dir", file], "--data-dir" },
+                { "a folder as the report", ["--headless", "--data-dir", dir, "--report", dir], "is a folder, not a file" },
+                { "a report under a file", ["--headless", "--data-dir", dir, "--report", Path.Combine(file, "r.json")], "--report: cannot write" },
+                // Found before any window opens.
                 { "a screenshot under a file", ["--data-dir", dir, "--screenshot", Path.Combine(file, "s.png")], "--screenshot: cannot write" },
+                // The folder is there, but nothing can be made in it.
+                { "a report where no file can be made", ["--headless", "--data-dir", dir, "--report", "/proc/citysandbox-r.json"], "--report: cannot write /proc/citysandbox-r.json" },
+                { "a screenshot of a headless run", ["--headless", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png")], "--screenshot: a headless run draws no picture" },
             };
         }
     }
@@ -78,23 +85,12 @@ public sealed class CommandLineTests
     [MemberData(nameof(BadPaths))]
     public void AFolderOrFileThatCannotBeUsedIsAUsageErrorBeforeTheRun(string @case, string[] paths, string reason)
     {
-        ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--frames", "1", .. paths]);
+        ProgramRunner.Result r = ProgramRunner.Run(["--frames", "1", .. paths]);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(reason, r.Errors);
         Assert.DoesNotContain("   at ", r.Errors);
         Assert.DoesNotContain("Scene loaded", r.Output);
         _ = @case; // names the case in the test list
-    }
-
-    [Fact]
-    public void AReportThatCannotBeWrittenWhenTheRunEndsIsSaidInOneLineWithExitCode1()
-    {
-        // The folder exists, but nothing can be created in it.
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--frames", "3", "--data-dir", ProgramRunner.TempDir(), "--report", "/proc/citysandbox-r.json");
-        Assert.Equal(1, r.ExitCode);
-        Assert.Contains("--report: cannot write /proc/citysandbox-r.json", r.Errors);
-        Assert.DoesNotContain("   at ", r.Errors);
-        Assert.Contains("run ended after 3 frames", r.Output);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ internal sealed record ProgramOptions
                     break;
                 case "--input":
                     if (Value() is not { Length: > 0 } input) return Fail(out error, "--input needs a file");
-                    if (!File.Exists(input)) return Fail(out error, $"--input: no such file: {input}");
+                    if (RegularFile.Problem(input) is { } problem) return Fail(out error, $"--input: {input}: {problem}");
                     o = o with { InputFile = input };
                     break;
                 case "--screenshot":
@@ -115,6 +115,8 @@ internal sealed record ProgramOptions
             }
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail(out error, "give --seconds or --frames, not both");
+        if (o.Headless && o.Screenshot is not null)
+            return Fail(out error, "--screenshot: a headless run draws no picture; leave out --headless to save one");
         return o;
     }
 

@@ -76,11 +76,9 @@ internal sealed class GameRun(ProgramOptions options)
         Runtime.RaiseApplicationQuit();
 
         int exitCode = 0;
-        if (options.Screenshot is { } shot)
-        {
-            if (session is null) Log.Warning($"--screenshot {shot}: a headless run draws no picture; nothing saved");
-            else if (!TryWrite("--screenshot", shot, () => session.SaveScreenshot(shot))) exitCode = OutputFailedExitCode;
-        }
+        // The command line refuses a screenshot of a headless run.
+        if (options.Screenshot is { } shot && session is not null && !TryWrite("--screenshot", shot, () => session.SaveScreenshot(shot)))
+            exitCode = OutputFailedExitCode;
         session?.Dispose();
         if (options.Report is { } report && !TryWrite("--report", report, () => RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds)))
             exitCode = OutputFailedExitCode;

@@ -4,7 +4,8 @@ namespace CitySandbox.Desktop.Hosting;
 /// said at once rather than after minutes of play, and written atomically so that a reader never sees half of it.</summary>
 internal static class OutputFile
 {
-    /// <summary>Makes the file's folder; false with a reason when the path names a folder or its folder cannot be made.</summary>
+    /// <summary>Makes the file's folder and tries a file in it as the write will; false with a reason when the path names a
+    /// folder or nothing can be written there.</summary>
     public static bool TryPrepare(string path, string option, out string? error)
     {
         error = null;
@@ -17,6 +18,9 @@ internal static class OutputFile
                 return false;
             }
             if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
+            string probe = TempPath(full);
+            File.Create(probe).Dispose();
+            File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -30,8 +34,7 @@ internal static class OutputFile
     /// is removed when anything fails, and the error passes to the caller.</summary>
     public static void WriteAtomically(string path, Action<Stream> write)
     {
-        // Beside the target, so the final move is a rename within one file system; the process id keeps two runs apart.
-        string temp = $"{path}.{Environment.ProcessId}.tmp";
+        string temp = TempPath(path);
         try
         {
             using (FileStream stream = File.Create(temp)) write(stream);
@@ -43,6 +46,9 @@ internal static class OutputFile
             throw;
         }
     }
+
+    // Beside the target, so the final move is a rename within one file system; the process id keeps two runs apart.
+    private static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
     private static void TryDelete(string temp)
     {

@@ -1,3 +1,4 @@
+using CitySandbox.Desktop.Hosting;
 using Raylib_cs;
 using EngineColor = CitySandbox.Engine.Math.Color;
 using EngineTexture = CitySandbox.Engine.Rendering.Texture2D;
@@ -40,6 +41,6 @@ internal static unsafe class FrameCapture
         EngineObject.DestroyImmediate(texture);
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir is not null) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, bytes);
+        OutputFile.WriteAtomically(path, stream => stream.Write(bytes));
     }
 }

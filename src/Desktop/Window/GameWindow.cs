@@ -28,10 +28,9 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow? TryOpen((int Width, int Height)? size, bool fullscreen, out string? error, bool vsync = true)
     {
         error = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                                      && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() && NoDisplay() is { } missing)
         {
-            error = "no display to open the window on (DISPLAY is not set); run with --headless, or under a display such as Xvfb";
+            error = $"no display to open the window on ({missing}); run with --headless, or under a display such as Xvfb";
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,6 +51,14 @@ internal sealed class GameWindow : IDisposable
         var window = new GameWindow();
         window.UpdateFrameRect();
         return window;
+    }
+
+    /// <summary>Why Linux has no display for the window, or null when it has one.</summary>
+    private static string? NoDisplay()
+    {
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(x)) return XServerProbe.Answers(x, out string? reason) ? null : reason;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "DISPLAY is not set" : null;
     }
 
     /// <summary>The player closed the window.</summary>

@@ -1,3 +1,5 @@
+using CitySandbox.Engine.Platform;
+
 namespace CitySandbox.Engine.Core;
 
 /// <summary>The engine's log: information, warning and error lines to the console, a log file and any listeners.</summary>
@@ -5,7 +7,7 @@ public static class Log
 {
     private static readonly object s_lock = new();
     private static readonly int[] s_counts = new int[3];
-    private static StreamWriter? s_file;
+    private static LogFile? s_file;
 
     /// <summary>Raised for every line; tests capture lines this way.</summary>
     public static event Action<LogEntry>? LineWritten;
@@ -43,16 +45,15 @@ public static class Log
         LineWritten?.Invoke(entry);
     }
 
-    /// <summary>Also writes every line to this file (appending); null stops it.</summary>
+    /// <summary>Also writes every line to this file (appending, rotated past a few MB); null stops it. Throws only when the
+    /// file cannot be opened at all; a file that fails later is said once on the console and lines go on there.</summary>
     public static void OpenFile(string? path)
     {
         lock (s_lock)
         {
             s_file?.Dispose();
             s_file = null;
-            if (path is null) return;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            s_file = new StreamWriter(path, append: true) { AutoFlush = true };
+            if (path is not null) s_file = LogFile.Open(path);
         }
     }
 

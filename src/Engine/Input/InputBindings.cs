@@ -34,4 +34,9 @@ internal static class InputBindings
     };
 
     public static bool IsMouseAxis(string name) => name is MouseX or MouseY or MouseScrollWheel;
+
+    /// <summary>Every axis the engine sets up: the keyboard axes (which the on-screen sticks also drive) and the mouse axes.</summary>
+    public static readonly IReadOnlyList<string> AxisNames = [.. KeyAxes.Select(a => a.Name), MouseX, MouseY, MouseScrollWheel];
+
+    public static bool IsAxis(string name) => AxisNames.Contains(name, StringComparer.Ordinal);
 }

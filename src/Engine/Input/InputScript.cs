@@ -18,18 +18,42 @@ public sealed partial class InputScript
 
     public IReadOnlyList<ScriptedEvent> Events { get; }
 
+    /// <summary>The largest script file read: far beyond any hand-written or recorded script, and a cap on what a wrong
+    /// file can make the program hold in memory.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Reads and parses a script file.</summary>
-    /// <exception cref="InputScriptException">The file cannot be read or a line is malformed.</exception>
+    /// <exception cref="InputScriptException">The file cannot be read, is larger than <see cref="MaxFileBytes"/>, or a line is malformed.</exception>
     public static InputScript Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = ReadCapped(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException(path, 0, $"cannot read the input script: {e.Message}", e);
         }
         return Parse(text, path);
     }
+
+    // Reads one byte past the cap at most, whatever the file claims its length is.
+    private static string ReadCapped(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (file.CanSeek && file.Length > MaxFileBytes) throw TooLarge(path);
+        var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        for (int n; (n = file.Read(buffer)) > 0;)
+        {
+            bytes.Write(buffer, 0, n);
+            if (bytes.Length > MaxFileBytes) throw TooLarge(path);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static InputScriptException TooLarge(string path) =>
+        new(path, 0, $"the input script is larger than {MaxFileBytes / (1024 * 1024)} MB, the most that is read");
 
     /// <summary>Parses script text; <paramref name="source"/> names it in errors.</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>
@@ -66,6 +90,8 @@ public sealed partial class InputScript
             case "axis":
                 if (tokens.Length < 4) throw new FormatException("expected axis <Name> <value>");
                 string axis = line[tokens[2].Index..tokens[^1].Index].Trim();
+                if (!InputBindings.IsAxis(axis))
+                    throw new FormatException($"unknown axis \"{Echo(axis)}\" (expected {string.Join(", ", InputBindings.AxisNames)})");
                 return new ScriptedAxis(time, n, axis, ParseFloat(tokens[^1].Value, "axis value"));
             case "tilt":
                 Expect(tokens, 5, "tilt <x> <y> <z>");
@@ -79,7 +105,7 @@ public sealed partial class InputScript
                 string text = tokens.Length > 4 ? line[tokens[4].Index..].Trim() : "";
                 return new ScriptedCall(time, n, tokens[2].Value, tokens[3].Value, text);
             default:
-                throw new FormatException($"unknown event kind \"{kind}\" (expected key, touch, axis, tilt, click or call)");
+                throw new FormatException($"unknown event kind \"{Echo(kind)}\" (expected key, touch, axis, tilt, click or call)");
         }
     }
 
@@ -99,19 +125,19 @@ public sealed partial class InputScript
     {
         if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) && double.IsFinite(t) && t >= 0)
             return t;
-        throw new FormatException($"\"{s}\" is not a time in seconds (a number, 0 or more)");
+        throw new FormatException($"\"{Echo(s)}\" is not a time in seconds (a number, 0 or more)");
     }
 
     private static float ParseFloat(string s, string what)
     {
         if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
-        throw new FormatException($"\"{s}\" is not a number for the {what}");
+        throw new FormatException($"\"{Echo(s)}\" is not a number for the {what}");
     }
 
     private static int ParseFinger(string s)
     {
         if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return id;
-        throw new FormatException($"\"{s}\" is not a finger id (a whole number, 0 or more)");
+        throw new FormatException($"\"{Echo(s)}\" is not a finger id (a whole number, 0 or more)");
     }
 
     private static KeyCode ParseKey(string s)
@@ -119,14 +145,14 @@ public sealed partial class InputScript
         // Enum.TryParse also takes numbers and comma lists; only plain names are keys.
         if (char.IsLetter(s[0]) && s.All(char.IsLetterOrDigit) && Enum.TryParse(s, ignoreCase: true, out KeyCode key) && key != KeyCode.None)
             return key;
-        throw new FormatException($"unknown key \"{s}\"");
+        throw new FormatException($"unknown key \"{Echo(s)}\"");
     }
 
     private static bool ParseUpDown(string s) => s switch
     {
         "down" => true,
         "up" => false,
-        _ => throw new FormatException($"expected down or up, not \"{s}\""),
+        _ => throw new FormatException($"expected down or up, not \"{Echo(s)}\""),
     };
 
     private static ScriptedTouchAction ParseTouchAction(string s) => s switch
@@ -134,8 +160,22 @@ public sealed partial class InputScript
         "down" => ScriptedTouchAction.Down,
         "move" => ScriptedTouchAction.Move,
         "up" => ScriptedTouchAction.Up,
-        _ => throw new FormatException($"expected down, move or up, not \"{s}\""),
+        _ => throw new FormatException($"expected down, move or up, not \"{Echo(s)}\""),
     };
+
+    /// <summary>A token as it may be shown in an error: control characters (which could move the cursor or clear the
+    /// terminal the error is read on) as \u escapes.</summary>
+    private static string Echo(string token)
+    {
+        if (!token.Any(char.IsControl)) return token;
+        var sb = new System.Text.StringBuilder(token.Length + 8);
+        foreach (char c in token)
+        {
+            if (char.IsControl(c)) sb.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
 
     [GeneratedRegex(@"\S+")]
     private static partial Regex Word();

@@ -13,6 +13,9 @@ internal sealed class SettingsStore
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _writeFailed;
 
+    // The file is there but could not be read: writing would replace the player's settings with defaults.
+    private bool _keptUnread;
+
     public SettingsStore(string path) => Path = path;
 
     public string Path { get; }
@@ -20,8 +23,9 @@ internal sealed class SettingsStore
     /// <summary>Changed since last written.</summary>
     public bool Dirty { get; private set; }
 
-    /// <summary>A write failed and nothing changed since, so retrying every frame would only repeat the error.</summary>
-    public bool WriteFailed => _writeFailed;
+    /// <summary>A write failed and nothing changed since, so retrying every frame would only repeat the error; or the file
+    /// could not be read, so it is never written.</summary>
+    public bool WriteFailed => _writeFailed || _keptUnread;
 
     public bool TryGet(string key, out StoredValue value) => _values.TryGetValue(key, out value);
 
@@ -52,22 +56,25 @@ internal sealed class SettingsStore
         _writeFailed = false;
     }
 
-    /// <summary>Reads the file. A missing file starts empty; an unreadable one is kept aside with a ".corrupt" suffix and
-    /// a warning, and its readable entries (if any) are kept.</summary>
+    /// <summary>Reads the file. A missing file starts empty; a corrupt one is kept aside with a ".corrupt" suffix and
+    /// a warning, and its readable entries (if any) are kept. A file that cannot be read at all (its permissions) is left
+    /// as it is, with a warning, and this run starts from the defaults without saving.</summary>
     public void Load()
     {
         _values.Clear();
         Dirty = false;
-        if (!File.Exists(Path))
+        _keptUnread = false;
+        string text;
+        try { text = File.ReadAllText(Path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             Log.Info($"No stored settings at {Path} yet; starting empty");
             return;
         }
-        string text;
-        try { text = File.ReadAllText(Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Stored settings at {Path} could not be read ({e.Message}); starting empty");
+            _keptUnread = true;
+            Log.Warning($"Stored settings at {Path} could not be read ({e.Message}); the file is kept as it is, and this run uses the defaults and saves no settings");
             return;
         }
         List<string> bad = Parse(text, out string? problem);
@@ -84,9 +91,11 @@ internal sealed class SettingsStore
         }
     }
 
-    /// <summary>Writes a new file beside the old one and renames it over the old, so a failed write leaves the old file whole.</summary>
+    /// <summary>Writes a new file beside the old one and renames it over the old, so a failed write leaves the old file whole.
+    /// Writes nothing when the file could not be read.</summary>
     public bool Write()
     {
+        if (_keptUnread) return false;
         string temp = Path + ".tmp";
         try
         {
@@ -104,9 +113,9 @@ internal sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Stored settings could not be saved to {Path}: {e.Message}");
             _writeFailed = true;
             if (File.Exists(temp)) TryDelete(temp);
+            Log.Error($"Stored settings could not be saved to {Path}: {e.Message}");
             return false;
         }
     }

@@ -42,13 +42,27 @@ public sealed class WindowTests
         Assert.True(MathF.Abs(actual.R - expected.R) < 0.08f && MathF.Abs(actual.G - expected.G) < 0.08f && MathF.Abs(actual.B - expected.B) < 0.08f,
             $"pixel {actual} is not {what}'s {expected}");
 
-    [Fact]
-    public void WithoutADisplayTheProgramSaysSoAndSuggestsHeadless()
+    [DisplayFact]
+    public void OnAMachineWithoutSoundOnlyTheGamesOwnWarningIsPrinted()
     {
         string dir = ProgramRunner.TempDir();
-        ProgramRunner.Result r = WindowedProgram.Run("", "--frames", "5", "--data-dir", dir);
+        ProgramRunner.Result r = WindowedProgram.Run(XvfbDisplay.Name, "--scene", ShowcaseScene.Name, "--frames", "5", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.DoesNotContain("ALSA lib", r.Errors);
+        // Where there is a sound device there is no warning at all.
+        Assert.True(r.Errors.Split('\n').Count(l => l.Contains("no sound device could be opened")) <= 1, r.Errors);
+    }
+
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    // Nothing listens there: the window library would crash the process if it were asked first.
+    [InlineData(":77", "no X server can be reached at DISPLAY=:77")]
+    public void WithoutADisplayTheProgramSaysSoAndSuggestsHeadless(string display, string reason)
+    {
+        string dir = ProgramRunner.TempDir();
+        ProgramRunner.Result r = WindowedProgram.Run(display, "--frames", "5", "--data-dir", dir);
         Assert.Equal(3, r.ExitCode);
-        Assert.Contains("--headless", r.Errors);
+        Assert.Contains($"error: no display to open the window on ({reason}); run with --headless", r.Errors);
         Assert.DoesNotContain("   at ", r.Errors + r.Output);
     }
 }

@@ -19,6 +19,11 @@ public sealed class InputScriptTests : EngineTest
         { "1 touch 0 ten 10 down", 1, "\"ten\" is not a number for the x" },
         { "1 touch 0 10 10 drag", 1, "expected down, move or up" },
         { "1 axis Horizontal", 1, "expected axis <Name> <value>" },
+        { "1 axis Sideways 0.5", 1, "unknown axis \"Sideways\" (expected Horizontal, Vertical, Mouse X, Mouse Y, Mouse ScrollWheel)" },
+        { "1 axis mouse x 0.5", 1, "unknown axis \"mouse x\"" },
+        // Control characters would reach the terminal that shows the error.
+        { "1 key \u001b[2JA down", 1, "unknown key \"\\u001B[2JA\"" },
+        { "1\u0007 key A down", 1, "\"1\\u0007\" is not a time" },
         { "1 tilt 0 0", 1, "expected tilt <x> <y> <z>" },
         { "1 click", 1, "expected click <ObjectName>" },
         { "1 call Host", 1, "expected call <ObjectName> <Method> [text]" },
@@ -65,6 +70,20 @@ public sealed class InputScriptTests : EngineTest
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
         Assert.Equal(0, e.Line);
         Assert.StartsWith($"{path}: cannot read the input script", e.Message);
+    }
+
+    [Fact]
+    public void AFileLargerThanTheCapIsRefusedWithoutReadingItAll()
+    {
+        string path = Path.Combine(DataDirectory, "huge.input");
+        Directory.CreateDirectory(DataDirectory);
+        using (FileStream f = File.Create(path)) f.SetLength(InputScript.MaxFileBytes + 1);
+        // A device says it is empty and never ends: the cap holds on what is read, not on the size it claims.
+        foreach (string file in new[] { path, "/dev/zero" }.Where(File.Exists))
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(file));
+            Assert.Equal($"{file}: the input script is larger than 16 MB, the most that is read", e.Message);
+        }
     }
 
     private sealed class Receiver : MonoBehaviour

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using CitySandbox.Engine.Platform;
 
 namespace CitySandbox.Engine.Tests.Platform;
@@ -97,5 +98,48 @@ public sealed class PlayerPrefsTests : PlatformTest
         PlayerPrefs.Save();
         Restart();
         Assert.Equal(2, PlayerPrefs.GetInt("QT"));
+    }
+
+    [DeniedReadFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AFileWithoutReadPermissionIsKeptAndNeverOverwritten()
+    {
+        const string text = """{"QT": {"int": 2}}""";
+        File.WriteAllText(SettingsPath, text);
+        File.SetUnixFileMode(SettingsPath, UnixFileMode.None);
+        try
+        {
+            AssertKeptUnread();
+        }
+        finally
+        {
+            File.SetUnixFileMode(SettingsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(text, File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsKeptAndNeverOverwritten()
+    {
+        // Unreadable as a file to anyone, root included.
+        Directory.CreateDirectory(SettingsPath);
+        AssertKeptUnread();
+        Assert.True(Directory.Exists(SettingsPath));
+    }
+
+    /// <summary>The run goes on with the defaults, says why once, and saves nothing, also when settings change.</summary>
+    private void AssertKeptUnread()
+    {
+        Assert.Equal(5, PlayerPrefs.GetInt("QT", 5));
+        string warning = Assert.Single(Capture.Messages(LogLevel.Warning));
+        Assert.StartsWith($"Stored settings at {SettingsPath} could not be read", warning);
+        Assert.EndsWith("the file is kept as it is, and this run uses the defaults and saves no settings", warning);
+
+        PlayerPrefs.SetInt("QT", 1);
+        Step();
+        PlayerPrefs.Save();
+        Assert.Equal(1, PlayerPrefs.GetInt("QT"));
+        Assert.Empty(Capture.Messages(LogLevel.Error));
+        Assert.Equal([SettingsPath], Directory.GetFileSystemEntries(DataDir));
     }
 }

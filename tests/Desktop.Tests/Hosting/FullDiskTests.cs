@@ -1,0 +1,20 @@
+namespace CitySandbox.Desktop.Tests.Hosting;
+
+public sealed class FullDiskTests
+{
+    [TinyDiskFact]
+    public void A_run_on_a_full_disk_goes_on_says_so_once_and_leaves_no_temporary_file()
+    {
+        using TinyDisk disk = TinyDisk.MountFull();
+        string report = Path.Combine(disk.Folder, "r.json");
+
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", "2", "--data-dir", disk.Folder, "--report", report);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Single(r.Errors.Split('\n'), l => l.Contains($"the log file {Path.Combine(disk.Folder, "citysandbox.log")} cannot be written"));
+        Assert.Contains($"--report: cannot write {report}", r.Errors);
+        Assert.Contains("run ended after 120 frames", r.Output);
+        Assert.DoesNotContain("   at ", r.Errors + r.Output);
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
+    }
+}
