@@ -1,6 +1,8 @@
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
 
@@ -13,9 +15,11 @@ public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, City
     public GameManager Manager => World.World;
     public Bank Bank => Bank.Instance!;
 
-    public static HudFixture Load(Vector3? playerAt = null)
+    /// <summary>Builds the scene; unless <paramref name="firstStart"/>, as a later start of the game, without the tutorial over it.</summary>
+    public static HudFixture Load(Vector3? playerAt = null, bool firstStart = false)
     {
         UiScreen.SetSize(1280, 720);
+        if (!firstStart) PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
         CityLayout city = CityLayoutGenerator.Generate(1);
         PlayerRigParts? player = null;
         WorldRigParts? world = null;

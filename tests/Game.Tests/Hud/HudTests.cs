@@ -8,6 +8,7 @@ using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
+using static CitySandbox.Game.Tests.Hud.ScreenBoxes;
 
 namespace CitySandbox.Game.Tests.Hud;
 
@@ -99,25 +100,29 @@ public sealed class HudTests : GameTest
         for (int i = 0; i < f.Hud.tutPages.Length; i++) Assert.Equal(i == expected, f.Hud.tutPages[i].ActiveSelf);
     }
 
-    [Fact]
-    public void ThirtyFramesInHalfASecondShowSixty()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThirtyFramesInHalfASecondShowSixtyInOneReadoutThatFollowsTheMenuToggle(bool showFps)
     {
         HudFixture f = HudFixture.Load();
+        new GameObject("ProgressManager").AddComponent<ProgressManager>().ShowFps = showFps;
         Step(31); // the first refresh, half a second after the HUD's first frame
         Step(30);
         Assert.Equal("60", f.Hud.fps!.Value);
-        Assert.True(f.Hud.fps.GameObject.ActiveSelf);
+        Assert.Equal(showFps, f.Hud.fps.GameObject.ActiveInHierarchy);
+        Assert.False(Overlap(Screen(f.Hud.fps), Screen(f.Hud.healthBarImg!.Transform.Parent!.GameObject)));
     }
 
     [Fact]
     public void OnlyTheFirstStartOfTheGameShowsTheTutorial()
     {
-        HudFixture first = HudFixture.Load();
+        HudFixture first = HudFixture.Load(firstStart: true);
         Step();
         Assert.True(first.Hud.Tutorial!.ActiveSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount));
 
-        HudFixture second = HudFixture.Load();
+        HudFixture second = HudFixture.Load(firstStart: true);
         Step();
         Assert.False(second.Hud.Tutorial!.ActiveSelf);
         Assert.Equal(2, PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount));
@@ -126,7 +131,6 @@ public sealed class HudTests : GameTest
     [Fact]
     public void ATapOnTheMapPlacesTheWorldMarkerAtThatPointOfTheCity()
     {
-        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the map
         HudFixture f = HudFixture.Load(new Vector3(50, 1, -30));
         FeedInput input = FeedInput.Install();
         Step();
@@ -147,7 +151,6 @@ public sealed class HudTests : GameTest
     [Fact]
     public void DraggingTheMapPlacesNoMarker()
     {
-        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
         HudFixture f = HudFixture.Load();
         FeedInput input = FeedInput.Install();
         Step();
