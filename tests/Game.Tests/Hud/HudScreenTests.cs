@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
@@ -68,6 +69,24 @@ public sealed class HudScreenTests : GameTest
         f.Hud.BoostVideo_CallBack();
         Assert.False(f.Hud.videoButton.ActiveInHierarchy);
         Assert.True(f.Hud.nosButton.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PausingBlursTheViewOnFootAndWhileDrivingAndResumingSharpensIt(bool driving)
+    {
+        HudFixture f = driving ? LoadDriving() : HudFixture.Load();
+        Step();
+        Camera view = Camera.Main!;
+        Assert.Equal(driving ? f.Manager.carCam!.GetComponentInChildren<Camera>() : f.Player.Camera.GetComponent<Camera>(), view);
+        Assert.Equal(0f, view.Blur);
+        f.Hud.PauseGame();
+        StepSeconds(PauseBlur.FadeSeconds + 0.1f); // the game stands still; the blur fades in on real time
+        Assert.Equal(1f, view.Blur);
+        f.Hud.ResumeGame();
+        StepSeconds(PauseBlur.FadeSeconds + 0.1f);
+        Assert.Equal(0f, view.Blur);
     }
 
     [Fact]
