@@ -275,7 +275,7 @@ public static class HudBuilder
         RectTransform screen = Rect("MobileScreen", phone.Transform, HudLayout.Centre, new Vector2(0, 10), new Vector2(300, 440));
         Image(screen, new Color(0.18f, 0.35f, 0.55f));
         hud.dateTxt = Label("DateText", screen.Transform, HudLayout.Top, new Vector2(0, -22), new Vector2(280, 30), "", 22);
-        RectTransform cheat = Rect("CheatInput", screen.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(260, 44));
+        RectTransform cheat = Rect("CheatInput", screen.Transform, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260, 44));
         Image(cheat, new Color(1f, 1f, 1f, 0.9f), takesPresses: true);
         InputField field = cheat.GameObject.AddComponent<InputField>();
         field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "", 22, TextAnchor.MiddleLeft, Color.Black);

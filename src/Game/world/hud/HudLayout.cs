@@ -48,7 +48,7 @@ public static class HudLayout
     public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-250, 95), Round, KeyCode.S);
     // The video button takes the boost button's place until the video has been watched.
     public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-105, 290), Round, KeyCode.LeftShift);
-    public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS ▶ AD", BottomRight, new(-105, 290), Round, KeyCode.V);
+    public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS: AD", BottomRight, new(-105, 290), Round, KeyCode.V);
     public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-250, 225), Round, KeyCode.Space);
     public static readonly HudSlot CarJump = new("CarJumpButton", "HOP", BottomRight, new(-372, 95), Round, KeyCode.H);
     public static readonly HudSlot LookBack = new("LookBackButton", "BACK", BottomRight, new(-372, 225), Round, KeyCode.X);
@@ -85,7 +85,7 @@ public static class HudLayout
 
     // Other screens.
     public static readonly HudSlot StuntHelpOk = new("StuntHelpOkButton", "OK", Centre, new(0, -170), new(170, 64), KeyCode.Return);
-    public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -210), new(170, 56));
+    public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -232), new(170, 56));
     public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-60, 0), new(40, 320));
 
     /// <summary>What the tutorial pages say, one page each.</summary>
