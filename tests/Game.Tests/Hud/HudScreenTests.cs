@@ -98,8 +98,9 @@ public sealed class HudScreenTests : GameTest
         Step();
         Press(input, KeyCode.Escape);
         Step(20);
-        foreach (KeyCode key in new[] { KeyCode.M, KeyCode.M, KeyCode.P, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.F }) Press(input, key);
+        foreach (KeyCode key in new[] { KeyCode.M, KeyCode.M, KeyCode.P, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.F, KeyCode.Tab }) Press(input, key);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.False(FxManager.Instance!.IsSlowMo);
         Assert.False(f.Hud.Map!.ActiveSelf);
         Assert.False(f.Hud.animator!.GetBool("ShowMob"));
         Assert.DoesNotContain("切换按钮", InfoLines);

@@ -61,7 +61,9 @@ public sealed class FxManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText) SloMoButton();
+        // Tab is the slow-motion button's key: it acts only when a touch at that button would, not under the pause screen.
+        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject))
+            SloMoButton();
         RunMeter();
         SpinObjects();
         SwingDoor();

@@ -178,7 +178,10 @@ public static class HudBuilder
         frame.GameObject.AddComponent<RectMask>();
         hud.miniMapRotAnchor = Rect("MiniMapRotation", frame.Transform, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
         hud.miniMap = MapImage("MiniMapImage", hud.miniMapRotAnchor.Transform, city, mapArt, UIManager.MiniMapUnitsPerMetre);
-        Image(Rect("MiniMapPlayer", frame.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(12, 18)), new Color(0.2f, 0.7f, 1f));
+        RectTransform player = Rect("MiniMapPlayer", frame.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(12, 18));
+        Image(player, new Color(0.2f, 0.7f, 1f));
+        // The mini-map turns with the player, so the icon's nose always points ahead, up the screen.
+        Image(Rect("MiniMapPlayerHeading", player.Transform, new Vector2(0.5f, 1), new Vector2(0, 3), new Vector2(6, 6)), Color.White);
     }
 
     private static void BuildMap(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
