@@ -5,7 +5,6 @@ using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Map;
 using CitySandbox.Game.Economy;
-using CitySandbox.Game.Menus;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Vehicles;
 using static CitySandbox.Game.World.HudWidgets;
