@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _twoSidedCasters = new();
     private readonly EngineMesh _billboard = BuildBillboard();
     private ShadowMap? _shadowMap;
+    private ViewBlur? _blur;
 
     public SceneRenderer(GpuResources resources) => _resources = resources;
 
@@ -35,8 +36,14 @@ internal sealed class SceneRenderer : IDisposable
         Camera[] cameras = Camera.AllCameras;
         foreach (Camera camera in cameras)
             if (camera.TargetTexture) DrawCamera(camera, _resources.Target(camera.TargetTexture!), shadows: false);
+        float blur = 0f;
         foreach (Camera camera in cameras)
-            if (!camera.TargetTexture) DrawCamera(camera, frame, shadows: true);
+        {
+            if (camera.TargetTexture) continue;
+            DrawCamera(camera, frame, shadows: true);
+            blur = MathF.Max(blur, camera.Blur);
+        }
+        if (blur > 0f) (_blur ??= new ViewBlur()).Apply(frame, blur);
     }
 
     /// <summary>Whether some camera drawing to the frame clears all of it, so that nothing from the last frame can show through.</summary>
@@ -55,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         _casters.Dispose();
         _twoSidedCasters.Dispose();
         _shadowMap?.Dispose();
+        _blur?.Dispose();
         EngineObject.DestroyImmediate(_billboard);
     }
 

@@ -98,5 +98,6 @@ internal sealed class AudioModule : IEngineModule
         foreach (AudioVoice v in _voices) AudioSettings.Backend.Stop(v);
         _voices.Clear();
         AudioListener.Reset();
+        AudioSettings.DefaultOutputGroup = null;
     }
 }

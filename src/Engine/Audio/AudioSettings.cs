@@ -6,6 +6,10 @@ public static class AudioSettings
     /// <summary>The backend voices are sent to; the desktop host sets its device before anything plays.</summary>
     public static IAudioBackend Backend { get; set; } = new NullAudioBackend();
 
+    /// <summary>The group that sources without an output group of their own play through (the game routes every sound
+    /// through its mixer this way); null plays them straight out.</summary>
+    public static AudioMixerGroup? DefaultOutputGroup { get; set; }
+
     /// <summary>The voices sounding now, sources' clips and one-shots alike.</summary>
     public static IReadOnlyList<AudioVoice> ActiveVoices => AudioModule.Instance.Voices;
 }

@@ -145,7 +145,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Works out a voice's gain, pitch, pan and position for the current listener.</summary>
     internal void Mix(AudioVoice voice, AudioListener? listener)
     {
-        AudioMixerGroup? group = OutputAudioMixerGroup ? OutputAudioMixerGroup : null;
+        AudioMixerGroup? group = OutputAudioMixerGroup ? OutputAudioMixerGroup
+            : AudioSettings.DefaultOutputGroup ? AudioSettings.DefaultOutputGroup : null;
         float gain = Mute ? 0f : _volume * voice.VolumeScale * (group?.EffectiveGain ?? 1f) * AudioListener.Volume;
         Vector3 position = Transform.Position;
         float pan = PanStereo * (1f - _spatialBlend);

@@ -31,6 +31,16 @@ public sealed class Camera : Behaviour
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
+    private float _blur;
+
+    /// <summary>How much the drawn picture is blurred, 0 (sharp) to 1 (fully); the window's renderer applies it before the
+    /// interface is drawn over it.</summary>
+    public float Blur
+    {
+        get => _blur;
+        set => _blur = Mathf.Clamp01(value);
+    }
+
     /// <summary>Draws into this texture instead of the screen when set.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

@@ -1,5 +1,7 @@
 using CitySandbox.Game.Content.City;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
 
@@ -12,8 +14,10 @@ public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, City
     public GameManager Manager => World.World;
     public Bank Bank => Bank.Instance!;
 
-    public static HudFixture Load(Vector3? playerAt = null)
+    /// <summary>Builds the scene; unless <paramref name="firstStart"/>, as a later start of the game, without the tutorial over it.</summary>
+    public static HudFixture Load(Vector3? playerAt = null, bool firstStart = false)
     {
+        if (!firstStart) PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
         CityLayout city = CityLayoutGenerator.Generate(1);
         PlayerRigParts? player = null;
         WorldRigParts? world = null;

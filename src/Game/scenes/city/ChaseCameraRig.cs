@@ -1,6 +1,8 @@
+using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Cameras;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -23,6 +25,8 @@ public static class ChaseCameraRig
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 600f;
         cameraObject.AddComponent<AudioListener>();
+        // The world manager blurs the view through the main camera's animator while driving.
+        cameraObject.AddComponent<Animator>().Controller = PauseBlur.CreateCameraController();
         rig.SetActive(false);
         return (control, input);
     }

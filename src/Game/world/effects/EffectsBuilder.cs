@@ -20,6 +20,7 @@ public static class EffectsBuilder
 
         var root = new GameObject("FxManager");
         FxManager fx = root.AddComponent<FxManager>();
+        root.AddComponent<PauseBlur>();
         fx.myMixer = mixer;
         fx.scale = SlowMoScale;
         fx.hitPs = Burst("HitPs", root.Transform, new Color(1f, 0.85f, 0.4f), 0.15f, 30, 6f, 0.4f, 0.08f, 1f);

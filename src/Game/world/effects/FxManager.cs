@@ -43,11 +43,14 @@ public sealed class FxManager : MonoBehaviour
         look = Camera.Main?.GetComponent<Look>();
         // Taken before the look applies the stored sensitivity, so slow motion ends on the component's own value.
         if (look) baseLookSensitivity = look!.sensitivity;
+        // Every sound of the scene, footsteps included, plays through the game's mixer, so slow motion lowers its pitch.
+        if (myMixer) AudioSettings.DefaultOutputGroup = myMixer!.Master;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (myMixer && AudioSettings.DefaultOutputGroup == myMixer!.Master) AudioSettings.DefaultOutputGroup = null;
         // Time and the physics step outlive the scene: slow motion must not carry over into the next one.
         if (!IsSlowMo) return;
         Time.TimeScale = 1f;
@@ -58,7 +61,9 @@ public sealed class FxManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText) SloMoButton();
+        // Tab is the slow-motion button's key: it acts only when a touch at that button would, not under the pause screen.
+        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject))
+            SloMoButton();
         RunMeter();
         SpinObjects();
         SwingDoor();

@@ -3,7 +3,8 @@ using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Game.World;
 
-/// <summary>An on-screen button held down rather than clicked: it reports the press and the release, and a key can hold it too.</summary>
+/// <summary>An on-screen button held down rather than clicked: it reports the press and the release, and a key can hold it
+/// too while a touch at the button would reach it.</summary>
 public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     public Action? onDown;
@@ -22,7 +23,7 @@ public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpH
     protected override void Update()
     {
         if (key is not { } k || EventSystem.IsEditingText) return;
-        if (Input.GetKeyDown(k)) Press();
+        if (Input.GetKeyDown(k) && TouchReach.Reaches(GameObject)) Press();
         else if (Input.GetKeyUp(k)) Release();
     }
 

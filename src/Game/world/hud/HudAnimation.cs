@@ -13,6 +13,9 @@ public sealed class HudAnimation : MonoBehaviour, IAnimatorPoseDriver
     /// <summary>The overlays by name, each with a canvas group that fades it.</summary>
     public Dictionary<string, CanvasGroup> overlays = new(StringComparer.Ordinal);
     public CanvasGroup? pausePanel;
+
+    /// <summary>The tutorial, which the pause screen gives way to while it is open over it.</summary>
+    public GameObject? tutorial;
     public RectTransform? phone;
     public Vector2 phoneShown, phoneHidden;
 
@@ -48,7 +51,8 @@ public sealed class HudAnimation : MonoBehaviour, IAnimatorPoseDriver
         }
         if (pausePanel)
         {
-            float target = animator.GetBool("Pause") ? 1f : 0f;
+            bool covered = tutorial && tutorial!.ActiveSelf;
+            float target = animator.GetBool("Pause") && !covered ? 1f : 0f;
             Show(pausePanel!, Mathf.MoveTowards(pausePanel!.Alpha, target, deltaTime / PanelFade));
         }
         if (phone)

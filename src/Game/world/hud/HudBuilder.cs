@@ -5,7 +5,6 @@ using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Map;
 using CitySandbox.Game.Economy;
-using CitySandbox.Game.Menus;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Vehicles;
 using static CitySandbox.Game.World.HudWidgets;
@@ -46,7 +45,7 @@ public static class HudBuilder
         Texture2D? mapArt = city is null ? null : CityMapArt.Draw(city);
         BuildControls(hud, root.Transform, keys, pedals, shooter);
         BuildStatus(hud, root.Transform, keys, city, mapArt);
-        if (shooter is not null) BuildWeaponIcons(hud.Hud!.Transform, shooter);
+        if (shooter is not null) BuildWeaponIcons(hud.FPSControls!.Transform, shooter);
         BuildMap(hud, root.Transform, keys, city, mapArt);
         BuildOverlays(hud, look, root.Transform, keys);
         BindToggleKeys(root.Transform, keys);
@@ -93,12 +92,12 @@ public static class HudBuilder
         hud.driveButton = Hidden(Button(HudLayout.Drive, controls, hud.EnterExitCar, keys));
 
         BuildPedals(driving.Transform, pedals);
-        // The boost waits under the video button until the video has been watched.
-        hud.nosButton = HoldButton(HudLayout.Nos, driving.Transform, () => pedals.SetBoost(true), () => pedals.SetBoost(false)).GameObject;
+        // The boost waits under the video button, switched off so the two never show together, until the video has been watched.
+        hud.nosButton = Hidden(HoldButton(HudLayout.Nos, driving.Transform, () => pedals.SetBoost(true), () => pedals.SetBoost(false)));
         hud.videoButton = Button(HudLayout.BoostVideo, driving.Transform, hud.ShowVideoAD, keys, 16).GameObject;
         hud.carJumpBtn = Button(HudLayout.CarJump, driving.Transform, hud.MakeCarJump, keys).GameObject;
         hud.driftBtn = HoldButton(HudLayout.Drift, driving.Transform, () => pedals.SetEbrake(1f), () => pedals.SetEbrake(0f)).GameObject;
-        Button(HudLayout.CamAngle, driving.Transform, hud.ChangeCamAngle, keys);
+        hud.camAngleBtn = Button(HudLayout.CamAngle, driving.Transform, hud.ChangeCamAngle, keys).GameObject;
         hud.backViewCamBtn = HoldButton(HudLayout.LookBack, driving.Transform, () => hud.LookBack(true), () => hud.LookBack(false)).GameObject;
         Button stunt = Button(HudLayout.Stunt, driving.Transform, hud.ActivateStuntMode, keys, 16);
         hud.stuntOff = SolidSprite("StuntOff", new Color(0.55f, 0.55f, 0.6f));
@@ -122,13 +121,14 @@ public static class HudBuilder
         left.onDown = left.onUp = right.onDown = right.onUp = Steer;
     }
 
-    /// <summary>One label per weapon of the ring over the bullet counter; the weapon in hand shows its own.</summary>
-    private static void BuildWeaponIcons(Transform status, Shooter shooter)
+    /// <summary>One label per weapon of the ring over the bullet counter; the weapon in hand shows its own. They sit with
+    /// the on-foot controls, so they go while driving.</summary>
+    private static void BuildWeaponIcons(Transform onFoot, Shooter shooter)
     {
         foreach (Weapon gun in shooter.Guns)
         {
-            Text icon = Label("WeaponIcon" + gun.type, status, HudLayout.BottomRight, HudLayout.WeaponIconPosition, new Vector2(180, 30),
-                gun.type.ToString().ToUpperInvariant(), 20, colour: MeterColour);
+            Text icon = Outlined(Label("WeaponIcon" + gun.type, onFoot, HudLayout.BottomRight, HudLayout.WeaponIconPosition, new Vector2(180, 26),
+                gun.type.ToString().ToUpperInvariant(), 20, colour: MeterColour));
             icon.GameObject.SetActive(gun == shooter.CurrentGun);
             gun.icon = icon.GameObject;
         }
@@ -141,35 +141,33 @@ public static class HudBuilder
         hud.Hud = status;
 
         hud.healthBarImg = Bar("HealthBar", s, HudLayout.TopLeft, new Vector2(180, -36), new Vector2(320, 28), HealthColour);
-        hud.moneyText = Label("MoneyText", s, HudLayout.TopLeft, new Vector2(120, -78), new Vector2(200, 36), Bank.StartMoney + "$", 30, TextAnchor.MiddleLeft, new Color(0.45f, 1f, 0.45f));
-        hud.moneyAddedText = Label("MoneyAddedText", s, HudLayout.TopLeft, new Vector2(300, -78), new Vector2(160, 36), "", 26, TextAnchor.MiddleLeft, MeterColour);
-        Label("WantedLabel", s, HudLayout.TopLeft, new Vector2(70, -118), new Vector2(100, 30), "WANTED", 18, TextAnchor.MiddleLeft, new Color(1f, 0.6f, 0.55f));
-        hud.wantedText = Label("WantedText", s, HudLayout.TopLeft, new Vector2(170, -118), new Vector2(100, 30), "0/5", 26, TextAnchor.MiddleLeft);
-        hud.fps = Label("FpsText", s, HudLayout.Top, new Vector2(-300, -20), new Vector2(80, 24), "", 16);
+        // The status texts sit on a dark backing so that they read on a pale sky.
+        Image(Rect("StatusBacking", s, HudLayout.TopLeft, new Vector2(150, -98), new Vector2(270, 80)), HudWidgets.Backing);
+        hud.moneyText = Outlined(Label("MoneyText", s, HudLayout.TopLeft, new Vector2(120, -78), new Vector2(200, 36), Bank.StartMoney + "$", 30, TextAnchor.MiddleLeft, new Color(0.45f, 1f, 0.45f)));
+        hud.moneyAddedText = Outlined(Label("MoneyAddedText", s, HudLayout.TopLeft, new Vector2(300, -78), new Vector2(160, 36), "", 26, TextAnchor.MiddleLeft, MeterColour));
+        Outlined(Label("WantedLabel", s, HudLayout.TopLeft, new Vector2(70, -118), new Vector2(100, 30), "WANTED", 18, TextAnchor.MiddleLeft, new Color(1f, 0.6f, 0.55f)));
+        hud.wantedText = Outlined(Label("WantedText", s, HudLayout.TopLeft, new Vector2(170, -118), new Vector2(100, 30), "0/5", 26, TextAnchor.MiddleLeft));
+        // Below the wanted level, clear of the health bar; shown only when the menu's frame-rate toggle is on.
+        hud.fps = Outlined(Label("FpsText", s, HudLayout.TopLeft, new Vector2(70, -152), new Vector2(100, 24), "", 16, TextAnchor.MiddleLeft));
         hud.fps.GameObject.SetActive(false);
-        hud.bulletCountText = Label("BulletCountText", s, HudLayout.BottomRight, new Vector2(-120, 250), new Vector2(160, 30), "", 22);
-        hud.stuntScoreText = Label("StuntScoreText", s, HudLayout.Top, new Vector2(0, -40), new Vector2(400, 36), "", 28, colour: MeterColour);
-        hud.stuntTxt = Label("StuntText", s, HudLayout.Top, new Vector2(0, -86), new Vector2(600, 40), "", 32);
+        hud.stuntScoreText = Outlined(Label("StuntScoreText", s, HudLayout.Top, new Vector2(0, -40), new Vector2(400, 36), "", 28, colour: MeterColour));
+        hud.stuntTxt = Outlined(Label("StuntText", s, HudLayout.Top, new Vector2(0, -86), new Vector2(600, 40), "", 32));
+        Image(Rect("NewsBacking", s, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(720, 28)), HudWidgets.Backing);
         hud.newsText = Label("NewsText", s, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(700, 26),
-            "CITY NEWS: police step up patrols downtown after a wave of car thefts", 16, colour: new Color(1f, 1f, 1f, 0.8f));
+            "CITY NEWS: police step up patrols downtown after a wave of car thefts", 16, colour: new Color(1f, 1f, 1f, 0.9f));
+        // The bullet counter belongs to the on-foot controls: the driving controls take its corner.
+        hud.bulletCountText = Outlined(Label("BulletCountText", hud.FPSControls!.Transform, HudLayout.BottomRight, HudLayout.BulletCountPosition, new Vector2(160, 26), "", 22));
 
         Button slowMo = Button(HudLayout.SlowMo, s, () => FxManager.Instance?.SloMoButton(), fontSize: 18);
         RectTransform slowIcon = Rect("SlowMoIcon", slowMo.Transform, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(60, 8));
         hud.SlowMoBTN = Image(slowIcon, Color.White);
         hud.slowMoSlider = Bar("SlowMoBar", s, HudLayout.BottomLeft, new Vector2(80, 404), new Vector2(110, 14), MeterColour);
-        hud.slowMoTxt = Label("SlowMoText", s, HudLayout.Top, new Vector2(0, -130), new Vector2(300, 30), "SLOW MOTION", 24, colour: MeterColour).GameObject;
+        hud.slowMoTxt = Outlined(Label("SlowMoText", s, HudLayout.Top, new Vector2(0, -130), new Vector2(300, 30), "SLOW MOTION", 24, colour: MeterColour)).GameObject;
         hud.slowMoTxt.SetActive(false);
 
-        Button(HudLayout.Pause, s, hud.PauseGame, fontSize: 28);
+        hud.pauseBtn = Button(HudLayout.Pause, s, hud.PauseGame, fontSize: 28).GameObject;
         Button(HudLayout.Phone, s, () => hud.ShowMobile(true), fontSize: 16);
         BuildMiniMap(hud, s, city, mapArt);
-
-        if (ProgressManager.Instance is { ShowFps: true })
-        {
-            RectTransform panel = Rect("PerformanceStats", s, HudLayout.TopLeft, new Vector2(90, -160), new Vector2(160, 30));
-            PerformanceStats stats = panel.GameObject.AddComponent<PerformanceStats>();
-            stats.fpsText = Label("PerformanceFps", panel.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(160, 30), "", 16, TextAnchor.MiddleLeft);
-        }
     }
 
     private static void BuildMiniMap(UIManager hud, Transform parent, CityLayout? city, Texture2D? mapArt)
@@ -179,7 +177,10 @@ public static class HudBuilder
         frame.GameObject.AddComponent<RectMask>();
         hud.miniMapRotAnchor = Rect("MiniMapRotation", frame.Transform, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
         hud.miniMap = MapImage("MiniMapImage", hud.miniMapRotAnchor.Transform, city, mapArt, UIManager.MiniMapUnitsPerMetre);
-        Image(Rect("MiniMapPlayer", frame.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(12, 18)), new Color(0.2f, 0.7f, 1f));
+        RectTransform player = Rect("MiniMapPlayer", frame.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(12, 18));
+        Image(player, new Color(0.2f, 0.7f, 1f));
+        // The mini-map turns with the player, so the icon's nose always points ahead, up the screen.
+        Image(Rect("MiniMapPlayerHeading", player.Transform, new Vector2(0.5f, 1), new Vector2(0, 3), new Vector2(6, 6)), Color.White);
     }
 
     private static void BuildMap(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
@@ -190,8 +191,9 @@ public static class HudBuilder
         GameObject map = Stretch("Map", layer).GameObject;
         Image(map.GetComponent<RectTransform>()!, new Color(0.05f, 0.06f, 0.08f, 0.96f), takesPresses: true);
         hud.Map = map;
+        // The view leaves a margin on each side wide enough for the map's buttons and zoom slider.
         RectTransform view = Stretch("MapView", map.Transform);
-        view.SizeDelta = new Vector2(-160, -40);
+        view.SizeDelta = new Vector2(-2 * HudLayout.MapSideMargin, -40);
         view.GameObject.AddComponent<RectMask>();
         hud.mapImage = MapImage("MapImage", view.Transform, city, mapArt, CityMapArt.MapUnitsPerMetre);
         hud.mapImage.GetComponent<RawImage>()!.RaycastTarget = true;
@@ -199,6 +201,8 @@ public static class HudBuilder
         Vector2 origin = city is null ? HudLayout.Centre : CityMapArt.OriginPivot(city);
         hud.mapPlayerPos = Rect("MapPlayer", hud.mapImage.Transform, origin, Vector2.Zero, new Vector2(4, 6));
         Image(hud.mapPlayerPos, new Color(0.2f, 0.7f, 1f));
+        // A pale nose on the icon's front edge shows which way the player faces.
+        Image(Rect("MapPlayerHeading", hud.mapPlayerPos.Transform, new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(2.4f, 2.4f)), Color.White);
         RectTransform marker = Rect("MapMarker", hud.mapImage.Transform, origin, Vector2.Zero, new Vector2(5, 5));
         Image(marker, new Color(1f, 0.85f, 0.1f));
         marker.GameObject.SetActive(false);
@@ -217,13 +221,13 @@ public static class HudBuilder
         look.overlays["PhotoFlash"] = Overlay("PhotoFlash", root, Color.White);
 
         CanvasGroup action = Overlay("ActionMessage", root, new Color(0, 0, 0, 0));
-        hud.actionText = Label("ActionText", action.Transform, HudLayout.Centre, new Vector2(0, 150), new Vector2(700, 60), "", 44, colour: Color.White);
+        hud.actionText = Outlined(Label("ActionText", action.Transform, HudLayout.Centre, HudLayout.ActionMessagePosition, new Vector2(700, 60), "", 44, colour: Color.White));
         hud.actionText.FontStyle = FontStyle.Bold;
         hud.actionMsgs = HudLayout.ActionMessages;
         look.overlays["ActionMessage"] = action;
 
         CanvasGroup saved = Overlay("SavedNotice", root, new Color(0, 0, 0, 0));
-        Label("SavedText", saved.Transform, HudLayout.Top, new Vector2(0, -190), new Vector2(400, 44), "PROGRESS SAVED", 30, colour: new Color(0.5f, 1f, 0.5f));
+        Outlined(Label("SavedText", saved.Transform, HudLayout.Top, HudLayout.SavedNoticePosition, new Vector2(400, 44), "PROGRESS SAVED", 30, colour: new Color(0.5f, 1f, 0.5f)));
         look.overlays["SavedNotice"] = saved;
 
         BuildPhone(hud, look, root);
@@ -235,8 +239,14 @@ public static class HudBuilder
         Button(HudLayout.TutorialButton, pause.Transform, () => hud.ShowTutorial(true), keys, 26);
         Button(HudLayout.Menu, pause.Transform, hud.GoToMenu, keys, 26);
         look.pausePanel = pause;
+        // While playing, the same keys save, teach and leave without the pause screen: they work whenever a touch would
+        // reach the pause button, that is when no screen covers the game.
+        keys.Bind(KeyCode.F5, hud.pauseBtn!, hud.SaveGame);
+        keys.Bind(KeyCode.F1, hud.pauseBtn!, () => hud.ShowTutorial(true));
+        keys.Bind(KeyCode.F10, hud.pauseBtn!, hud.GoToMenu);
 
         BuildTutorial(hud, root, keys);
+        look.tutorial = hud.Tutorial;
 
         GameObject help = Stretch("StuntHelp", root).GameObject;
         Image(help.GetComponent<RectTransform>()!, HudWidgets.Panel, takesPresses: true);
@@ -267,7 +277,7 @@ public static class HudBuilder
         RectTransform screen = Rect("MobileScreen", phone.Transform, HudLayout.Centre, new Vector2(0, 10), new Vector2(300, 440));
         Image(screen, new Color(0.18f, 0.35f, 0.55f));
         hud.dateTxt = Label("DateText", screen.Transform, HudLayout.Top, new Vector2(0, -22), new Vector2(280, 30), "", 22);
-        RectTransform cheat = Rect("CheatInput", screen.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(260, 44));
+        RectTransform cheat = Rect("CheatInput", screen.Transform, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260, 44));
         Image(cheat, new Color(1f, 1f, 1f, 0.9f), takesPresses: true);
         InputField field = cheat.GameObject.AddComponent<InputField>();
         field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "", 22, TextAnchor.MiddleLeft, Color.Black);
@@ -297,6 +307,14 @@ public static class HudBuilder
         Button(HudLayout.TutorialClose, tutorial.Transform, () => hud.ShowTutorial(false), keys, 24);
         tutorial.SetActive(false);
         hud.Tutorial = tutorial;
+    }
+
+    private static Text Outlined(Text label)
+    {
+        Outline outline = label.GameObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0f, 0f, 0f, 0.85f);
+        outline.EffectDistance = new Vector2(1.5f, -1.5f);
+        return label;
     }
 
     /// <summary>The city map artwork on a rectangle whose pivot lies over the world origin, at <paramref name="unitsPerMetre"/>.</summary>

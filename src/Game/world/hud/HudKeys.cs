@@ -3,26 +3,32 @@ using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Game.World;
 
-/// <summary>Gives on-screen buttons a key each: the key presses the button while it is on show and usable.</summary>
+/// <summary>Gives on-screen buttons a key each: the key presses the button only when a touch at the button would.</summary>
 public sealed class HudKeys : MonoBehaviour
 {
-    private readonly List<(KeyCode Key, Button Button)> _bindings = new();
+    private readonly List<Binding> _bindings = new();
 
-    public void Bind(KeyCode key, Button button) => _bindings.Add((key, button));
+    public void Bind(KeyCode key, Button button) => _bindings.Add(new Binding(key, button.GameObject, button, button.OnClick.Invoke));
+
+    /// <summary>A key that runs <paramref name="action"/> whenever a touch would reach <paramref name="control"/>.</summary>
+    public void Bind(KeyCode key, GameObject control, Action action) => _bindings.Add(new Binding(key, control, null, action));
 
     protected override void Update()
     {
         if (EventSystem.IsEditingText) return;
-        // One press per key and frame: the first button of that key that is on show takes it, so one key can serve
-        // buttons that are never shown together (the map button and the map's close button).
+        // One press per key and frame: the first binding of that key in reach takes it, so one key can serve buttons that
+        // are never reachable together (the map button and the map's close button).
         HashSet<KeyCode>? used = null;
         for (int i = 0; i < _bindings.Count; i++)
         {
-            (KeyCode key, Button button) = _bindings[i];
-            if (!Input.GetKeyDown(key) || (used?.Contains(key) ?? false)) continue;
-            if (!button || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) continue;
-            (used ??= new()).Add(key);
-            button.OnClick.Invoke();
+            Binding b = _bindings[i];
+            if (!Input.GetKeyDown(b.Key) || (used?.Contains(b.Key) ?? false)) continue;
+            if (b.Button is not null && (!b.Button || !b.Button.IsInteractable())) continue;
+            if (!TouchReach.Reaches(b.Control)) continue;
+            (used ??= new()).Add(b.Key);
+            b.Press();
         }
     }
+
+    private readonly record struct Binding(KeyCode Key, GameObject Control, Button? Button, Action Press);
 }

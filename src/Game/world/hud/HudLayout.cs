@@ -30,33 +30,41 @@ public static class HudLayout
     public static readonly HudSlot NextWeapon = new("NextWeaponButton", ">", BottomRight, new(-250, 300), Small, KeyCode.Alpha2);
     public static readonly HudSlot PrevWeapon = new("PrevWeaponButton", "<", BottomRight, new(-350, 300), Small, KeyCode.Alpha1);
 
-    // Context buttons, shown by the grabber and the door triggers, in a block left of the action buttons.
-    public static readonly HudSlot Drive = new("DriveButton", "DRIVE", BottomRight, new(-470, 130), Round);
-    public static readonly HudSlot Money = new("MoneyButton", "TAKE $", BottomRight, new(-470, 250), Round);
-    public static readonly HudSlot WeaponBuy = new("WeaponBuyButton", "BUY GUN", BottomRight, new(-590, 250), Round);
-    public static readonly HudSlot Ammo = new("AmmoButton", "BUY AMMO", BottomRight, new(-590, 130), Round);
-    public static readonly HudSlot Grab = new("GrabButton", "GRAB", BottomRight, new(-470, 370), Round, KeyCode.G);
-    public static readonly HudSlot Door = new("DoorButton", "DOOR", BottomRight, new(-590, 370), Round, KeyCode.R);
-    public static readonly HudSlot Garage = new("GarageButton", "BUY", BottomRight, new(-710, 250), Round, KeyCode.B);
+    // Context buttons, shown by the grabber and the door triggers, in a block left of the action buttons; the drive
+    // button stays on show while driving, so its column is kept clear of the driving controls too.
+    public static readonly HudSlot Drive = new("DriveButton", "DRIVE", BottomRight, new(-485, 130), Round);
+    public static readonly HudSlot Money = new("MoneyButton", "TAKE $", BottomRight, new(-485, 250), Round);
+    public static readonly HudSlot WeaponBuy = new("WeaponBuyButton", "BUY GUN", BottomRight, new(-605, 250), Round);
+    public static readonly HudSlot Ammo = new("AmmoButton", "BUY AMMO", BottomRight, new(-605, 130), Round);
+    public static readonly HudSlot Grab = new("GrabButton", "GRAB", BottomRight, new(-485, 370), Round, KeyCode.G);
+    public static readonly HudSlot Door = new("DoorButton", "DOOR", BottomRight, new(-605, 370), Round, KeyCode.R);
+    public static readonly HudSlot Garage = new("GarageButton", "BUY", BottomRight, new(-725, 250), Round, KeyCode.B);
 
-    // Driving: steering under the left thumb, the pedals and the rest under the right.
+    // Driving: steering under the left thumb; under the right the pedals in the corner and the rest in two columns
+    // beside them, every button clear of the others and of the drive button.
     public static readonly HudSlot SteerLeft = new("SteerLeftButton", "LEFT", BottomLeft, new(100, 120), Round, KeyCode.A);
     public static readonly HudSlot SteerRight = new("SteerRightButton", "RIGHT", BottomLeft, new(240, 120), Round, KeyCode.D);
-    public static readonly HudSlot Gas = new("GasPedal", "GAS", BottomRight, new(-120, 130), Big, KeyCode.W);
-    public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-120, 300), Round, KeyCode.S);
-    public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-290, 100), Round, KeyCode.LeftShift);
-    public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS ▶ AD", BottomRight, new(-290, 100), Round, KeyCode.V);
-    public static readonly HudSlot CarJump = new("CarJumpButton", "HOP", BottomRight, new(-290, 230), Round, KeyCode.H);
-    public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-410, 100), Round, KeyCode.Space);
+    public static readonly HudSlot Gas = new("GasPedal", "GAS", BottomRight, new(-105, 120), Big, KeyCode.W);
+    public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-250, 95), Round, KeyCode.S);
+    // The video button takes the boost button's place until the video has been watched.
+    public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-105, 290), Round, KeyCode.LeftShift);
+    public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS: AD", BottomRight, new(-105, 290), Round, KeyCode.V);
+    public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-250, 225), Round, KeyCode.Space);
+    public static readonly HudSlot CarJump = new("CarJumpButton", "HOP", BottomRight, new(-372, 95), Round, KeyCode.H);
+    public static readonly HudSlot LookBack = new("LookBackButton", "BACK", BottomRight, new(-372, 225), Round, KeyCode.X);
     public static readonly HudSlot CamAngle = new("CamAngleButton", "CAM", TopRight, new(-348, -56), Small);
-    public static readonly HudSlot LookBack = new("LookBackButton", "BACK", BottomRight, new(-410, 230), Round, KeyCode.X);
     public static readonly HudSlot Stunt = new("StuntModeButton", "STUNT", TopRight, new(-444, -56), Small, KeyCode.T);
 
     // Riding the Ferris wheel.
     public static readonly HudSlot RideExit = new("RideExitButton", "LEAVE RIDE", new(0.5f, 0), new(0, 90), Wide, KeyCode.F);
 
-    // The weapon in hand, over the bullet counter.
-    public static readonly Vector2 WeaponIconPosition = new(-120, 280);
+    // The weapon in hand over the bullet counter, both between the fire and aim buttons.
+    public static readonly Vector2 WeaponIconPosition = new(-120, 264);
+    public static readonly Vector2 BulletCountPosition = new(-120, 238);
+
+    // Messages: the kill message under the top texts, the saved notice above it, apart so that both can show at once.
+    public static readonly Vector2 SavedNoticePosition = new(0, -180);
+    public static readonly Vector2 ActionMessagePosition = new(0, 90);
 
     // Pause screen.
     public static readonly HudSlot Resume = new("ResumeButton", "RESUME", Centre, new(0, 90), Wide);
@@ -69,21 +77,22 @@ public static class HudLayout
     public static readonly HudSlot TutorialNext = new("TutorialNextButton", "NEXT >", Centre, new(220, -230), Wide, KeyCode.PageDown);
     public static readonly HudSlot TutorialClose = new("TutorialCloseButton", "GOT IT", Centre, new(0, -230), new(170, 64), KeyCode.Return);
 
-    // Full map.
+    // Full map: the buttons and the zoom slider stand in the margins beside the map's view.
+    public const float MapSideMargin = 150;
     public static readonly HudSlot MapClose = new("MapCloseButton", "X", TopRight, new(-60, -56), Small);
     public static readonly HudSlot LocatePlayer = new("LocatePlayerButton", "ME", TopRight, new(-60, -156), Small, KeyCode.Home);
     public static readonly HudSlot MapZoom = new("MapZoomSlider", "", new(1, 0.5f), new(-60, -40), new(40, 360));
 
     // Other screens.
     public static readonly HudSlot StuntHelpOk = new("StuntHelpOkButton", "OK", Centre, new(0, -170), new(170, 64), KeyCode.Return);
-    public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -210), new(170, 56));
+    public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -232), new(170, 56));
     public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-60, 0), new(40, 320));
 
     /// <summary>What the tutorial pages say, one page each.</summary>
     public static readonly string[] TutorialPages =
     [
         "MOVING\n\nDrag on the left of the screen (or W A S D) to walk.\nDrag on the right to look around.\nJUMP (Space) jumps.",
-        "FIGHTING\n\nHold FIRE (Ctrl) to punch or shoot, AIM (E) to look down the sights.\n< and > (1, 2) change the weapon.\nKilling civilians brings the police: watch the stars.",
+        "FIGHTING\n\nHold FIRE (Ctrl) to punch or shoot, AIM (E) to look down the sights.\n< and > (1, 2) change the weapon.\nKilling civilians brings the police: the wanted level\nunder your money counts up from 0/5 to 5/5.",
         "DRIVING\n\nWalk to a car door and press DRIVE (F) to get in or out.\nCAM (C) changes the view, NOS boosts, STUNT (T) scores tricks for cash.",
         "THE CITY\n\nMAP (M) shows the city: tap it to place a marker, the arrow leads you there.\nSLOW (Tab) slows time while the bar lasts.\nPause (Esc) to save your progress.",
     ];

@@ -10,6 +10,9 @@ public static class HudWidgets
     public static readonly Color LabelColour = Color.White;
     public static readonly Color Panel = new(0f, 0f, 0f, 0.72f);
 
+    /// <summary>Behind status texts that must read on a pale sky.</summary>
+    public static readonly Color Backing = new(0f, 0f, 0f, 0.4f);
+
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         RectTransform rect = RectTransform.Create(name, parent);

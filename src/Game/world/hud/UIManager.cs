@@ -28,6 +28,9 @@ public sealed class UIManager : MonoBehaviour
     public const int MinBanknote = 10;
     public const int MaxBanknote = 35;
 
+    // The kill message's colour never drops below this value, so it stays bright.
+    private const float MinMessageBrightness = 0.9f;
+
     // Low gravity comes from the phone's cheat; stunts pay half under it.
     private const float LowGravity = -2f;
 
@@ -55,6 +58,9 @@ public sealed class UIManager : MonoBehaviour
 
     /// <summary>The button that leaves the Ferris-wheel ride, shown while riding.</summary>
     public GameObject? rideExitBtn;
+
+    /// <summary>The pause and camera-angle buttons: their keys act only when a touch would reach these buttons.</summary>
+    public GameObject? pauseBtn, camAngleBtn;
 
     public InputField? cheatInput;
     public int tutorialPage;
@@ -91,7 +97,8 @@ public sealed class UIManager : MonoBehaviour
         mapZSlider?.OnValueChanged.AddListener(_ => OnMapZoomed());
         float period = 1f / fpsUpdateFrequency;
         InvokeRepeating(nameof(UpdateFPS), period, period);
-        fps?.GameObject.SetActive(true);
+        // One frame-rate readout, on show when the menu's frame-rate toggle is on.
+        fps?.GameObject.SetActive(ProgressManager.Instance is { ShowFps: true });
         mainCamera = Camera.Main;
         UpdateMoneyText();
         int sessions = PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount, MyPlayerPrefs.DefaultSessionCount);
@@ -172,7 +179,8 @@ public sealed class UIManager : MonoBehaviour
     {
         if (actionText)
         {
-            actionText!.Color = Hsv(GameRandom.Range(0.5f, 1f), GameRandom.Range(0.5f, 1f), GameRandom.Range(0.5f, 1f));
+            // A random hue, but always bright: a dark colour would not read over the city.
+            actionText!.Color = Hsv(GameRandom.Range(0.5f, 1f), GameRandom.Range(0.5f, 1f), GameRandom.Range(MinMessageBrightness, 1f));
             actionText.Value = text;
         }
         animator?.SetTrigger("AT");
@@ -192,7 +200,8 @@ public sealed class UIManager : MonoBehaviour
     }
 
     public void ShowDriveButton(bool show) => driveButton?.SetActive(show);
-    public void ShowNosButton(bool show) => nosButton?.SetActive(show);
+    /// <summary>The boost button shows only once the video button above it has gone.</summary>
+    public void ShowNosButton(bool show) => nosButton?.SetActive(show && !(videoButton && videoButton!.ActiveSelf));
     public void ShowMoneyButton(bool show) => moneyButton?.SetActive(show);
     public void ShowWeaponBuyButton(bool show) => weaponBuyButton?.SetActive(show);
     public void ShowAmmoBuyButton(bool show) => ammoButton?.SetActive(show);
@@ -260,7 +269,12 @@ public sealed class UIManager : MonoBehaviour
     {
         animator?.SetBool("ShowMob", show);
         PlaySound(AudioManager.Instance?.woosh);
-        if (!show) DigitalButtonSound();
+        if (!show)
+        {
+            DigitalButtonSound();
+            // A half-typed code does not wait in the field for the next time the phone opens.
+            if (cheatInput) cheatInput!.Text = "";
+        }
         if (Bank.Instance) SetText(dateTxt, Bank.Instance!.GetTime());
         AdvertisingSystem.ADShowPop();
         Log.Info("手机按钮");
@@ -340,7 +354,11 @@ public sealed class UIManager : MonoBehaviour
     }
 
     /// <summary>The host's reward for the boost video: the boost button under the video button becomes usable.</summary>
-    public void BoostVideo_CallBack() => videoButton?.SetActive(false);
+    public void BoostVideo_CallBack()
+    {
+        videoButton?.SetActive(false);
+        ShowNosButton(true);
+    }
 
     public void HideStuntHelp()
     {
@@ -428,17 +446,17 @@ public sealed class UIManager : MonoBehaviour
     {
         if (Input.GetKeyDown(KeyCode.F)) PressContextButton();
         else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
-        else if (Input.GetKeyDown(KeyCode.C)) ChangeCamAngle();
+        else if (Input.GetKeyDown(KeyCode.C) && TouchReach.Reaches(camAngleBtn)) ChangeCamAngle();
     }
 
-    // F takes the first context button on show, in the order a player needs them most.
+    // F takes the first context button in reach, in the order a player needs them most.
     private void PressContextButton()
     {
-        if (Visible(driveButton)) EnterExitCar();
-        else if (Visible(moneyButton)) CollectMoney();
-        else if (Visible(weaponBuyButton)) BuyWeapon();
-        else if (Visible(ammoButton)) BuyAmmo();
-        else if (Visible(grabBtn)) GrabStuff();
+        if (TouchReach.Reaches(driveButton)) EnterExitCar();
+        else if (TouchReach.Reaches(moneyButton)) CollectMoney();
+        else if (TouchReach.Reaches(weaponBuyButton)) BuyWeapon();
+        else if (TouchReach.Reaches(ammoButton)) BuyAmmo();
+        else if (TouchReach.Reaches(grabBtn)) GrabStuff();
     }
 
     private void Escape()
@@ -477,8 +495,6 @@ public sealed class UIManager : MonoBehaviour
 
     // While driving, the inactive player body rides with the vehicle, so it stands for the vehicle too.
     private static Transform? PlayerTransform() => GameManager.Instance?.player is { } p && p ? p.Transform : null;
-
-    private static bool Visible(GameObject? button) => button && button!.ActiveInHierarchy;
 
     private static void SetText(Text? text, string value)
     {

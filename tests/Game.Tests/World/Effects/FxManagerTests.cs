@@ -1,4 +1,6 @@
+using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Tests.Support;
@@ -40,6 +42,27 @@ public sealed class FxManagerTests : GameTest
         Assert.True(fx.myMixer.GetFloat(FxManager.PitchParameter, out pitch));
         Assert.Equal(1f, pitch);
         Assert.False(f.Hud.slowMoTxt.ActiveSelf);
+    }
+
+    [Fact]
+    public void FootstepsPlayThroughTheGameMixerSoSlowMotionLowersTheirPitch()
+    {
+        (FxManager fx, _, HudFixture f) = Load();
+        AudioSource feet = f.Player.Player.GetComponent<AudioSource>()!;
+        Assert.Null(feet.OutputAudioMixerGroup); // the player's own source names no group
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        FeedInput input = FeedInput.Install();
+        input.Next(feed => feed.SetAxis("Vertical", 1f));
+        fx.SLowMo(0.5f);
+        float? pitch = null;
+        for (int i = 0; i < 600 && pitch is null; i++)
+        {
+            Step();
+            pitch = AudioSettings.ActiveVoices.FirstOrDefault(v => v.Source == feet)?.Pitch;
+        }
+        Assert.Equal(0.7f, pitch!.Value, 4);
     }
 
     [Theory]

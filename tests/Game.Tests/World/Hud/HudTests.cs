@@ -6,6 +6,7 @@ using CitySandbox.Game.Menus;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
+using static CitySandbox.Game.Tests.World.Hud.ScreenBoxes;
 
 namespace CitySandbox.Game.Tests.World.Hud;
 
@@ -89,7 +90,7 @@ public sealed class HudTests : GameTest
     [InlineData(2, -1, 1)]
     public void TutorialPagesStayWithinTheFirstAndLast(int from, int step, int expected)
     {
-        HudFixture f = HudFixture.Load();
+        HudFixture f = HudFixture.Load(firstStart: true);
         Step(); // the first start shows the tutorial at page 0
         Assert.Equal(4, f.Hud.tutPages.Length);
         for (int i = 0; i < from; i++) UiPress.Click("TutorialNextButton");
@@ -98,25 +99,29 @@ public sealed class HudTests : GameTest
         for (int i = 0; i < f.Hud.tutPages.Length; i++) Assert.Equal(i == expected, f.Hud.tutPages[i].ActiveSelf);
     }
 
-    [Fact]
-    public void ThirtyFramesInHalfASecondShowSixty()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThirtyFramesInHalfASecondShowSixtyInOneReadoutThatFollowsTheMenuToggle(bool showFps)
     {
         HudFixture f = HudFixture.Load();
+        new GameObject("ProgressManager").AddComponent<ProgressManager>().ShowFps = showFps;
         Step(31); // the first refresh, half a second after the HUD's first frame
         Step(30);
         Assert.Equal("60", f.Hud.fps!.Value);
-        Assert.True(f.Hud.fps.GameObject.ActiveSelf);
+        Assert.Equal(showFps, f.Hud.fps.GameObject.ActiveInHierarchy);
+        Assert.False(Overlap(Screen(f.Hud.fps), Screen(f.Hud.healthBarImg!.Transform.Parent!.GameObject)));
     }
 
     [Fact]
     public void OnlyTheFirstStartOfTheGameShowsTheTutorial()
     {
-        HudFixture first = HudFixture.Load();
+        HudFixture first = HudFixture.Load(firstStart: true);
         Step();
         Assert.True(first.Hud.Tutorial!.ActiveSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount));
 
-        HudFixture second = HudFixture.Load();
+        HudFixture second = HudFixture.Load(firstStart: true);
         Step();
         Assert.False(second.Hud.Tutorial!.ActiveSelf);
         Assert.Equal(2, PlayerPrefs.GetInt(MyPlayerPrefs.SessionCount));
@@ -125,7 +130,6 @@ public sealed class HudTests : GameTest
     [Fact]
     public void ATapOnTheMapPlacesTheWorldMarkerAtThatPointOfTheCity()
     {
-        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the map
         HudFixture f = HudFixture.Load(new Vector3(50, 1, -30));
         FeedInput input = FeedInput.Install();
         Step();
@@ -146,7 +150,6 @@ public sealed class HudTests : GameTest
     [Fact]
     public void DraggingTheMapPlacesNoMarker()
     {
-        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
         HudFixture f = HudFixture.Load();
         FeedInput input = FeedInput.Install();
         Step();
