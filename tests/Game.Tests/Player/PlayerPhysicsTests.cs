@@ -150,4 +150,24 @@ public sealed class PlayerPhysicsTests : GameTest
         Assert.Equal((150, 100, 100), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
         Assert.Equal(1, f.World.Inventory.SaveCount);
     }
+
+    [Fact]
+    public void ReachingTheWorldMarkerHidesItAndTheArrow()
+    {
+        WorldFixture f = WorldFixture.Load();
+        GameManager world = f.World.World;
+        FeedInput input = FeedInput.Install();
+        StepSeconds(0.2f);
+        f.World.Marker.Position = f.Player.Player.Transform.Position with { Y = 0 } + new Vector3(0, 0, 12);
+        world.ActivateMarker(true);
+        StepSeconds(0.3f);
+        Assert.True(world.ShowMarker);
+        Assert.True(f.World.Arrow.GameObject.ActiveSelf);
+
+        input.Next(feed => feed.SetAxis("Vertical", 1f));
+        StepSeconds(1.5f);
+        Assert.False(world.ShowMarker);
+        Assert.False(f.World.Arrow.GameObject.ActiveSelf);
+        Assert.False(f.World.Marker.GameObject.ActiveSelf);
+    }
 }
