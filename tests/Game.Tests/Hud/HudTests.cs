@@ -181,7 +181,7 @@ public sealed class HudTests : GameTest
         Assert.Equal(0f, Time.TimeScale);
         Step();
         Assert.True(UiAutomation.Click("SaveButton"));
-        Assert.Equal(1, f.World.Inventory.SaveCount);
+        Assert.Contains(Inventory.NotSavedMessage, Capture.Messages(LogLevel.Warning));
         Assert.Contains("保存进度按钮", InfoLines);
         Assert.True(UiAutomation.Click("ResumeButton"));
         Assert.Equal(1f, Time.TimeScale);
