@@ -15,7 +15,9 @@ public sealed record FerrisWheelParts(FerrisWheel Wheel, GameObject Camera, Ferr
 public static class FerrisWheelRide
 {
     public const float HubHeight = 13f;
-    public const float WheelRadius = 11f;
+
+    /// <summary>Small enough that the lowest cabin, hanging 1.9 m below the rim, clears the wheel's base.</summary>
+    public const float WheelRadius = 10.5f;
     public const int SeatCount = 8;
 
     /// <summary>How far in front of the wheel (toward -z) the boarding gate stands.</summary>
