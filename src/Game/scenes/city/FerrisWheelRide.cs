@@ -6,9 +6,9 @@ using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>The parts of the Ferris wheel that the world manager and tests reach for.</summary>
+/// <summary>The part of the Ferris wheel that the world manager needs.</summary>
 /// <param name="Camera">The ride's camera in the first cabin, switched off until the player boards.</param>
-public sealed record FerrisWheelParts(FerrisWheel Wheel, GameObject Camera, FerrisWheelGate Gate);
+public sealed record FerrisWheelParts(GameObject Camera);
 
 /// <summary>Builds the Ferris wheel in the park: a round rim turning about its axle, cabins hanging level from the rim,
 /// the ride's camera in the first cabin and the boarding gate in front of the wheel's base.</summary>
@@ -53,7 +53,8 @@ public static class FerrisWheelRide
         FerrisWheel spinner = ride.AddComponent<FerrisWheel>();
         spinner.wheel = wheelObject.Transform;
         spinner.seats = seats;
-        return new FerrisWheelParts(spinner, cam, BuildBoardingGate(foot, root));
+        BuildBoardingGate(foot, root);
+        return new FerrisWheelParts(cam);
     }
 
     /// <summary>A point of the wheel's plane (local y, z) at angle <paramref name="a"/> from the top, toward +z.</summary>
@@ -93,7 +94,7 @@ public static class FerrisWheelRide
     }
 
     /// <summary>The ride's gate in front of the wheel's base: a yellow ring on the ground, the exit a few steps aside.</summary>
-    private static FerrisWheelGate BuildBoardingGate(Vector3 foot, Transform root)
+    private static void BuildBoardingGate(Vector3 foot, Transform root)
     {
         var gate = new GameObject("FerrisWheelGate", root);
         gate.Transform.Position = foot + new Vector3(0, CityGeometry.KerbHeight, GateOffset);
@@ -106,8 +107,6 @@ public static class FerrisWheelRide
         LowPoly.MeshObject("GateMark", LowPoly.Finish(look, "GateMark"), gate.Transform);
         var exit = new GameObject("FerrisWheelExit", gate.Transform);
         exit.Transform.LocalPosition = new Vector3(4f, 1.1f, -1.5f);
-        FerrisWheelGate boarding = gate.AddComponent<FerrisWheelGate>();
-        boarding.exitPoint = exit.Transform;
-        return boarding;
+        gate.AddComponent<FerrisWheelGate>().exitPoint = exit.Transform;
     }
 }
