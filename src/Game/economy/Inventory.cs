@@ -21,8 +21,7 @@ public sealed class Inventory : MonoBehaviour
     public Weapon[] RealGuns = [];
     public PropertyDealer[] Dealers = [];
 
-    /// <summary>How many times progress was written in this scene.</summary>
-    public int SaveCount { get; private set; }
+    public const string NotSavedMessage = "Progress not saved: this build does not write save files yet";
 
     protected override void Awake()
     {
@@ -35,10 +34,12 @@ public sealed class Inventory : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
-    public void SaveGameAll()
+    /// <summary>Writes the saved progress; true only when it was written, so that callers announce no save that did not happen.
+    /// The save files do not exist yet: nothing is written and the log says so.</summary>
+    public bool SaveGameAll()
     {
-        SaveCount++;
-        Log.Info("Progress saved");
+        Log.Warning(NotSavedMessage);
+        return false;
     }
 
     /// <summary>Locks the guns not yet bought; a sold shop gun loses its box so it can no longer be picked for buying.</summary>

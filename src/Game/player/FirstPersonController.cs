@@ -4,8 +4,8 @@ using CitySandbox.Engine.Physics;
 
 namespace CitySandbox.Game.Player;
 
-/// <summary>The first-person mover: walks the character on its capsule from the joystick axes, with gravity, jumping with
-/// "Jump" and footsteps.</summary>
+/// <summary>The first-person mover: walks or runs the character on its capsule from the joystick axes, with gravity, jumping
+/// with "Jump" and footsteps.</summary>
 public sealed class FirstPersonController : MonoBehaviour
 {
     /// <summary>The speed at which <see cref="SetWalkSpeed"/> turns movement around, for selfie mode where the camera faces the character.</summary>
@@ -17,6 +17,8 @@ public sealed class FirstPersonController : MonoBehaviour
     private const float DeadZone = 0.05f;
     private const float StickToGround = 2f;
 
+    /// <summary>Held on the keyboard, whose keys always push the stick home, it walks as a half-deflected stick does.</summary>
+    public KeyCode walkKey = KeyCode.LeftAlt;
     public float walkSpeed = 4f;
     public float runSpeed = 9f;
     public float jumpHeight = 1.2f;
@@ -58,7 +60,8 @@ public sealed class FirstPersonController : MonoBehaviour
         if (amount > DeadZone)
         {
             Vector3 wish = (Transform.Right * stick.X + Transform.Forward * stick.Y).Normalized * Direction;
-            move = wish * (amount < RunThreshold ? walkSpeed : runSpeed);
+            bool walking = amount < RunThreshold || Input.GetKey(walkKey);
+            move = wish * (walking ? walkSpeed : runSpeed);
         }
 
         bool grounded = _capsule.IsGrounded;

@@ -221,8 +221,7 @@ public sealed class PlayerController : MonoBehaviour
                 UIManager.Instance?.ShowDriveButton(true);
                 break;
             case "Save":
-                Inventory.Instance?.SaveGameAll();
-                UIManager.Instance?.ShowMessage();
+                if (Inventory.Instance?.SaveGameAll() == true) UIManager.Instance?.ShowMessage();
                 break;
             case "Inter":
                 AIManager.Instance?.MinimizeDist();

@@ -12,6 +12,6 @@ public sealed class FerrisWheel : MonoBehaviour
     {
         if (wheel is null) return;
         wheel.Rotate(new Vector3(speed * Time.DeltaTime, 0, 0));
-        foreach (Transform seat in seats) seat.Rotation = Transform.Rotation;
+        foreach (Transform seat in seats) seat.Rotation = Quaternion.Identity;
     }
 }

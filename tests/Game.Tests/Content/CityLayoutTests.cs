@@ -42,4 +42,27 @@ public sealed class CityLayoutTests
         Assert.Single(city.Blocks, blk => blk.Use == BlockUse.StuntArea);
         Assert.Contains(city.Buildings, bd => bd.HasRoofStairs);
     }
+
+    [Fact]
+    public void SavePointsStandOnOpenGroundClearOfFencesAndWalls()
+    {
+        CityLayout city = CityLayoutGenerator.Generate(1);
+        // A save volume is 2 m across; half of it and a stride keep it off a fence line.
+        const float clearance = 1.5f;
+        foreach (Vector3 save in city.SavePoints)
+        {
+            foreach (FenceLine fence in city.Fences)
+                Assert.True(DistanceToSegment(save, fence.From, fence.To) > clearance, $"save point {save} stands on a fence");
+            Assert.DoesNotContain(city.Buildings, b => b.Footprint.Inset(-clearance).Contains(save.X, save.Z));
+            Assert.DoesNotContain(city.Houses, h => h.Footprint.Inset(-clearance).Contains(save.X, save.Z));
+            Assert.Contains(city.Blocks, b => b.Area.Contains(save.X, save.Z));
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = (b - a) with { Y = 0 }, ap = (p - a) with { Y = 0 };
+        float t = Math.Clamp(Vector3.Dot(ap, ab) / ab.SqrMagnitude, 0f, 1f);
+        return (ap - ab * t).Magnitude;
+    }
 }

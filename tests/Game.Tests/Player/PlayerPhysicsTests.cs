@@ -1,3 +1,6 @@
+using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Economy;
+using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
@@ -26,6 +29,27 @@ public sealed class PlayerPhysicsTests : GameTest
         StepSeconds(0.05f); // a frame need not hold a physics step; three frames hold at least two
         Assert.Equal(100 - damage, player.health);
         Assert.Equal(0f, player.airTime);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 9f)] // the stick pushed home runs
+    [InlineData(1f, true, 4f)] // Left Alt walks however far the keys push
+    [InlineData(0.4f, false, 4f)] // a half-deflected stick walks
+    public void TheStickRunsAndLeftAltOrAHalfDeflectionWalks(float stick, bool walkKey, float speed)
+    {
+        WorldFixture f = WorldFixture.Load();
+        FeedInput input = FeedInput.Install();
+        StepSeconds(0.3f);
+        Transform player = f.Player.Player.Transform;
+        Vector3 start = player.Position;
+        input.Next(feed =>
+        {
+            feed.SetAxis("Vertical", stick);
+            feed.SetKey(KeyCode.LeftAlt, walkKey);
+        });
+        StepSeconds(2f);
+        float moved = Vector3.Distance(start with { Y = 0 }, player.Position with { Y = 0 });
+        Assert.InRange(moved, 2f * speed * 0.95f, 2f * speed * 1.02f);
     }
 
     [Fact]
@@ -119,5 +143,25 @@ public sealed class PlayerPhysicsTests : GameTest
         StepSeconds(3.1f);
         Assert.False(near);
         Assert.Empty(world.grabRbs);
+    }
+
+    [Fact]
+    public void ReachingTheWorldMarkerHidesItAndTheArrow()
+    {
+        WorldFixture f = WorldFixture.Load();
+        GameManager world = f.World.World;
+        FeedInput input = FeedInput.Install();
+        StepSeconds(0.2f);
+        f.World.Marker.Position = f.Player.Player.Transform.Position with { Y = 0 } + new Vector3(0, 0, 12);
+        world.ActivateMarker(true);
+        StepSeconds(0.3f);
+        Assert.True(world.ShowMarker);
+        Assert.True(f.World.Arrow.GameObject.ActiveSelf);
+
+        input.Next(feed => feed.SetAxis("Vertical", 1f));
+        StepSeconds(1.5f);
+        Assert.False(world.ShowMarker);
+        Assert.False(f.World.Arrow.GameObject.ActiveSelf);
+        Assert.False(f.World.Marker.GameObject.ActiveSelf);
     }
 }

@@ -1,3 +1,5 @@
+using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Economy;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
@@ -66,11 +68,13 @@ public sealed class PopulationTests : GameTest
 
         input.Next(feed => feed.SetAxis("Vertical", 1f));
         StepSeconds(1.4f);
-        Assert.Equal(1, f.World.Inventory.SaveCount);
-        Assert.True(GameObject.Find("SavedNotice")?.ActiveSelf); // the HUD shows its "saved" notice
+        // Saving is asked for once; nothing is written yet, so the log says so and the HUD announces no save.
+        Assert.Equal([Inventory.NotSavedMessage], Capture.Messages(LogLevel.Warning));
+        Assert.Null(GameObject.Find("SavedNotice"));
+        Assert.Empty(Directory.EnumerateFiles(Application.PersistentDataPath, "*.zimra"));
         Assert.Equal((10, 30, 5), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
         StepSeconds(1f);
         Assert.Equal((150, 100, 100), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
-        Assert.Equal(1, f.World.Inventory.SaveCount);
+        Assert.Single(Capture.Messages(LogLevel.Warning));
     }
 }

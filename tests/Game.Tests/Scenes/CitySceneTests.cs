@@ -12,7 +12,7 @@ namespace CitySandbox.Game.Tests.Scenes;
 
 public sealed class CitySceneTests : GameTest
 {
-    private static PlayerController LoadCity()
+    internal static PlayerController LoadCity()
     {
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);
@@ -32,7 +32,7 @@ public sealed class CitySceneTests : GameTest
         Assert.Equal(city.Props.Count, GameObject.FindGameObjectsWithTag("Phzx").Length);
         Assert.Equal(city.TrafficRoutes.Sum(r => r.Count), GameObject.FindGameObjectsWithTag("CarNav").Length);
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Ground"));
-        Assert.Equal(CityFeatures.SeatCount, GameObject.Find("Wheel")!.Transform.Children.Count());
+        Assert.Equal(FerrisWheelRide.SeatCount, GameObject.Find("Wheel")!.Transform.Children.Count());
         Assert.Same(GameObject.Find("FPSCamera")!.GetComponent<Camera>(), Camera.Main);
         // One mesh for the streets and one per block carry all the static city.
         Assert.Equal(1 + city.Blocks.Count, GameObject.Find("City")!.Transform.Children.Count(c => c.Name.StartsWith("Block_") || c.Name == "Streets"));

@@ -12,7 +12,8 @@ public static class CityGeometry
     public const float FloorHeight = 3.2f;
     public const float WallThickness = 0.2f;
     public const float DoorWidth = 1.2f;
-    public const float DoorHeight = 2.2f;
+    /// <summary>Tall enough for the player's 2 m capsule, which rises by its step height on every stride, to pass under the lintel.</summary>
+    public const float DoorHeight = 2.7f;
     public const string GroundTag = "Ground";
 
     /// <summary>Asphalt under the whole city with lane marks and zebra crossings.</summary>

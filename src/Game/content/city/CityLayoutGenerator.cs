@@ -95,12 +95,14 @@ public static class CityLayoutGenerator
             targets.Add(new Vector3(b.Area.Center.X, 0, b.Area.MaxZ - SidewalkWidth / 2));
         }
 
-        // Parking along the plaza's north street; a second save point by the houses.
+        // Parking along the plaza's north street; a second save point on the sidewalk in front of the first house, outside its
+        // garden fence.
         CityBlock plaza = blocks.First(b => b.Use == BlockUse.Plaza);
         reserved.Add(new ReservedPlace(ReservedUse.Parking,
             new GroundRect(plaza.Area.MinX, plaza.Area.MaxZ + 1, plaza.Area.MaxX, plaza.Area.MaxZ + StreetWidth / 2 - 1),
             new Vector3(plaza.Area.Center.X, 0, plaza.Area.MaxZ + StreetWidth / 4)));
-        savePoints.Add(houses[0].Door + new Vector3(0, 0, -4));
+        CityBlock houseRow = blocks.First(b => b.Use == BlockUse.Houses);
+        savePoints.Add(new Vector3(houses[0].Door.X, 0, houseRow.Area.MinZ + SidewalkWidth / 2));
 
         var routes = new List<IReadOnlyList<Vector3>>
         {

@@ -2,98 +2,20 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
-using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>The city's objects that are more than static geometry: the Ferris wheel, doors and interiors, save points,
+/// <summary>The city's objects that are more than static geometry: doors and interiors, save points,
 /// breakable fences, loose props, and the marked places later features use.</summary>
 public static class CityFeatures
 {
-    public const float HubHeight = 13f;
-    public const float WheelRadius = 11f;
-    public const int SeatCount = 8;
-
-    /// <summary>How far in front of the wheel (toward -z) the boarding gate stands.</summary>
-    public const float GateOffset = -4.6f;
-
     public static void Build(CityLayout city, Transform root)
     {
-        BuildFerrisWheel(city.FerrisWheel, root);
         BuildHouses(city, root);
         BuildSavePoints(city, root);
         BuildFences(city, root);
         BuildProps(city, root);
         BuildMarkers(city, root);
-    }
-
-    private static void BuildFerrisWheel(Vector3 foot, Transform root)
-    {
-        var ride = new GameObject("FerrisWheel", root);
-        ride.Transform.Position = foot + new Vector3(0, CityGeometry.KerbHeight + HubHeight, 0);
-        var wheelObject = new GameObject("Wheel", ride.Transform);
-        var b = new Engine.Rendering.MeshBuilder();
-        const int rim = 24;
-        for (int i = 0; i < rim; i++)
-        {
-            float a = i * MathF.Tau / rim, mid = (i + 0.5f) * MathF.Tau / rim;
-            float chord = 2f * WheelRadius * MathF.Sin(MathF.PI / rim);
-            var at = new Vector3(0, MathF.Cos(mid) * WheelRadius, MathF.Sin(mid) * WheelRadius);
-            Quaternion along = Quaternion.Euler(-mid * Mathf.Rad2Deg, 0, 0);
-            foreach (float side in (ReadOnlySpan<float>)[-0.7f, 0.7f])
-                LowPoly.AddBox(b, at + new Vector3(side, 0, 0), new Vector3(0.18f, 0.25f, chord + 0.1f), CityPalette.Signal, along);
-            if (i % 3 == 0)
-            {
-                var spoke = new Vector3(0, MathF.Cos(a) * WheelRadius / 2f, MathF.Sin(a) * WheelRadius / 2f);
-                LowPoly.AddBox(b, spoke, new Vector3(0.1f, WheelRadius, 0.1f), CityPalette.LaneMark, Quaternion.Euler(-a * Mathf.Rad2Deg, 0, 0));
-            }
-        }
-        LowPoly.AddBox(b, Vector3.Zero, new Vector3(3.2f, 0.8f, 0.8f), CityPalette.Metal);
-        wheelObject.AddComponent<MeshFilter>().SharedMesh = LowPoly.Finish(b, "FerrisWheel");
-        wheelObject.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.VertexColored;
-
-        var seats = new Transform[SeatCount];
-        Color[] colors = [new(0.85f, 0.2f, 0.25f), new(0.2f, 0.5f, 0.85f), new(0.3f, 0.7f, 0.35f), new(0.9f, 0.6f, 0.15f)];
-        for (int i = 0; i < SeatCount; i++)
-        {
-            float a = i * MathF.Tau / SeatCount;
-            var seat = new GameObject($"Seat{i}", wheelObject.Transform);
-            seat.Transform.LocalPosition = new Vector3(0, MathF.Cos(a) * WheelRadius, MathF.Sin(a) * WheelRadius);
-            var sb = new Engine.Rendering.MeshBuilder();
-            LowPoly.AddBox(sb, new Vector3(0, -1.3f, 0), new Vector3(1.3f, 1.2f, 1.6f), colors[i % colors.Length]);
-            LowPoly.AddBox(sb, new Vector3(0, -0.5f, 0), new Vector3(0.08f, 1f, 0.08f), CityPalette.Metal);
-            LowPoly.AddBox(sb, new Vector3(0, -0.62f, 0), new Vector3(1.5f, 0.1f, 1.8f), colors[i % colors.Length]);
-            LowPoly.MeshObject("Cabin", LowPoly.Finish(sb, "Cabin"), seat.Transform);
-            seats[i] = seat.Transform;
-        }
-        // The ride's camera sits in the first cabin, looking out over the city.
-        var cam = new GameObject("FerrisWheelCam", seats[0]);
-        cam.Transform.LocalPosition = new Vector3(0, -1f, 0);
-        cam.Transform.LocalRotation = Quaternion.Euler(10f, 180f, 0);
-        cam.AddComponent<Camera>().FarClipPlane = 700f;
-        cam.SetActive(false);
-
-        FerrisWheel spinner = ride.AddComponent<FerrisWheel>();
-        spinner.wheel = wheelObject.Transform;
-        spinner.seats = seats;
-        BuildBoardingGate(foot, root);
-    }
-
-    /// <summary>The ride's gate in front of the wheel's base: a yellow ring on the ground, the exit a few steps aside.</summary>
-    private static void BuildBoardingGate(Vector3 foot, Transform root)
-    {
-        var gate = new GameObject("FerrisWheelGate", root);
-        gate.Transform.Position = foot + new Vector3(0, CityGeometry.KerbHeight, GateOffset);
-        BoxCollider zone = gate.AddComponent<BoxCollider>();
-        zone.Center = new Vector3(0, 1.25f, 0);
-        zone.Size = new Vector3(2.5f, 2.5f, 1.6f);
-        zone.IsTrigger = true;
-        var look = new Engine.Rendering.MeshBuilder();
-        LowPoly.AddPrism(look, new Vector3(0, 0.01f, 0), 1.1f, 0.04f, 12, CityPalette.Signal);
-        LowPoly.MeshObject("GateMark", LowPoly.Finish(look, "GateMark"), gate.Transform);
-        var exit = new GameObject("FerrisWheelExit", gate.Transform);
-        exit.Transform.LocalPosition = new Vector3(4f, 1.1f, -1.5f);
-        gate.AddComponent<FerrisWheelGate>().exitPoint = exit.Transform;
     }
 
     private static void BuildHouses(CityLayout city, Transform root)

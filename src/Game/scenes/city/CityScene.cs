@@ -34,6 +34,7 @@ public static class CityScene
         AddChunk(CityGeometry.Streets(city), root.Transform);
         foreach (CityBlock block in city.Blocks) AddChunk(CityGeometry.Block(city, block), root.Transform);
         CityFeatures.Build(city, root.Transform);
+        FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root.Transform);
         CityShopParts shops = CityShops.Build(city, root.Transform);
         Spinner[] decorations = CityDecorations.Build(city, root.Transform);
         ReservedPlace parking = city.Reserved.First(p => p.Use == ReservedUse.Parking);
@@ -42,7 +43,7 @@ public static class CityScene
         Vector3 start = city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0);
         PlayerRigParts player = PlayerRig.Build(start, StartYaw);
         WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], city);
-        world.World.ferrisWheelCam = GameObject.Find("FerrisWheelCam");
+        world.World.ferrisWheelCam = ferrisWheel.Camera;
         world.Effects.spinners = [.. world.Effects.spinners, .. decorations];
         Inventory inventory = world.Inventory;
         inventory.guns = shops.Guns;

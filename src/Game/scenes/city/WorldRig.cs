@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
@@ -13,6 +14,11 @@ public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManage
 /// Build the player first: the world manager finds it when it wakes.</summary>
 public static class WorldRig
 {
+    public const string DestinationTag = "Finish";
+
+    /// <summary>Width of the marker's destination zone, metres.</summary>
+    public const float DestinationSize = 5f;
+
     public static WorldRigParts Build(IReadOnlyList<Vector3> pedestrianTargets, IReadOnlyList<Vector3> trafficPoints, CityLayout? city = null)
     {
         UIManager hud = HudBuilder.Build(city);
@@ -24,6 +30,7 @@ public static class WorldRig
         GameObject arrow = LowPoly.MeshObject("WorldArrow", LowPoly.Finish(arrowMesh, "WorldArrow"));
         arrow.SetActive(false);
         GameObject marker = LowPoly.BoxObject("WorldMarker", new Vector3(1.5f, 30f, 1.5f), new Color(1f, 0.85f, 0.1f, 0.6f));
+        AddDestination(marker.Transform);
         marker.SetActive(false);
 
         var population = new GameObject("AIManager").AddComponent<AIManager>();
@@ -41,5 +48,16 @@ public static class WorldRig
         foreach (Player.Weapon gun in EngineObject.FindObjectOfType<Player.Shooter>(includeInactive: true)?.Guns ?? [])
             gun.bang ??= gun.type == Player.WeaponType.Hand ? audio.slap : audio.shoot;
         return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform, effects);
+    }
+
+    /// <summary>The marker's destination: reaching it on foot or in the driven vehicle hides the marker and the arrow.</summary>
+    private static void AddDestination(Transform marker)
+    {
+        var destination = new GameObject("MarkerDestination", marker) { Tag = DestinationTag };
+        BoxCollider zone = destination.AddComponent<BoxCollider>();
+        // The marker stands on the ground at its foot; the zone is wide and tall enough for a car to drive into.
+        zone.Center = new Vector3(0, 2f, 0);
+        zone.Size = new Vector3(DestinationSize, 5f, DestinationSize);
+        zone.IsTrigger = true;
     }
 }

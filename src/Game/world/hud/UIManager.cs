@@ -252,8 +252,7 @@ public sealed class UIManager : MonoBehaviour
 
     public void SaveGame()
     {
-        Inventory.Instance?.SaveGameAll();
-        ShowMessage();
+        if (Inventory.Instance?.SaveGameAll() == true) ShowMessage();
         MyADManager.Instance.ShowAd101();
         Log.Info("保存进度按钮");
     }

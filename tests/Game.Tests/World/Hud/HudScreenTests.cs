@@ -1,3 +1,4 @@
+using CitySandbox.Game.Economy;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
@@ -141,11 +142,11 @@ public sealed class HudScreenTests : GameTest
         FeedInput input = FeedInput.Install();
         Step();
         Press(input, KeyCode.F5);
-        Assert.Equal(1, f.World.Inventory.SaveCount);
+        Assert.Single(Capture.Messages(LogLevel.Warning), Inventory.NotSavedMessage);
         Press(input, KeyCode.F1);
         Assert.True(f.Hud.Tutorial!.ActiveSelf);
         Press(input, KeyCode.F5); // the tutorial covers the game
-        Assert.Equal(1, f.World.Inventory.SaveCount);
+        Assert.Single(Capture.Messages(LogLevel.Warning), Inventory.NotSavedMessage);
         Press(input, KeyCode.Return);
         Assert.False(f.Hud.Tutorial.ActiveSelf);
         Press(input, KeyCode.F10);

@@ -191,7 +191,7 @@ public sealed class HudTests : GameTest
         Assert.Equal(0f, Time.TimeScale);
         Step();
         UiPress.Click("SaveButton");
-        Assert.Equal(1, f.World.Inventory.SaveCount);
+        Assert.Contains(Inventory.NotSavedMessage, Capture.Messages(LogLevel.Warning));
         Assert.Contains("保存进度按钮", InfoLines);
         UiPress.Click("TutorialButton");
         Assert.True(f.Hud.Tutorial!.ActiveSelf);
