@@ -114,14 +114,14 @@ public sealed class WheelCollider : Collider
             _grounded = false;
             return;
         }
-        if (!body.Body.IsActive && !WakesSleepingBody())
+        if (body.Body.IsActive) _brakeWhenAwake = _brakeTorque;
+        else if (!Wakes(body, rb))
         {
             // A sleeping car stands still: its wheels neither turn nor push, so nothing keeps it awake.
             _angularVelocity = 0f;
             _hit.ForwardSlip = _hit.SidewaysSlip = 0f;
             return;
         }
-        _brakeWhenAwake = _brakeTorque;
 
         Transform t = Transform;
         Vector3 up = t.Up;
@@ -203,12 +203,17 @@ public sealed class WheelCollider : Collider
         };
     }
 
-    /// <summary>Drive, or a brake let go that may have been holding the car on a slope, wakes a sleeping body.</summary>
-    private bool WakesSleepingBody()
+    /// <summary>Drive, or a brake let go that may have been holding the car on a slope, on any of its wheels wakes a sleeping
+    /// body; every wheel of it then pushes in the waking step, so none drops its share of the weight.</summary>
+    private static bool Wakes(PhysicsBody pb, Rigidbody rb)
     {
-        if (MotorTorque == 0f && _brakeTorque >= _brakeWhenAwake) return false;
-        AttachedRigidbody?.WakeUp();
-        return true;
+        foreach (Collider c in pb.Colliders)
+        {
+            if (c is not WheelCollider w || (w.MotorTorque == 0f && w._brakeTorque >= w._brakeWhenAwake)) continue;
+            rb.WakeUp();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Motor and bearing drag on the wheel's spin over one sub-step (drag taken at the step's end, so it never reverses the spin).</summary>

@@ -7,8 +7,6 @@ internal static class WheelTyre
     /// <summary>Lowest speed used to turn slip speeds into slip ratios and angles, so standing wheels do not divide by zero.</summary>
     public const float SlipSpeedFloor = 1f;
 
-    private const int Bisections = 32;
-
     /// <summary>What the tyre did along its heading: impulse on the body, rim and contact speeds at the end, whether the brake held.</summary>
     public readonly record struct Longitudinal(float Impulse, float RimSpeed, float ContactSpeed, bool Held)
     {
@@ -32,18 +30,9 @@ internal static class WheelTyre
         if (brakeImpulse > 0f && MathF.Abs(hold) <= bound && MathF.Abs(brakeNeeded) <= brakeImpulse)
             return new Longitudinal(hold, 0f, 0f, true);
 
-        // Otherwise the tyre force is the curve at the slip it leaves behind: find the impulse that agrees with its own
-        // outcome. The residual is negative at −bound and positive at +bound, so bisection always lands on a root.
-        float lo = -bound, hi = bound;
-        for (int i = 0; i < Bisections; i++)
-        {
-            float mid = 0.5f * (lo + hi);
-            if (Residual(curve, mid, rimSpeed, contactSpeed, brakeImpulse, rimInverseMass, bodyInverseMass, loadImpulse) > 0f) hi = mid;
-            else lo = mid;
-        }
-        float impulse = 0.5f * (lo + hi);
-        float rim = Braked(rimSpeed - rimInverseMass * impulse, brakeImpulse * rimInverseMass);
-        return new Longitudinal(impulse, rim, contactSpeed + bodyInverseMass * impulse, false);
+        var tyre = new AlongResidual(curve, rimSpeed, contactSpeed, brakeImpulse * rimInverseMass, rimInverseMass, bodyInverseMass, loadImpulse);
+        float impulse = Root(tyre, bound);
+        return new Longitudinal(impulse, tyre.Rim(impulse), contactSpeed + bodyInverseMass * impulse, false);
     }
 
     /// <summary>Solves the tyre across its heading for one step; returns the impulse on the body and the sideways speed left.</summary>
@@ -54,17 +43,7 @@ internal static class WheelTyre
         float bound = curve.Peak * loadImpulse;
         float stop = -sideSpeed / bodyInverseMass;
         if (held && MathF.Abs(stop) <= bound) return (stop, 0f);
-        float reference = MathF.Max(MathF.Abs(forwardSpeed), SlipSpeedFloor);
-        float lo = -bound, hi = bound;
-        for (int i = 0; i < Bisections; i++)
-        {
-            float mid = 0.5f * (lo + hi);
-            float speed = sideSpeed + bodyInverseMass * mid;
-            float residual = mid + MathF.Sign(speed) * curve.Evaluate(MathF.Atan2(MathF.Abs(speed), reference)) * loadImpulse;
-            if (residual > 0f) hi = mid;
-            else lo = mid;
-        }
-        float impulse = 0.5f * (lo + hi);
+        float impulse = Root(new AcrossResidual(curve, sideSpeed, MathF.Max(MathF.Abs(forwardSpeed), SlipSpeedFloor), bodyInverseMass, loadImpulse), bound);
         return (impulse, sideSpeed + bodyInverseMass * impulse);
     }
 
@@ -72,13 +51,68 @@ internal static class WheelTyre
     public static float Braked(float rimSpeed, float reach) =>
         MathF.Abs(rimSpeed) <= reach ? 0f : rimSpeed - MathF.Sign(rimSpeed) * reach;
 
-    private static float Residual(in WheelFrictionCurve curve, float impulse, float rimSpeed, float contactSpeed, float brakeImpulse,
-        float rimInverseMass, float bodyInverseMass, float loadImpulse)
+    /// <summary>The impulse that agrees with the force its own outcome asks of the curve. The residual is at most 0 at −bound
+    /// and at least 0 at +bound, so the bracket always holds a root; the Illinois rule closes on it in a few steps.</summary>
+    private static float Root<T>(in T residual, float bound) where T : struct, IResidual
     {
-        float rim = Braked(rimSpeed - rimInverseMass * impulse, brakeImpulse * rimInverseMass);
-        float contact = contactSpeed + bodyInverseMass * impulse;
-        float slipSpeed = rim - contact;
-        float slip = slipSpeed / MathF.Max(MathF.Abs(contact), SlipSpeedFloor);
-        return impulse - MathF.Sign(slipSpeed) * curve.Evaluate(slip) * loadImpulse;
+        float lo = -bound, hi = bound;
+        float fLo = residual.At(lo), fHi = residual.At(hi);
+        if (fLo >= 0f) return lo;
+        if (fHi <= 0f) return hi;
+        float tolerance = 1e-5f * bound;
+        float x = 0f;
+        int kept = 0;
+        for (int i = 0; i < 48; i++)
+        {
+            x = (lo * fHi - hi * fLo) / (fHi - fLo);
+            float f = residual.At(x);
+            if (MathF.Abs(f) <= tolerance) break;
+            if (f > 0f)
+            {
+                hi = x; fHi = f;
+                if (kept == -1) fLo *= 0.5f;
+                kept = -1;
+            }
+            else
+            {
+                lo = x; fLo = f;
+                if (kept == 1) fHi *= 0.5f;
+                kept = 1;
+            }
+        }
+        return x;
+    }
+
+    private interface IResidual
+    {
+        float At(float impulse);
+    }
+
+    private readonly struct AlongResidual(in WheelFrictionCurve curve, float rimSpeed, float contactSpeed, float brakeReach,
+        float rimInverseMass, float bodyInverseMass, float loadImpulse) : IResidual
+    {
+        private readonly WheelFrictionCurve _curve = curve;
+
+        public float Rim(float impulse) => Braked(rimSpeed - rimInverseMass * impulse, brakeReach);
+
+        public float At(float impulse)
+        {
+            float contact = contactSpeed + bodyInverseMass * impulse;
+            float slipSpeed = Rim(impulse) - contact;
+            float slip = slipSpeed / MathF.Max(MathF.Abs(contact), SlipSpeedFloor);
+            return impulse - MathF.Sign(slipSpeed) * _curve.Evaluate(slip) * loadImpulse;
+        }
+    }
+
+    private readonly struct AcrossResidual(in WheelFrictionCurve curve, float sideSpeed, float reference, float bodyInverseMass,
+        float loadImpulse) : IResidual
+    {
+        private readonly WheelFrictionCurve _curve = curve;
+
+        public float At(float impulse)
+        {
+            float speed = sideSpeed + bodyInverseMass * impulse;
+            return impulse + MathF.Sign(speed) * _curve.Evaluate(MathF.Atan2(MathF.Abs(speed), reference)) * loadImpulse;
+        }
     }
 }
