@@ -2,7 +2,8 @@ using Jitter2.Collision.Shapes;
 
 namespace CitySandbox.Engine.Physics;
 
-/// <summary>A vehicle wheel: a ray-cast suspension along the object's down axis and a slip-based tyre, both pushing the attached rigidbody every step.</summary>
+/// <summary>A vehicle wheel: a ray-cast suspension along the object's down axis and a slip-based tyre whose spin, brake and
+/// grip are solved together, both pushing the attached rigidbody every step.</summary>
 public sealed class WheelCollider : Collider
 {
     private Vector3 _center;
