@@ -11,7 +11,8 @@ using EngineVector3 = CitySandbox.Engine.Math.Vector3;
 
 namespace CitySandbox.Bench.Physics;
 
-/// <summary>The engine's physics layer against raw Jitter2 on the same bodies: falling boxes, and rays through a field of buildings.</summary>
+/// <summary>The engine's physics layer against raw Jitter2 on the same bodies: falling boxes, and rays through a field of
+/// buildings; and, with nothing raw to hold them against, cars driving on wheel colliders.</summary>
 internal sealed class PhysicsBenchmark : IBenchmark
 {
     private const int Boxes = 1000;
@@ -20,6 +21,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const int Buildings = 2000;
     private const int Rays = 10_000;
     private const int Rounds = 9;
+    private const int Cars = 100;
 
     /// <summary>The engine splits each 0.02 s step in two for Jitter2; the raw world does the same.</summary>
     private const int EngineSubsteps = 2;
@@ -33,14 +35,17 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var rawStep = new List<double>();
         var oursRay = new List<double>();
         var rawRay = new List<double>();
+        var wheelStep = new List<double>();
         int oursHits = 0, rawHits = 0;
         // Warm up both paths once so the first round does not pay for compilation.
         StepOurs(50);
         StepRaw(50);
         RaysOurs();
         RaysRaw();
+        StepCars(50);
         for (int round = 0; round < Rounds; round++)
         {
+            wheelStep.Add(StepCars(Steps));
             oursStep.Add(StepOurs(Steps));
             rawStep.Add(StepRaw(Steps));
             (double ms, int hits) ours = RaysOurs();
@@ -60,6 +65,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         Write(output, "ratio-raycast", Statistics.Median(oursRay) / Statistics.Median(rawRay));
         output.WriteLine($"raycast-hits-ours: {oursHits}");
         output.WriteLine($"raycast-hits-raw: {rawHits}");
+        Write(output, "wheels-step-ms", Statistics.Median(wheelStep));
+        Write(output, "wheels-per-wheel-step-us", Statistics.Median(wheelStep) * 1000.0 / (Steps * Cars * 4));
     }
 
     private static void Write(TextWriter output, string key, double value) =>
@@ -82,6 +89,35 @@ internal sealed class PhysicsBenchmark : IBenchmark
             box.Transform.Position = new EngineVector3(p.X, p.Y, p.Z);
             box.AddComponent<BoxCollider>();
             box.AddComponent<Rigidbody>();
+        }
+        Runtime.Tick(0f);
+        var watch = Stopwatch.StartNew();
+        for (int s = 0; s < steps; s++) Runtime.Tick(StepLength);
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Cars of 1200 kg in a 10 × 10 grid, each on four wheel colliders, driving straight ahead on open ground.</summary>
+    private static double StepCars(int steps)
+    {
+        Runtime.Reset();
+        Time.FixedDeltaTime = StepLength;
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new EngineVector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new EngineVector3(400f, 1f, 400f);
+        for (int i = 0; i < Cars; i++)
+        {
+            var car = new GameObject($"car{i}");
+            car.Transform.Position = new EngineVector3((i % 10 - 4.5f) * 6f, 0.75f, (i / 10 - 4.5f) * 6f);
+            car.AddComponent<BoxCollider>().Size = new EngineVector3(1.8f, 0.6f, 4f);
+            car.AddComponent<Rigidbody>().Mass = 1200f;
+            foreach ((float x, float z) in (ReadOnlySpan<(float, float)>)[(-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f)])
+            {
+                var holder = new GameObject("wheel", car.Transform);
+                holder.Transform.LocalPosition = new EngineVector3(x, -0.2f, z);
+                WheelCollider wheel = holder.AddComponent<WheelCollider>();
+                wheel.Radius = 0.35f;
+                wheel.MotorTorque = 150f;
+            }
         }
         Runtime.Tick(0f);
         var watch = Stopwatch.StartNew();

@@ -27,6 +27,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] private Vector3 _acceleration;
     [NonSerialized] private Vector3 _torque;
     [NonSerialized] private Vector3 _angularAcceleration;
+    [NonSerialized] private Vector3 _wheelForce;
+    [NonSerialized] private Vector3 _wheelTorque;
     [NonSerialized] private Vector3? _movePosition;
     [NonSerialized] private Quaternion? _moveRotation;
     [NonSerialized] private Vector3 _inertia = Vector3.One;
@@ -182,9 +184,10 @@ public sealed class Rigidbody : Component
         if (physicsBody is { } pb) ApplyMassProperties(pb);
     }
 
+    /// <summary>Zero while the body sleeps: Jitter2 keeps the last residue of motion, which the body no longer has.</summary>
     public Vector3 Velocity
     {
-        get => physicsBody is { } pb ? pb.Body.Velocity.ToEngine() : _storedVelocity;
+        get => physicsBody is { } pb ? (IsSleeping ? Vector3.Zero : pb.Body.Velocity.ToEngine()) : _storedVelocity;
         set
         {
             if (!Finite(value, nameof(Velocity))) return;
@@ -196,7 +199,7 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => physicsBody is { } pb ? pb.Body.AngularVelocity.ToEngine() : _storedAngularVelocity;
+        get => physicsBody is { } pb ? (IsSleeping ? Vector3.Zero : pb.Body.AngularVelocity.ToEngine()) : _storedAngularVelocity;
         set
         {
             if (!Finite(value, nameof(AngularVelocity))) return;
@@ -287,6 +290,14 @@ public sealed class Rigidbody : Component
         AddTorque(Vector3.Cross(position - body.Position.ToEngine(), force), mode);
     }
 
+    /// <summary>A force at a world point for the coming step that wakes nothing: wheels push their body only while it is awake.</summary>
+    internal void AddWheelForce(Vector3 force, Vector3 position)
+    {
+        if (DynamicBody() is not { } body) return;
+        _wheelForce += force;
+        _wheelTorque += Vector3.Cross(position - body.Position.ToEngine(), force);
+    }
+
     /// <summary>Pushes the body away from an explosion, weaker with distance to its nearest collider point and nothing beyond the radius (0: no limit); the upwards modifier lowers the apparent centre to lift the body.</summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
@@ -311,8 +322,7 @@ public sealed class Rigidbody : Component
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {
         if (physicsBody is not { } pb) return _storedVelocity;
-        RigidBody body = pb.Body;
-        return body.Velocity.ToEngine() + Vector3.Cross(body.AngularVelocity.ToEngine(), worldPoint - body.Position.ToEngine());
+        return Velocity + Vector3.Cross(AngularVelocity, worldPoint - pb.Body.Position.ToEngine());
     }
 
     public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(Transform.TransformPoint(localPoint));
@@ -419,6 +429,7 @@ public sealed class Rigidbody : Component
             _torque = _angularAcceleration = Vector3.Zero;
             changed = true;
         }
+        SpreadOverSubsteps(body, dt);
         // Drag is Jitter2's per-step damping: velocity × 1 / (1 + drag · step). Writing velocities every step instead would keep bodies awake.
         var damping = (1f - 1f / (1f + _drag * dt), 1f - 1f / (1f + _angularDrag * dt));
         if (damping != _damping)
@@ -435,6 +446,22 @@ public sealed class Rigidbody : Component
         }
         velocityBeforeStep = v;
         angularVelocityBeforeStep = w;
+    }
+
+    /// <summary>Gravity and wheel forces act on every substep, as Jitter2's own forces do. Jitter2 prepares that change at the
+    /// end of the previous step, so writing it here makes a gravity switch or a spring's push count in this very step, and a
+    /// body held up by its wheels keeps a steady zero velocity instead of a jolt up and a fall back within each step.</summary>
+    private void SpreadOverSubsteps(RigidBody body, float dt)
+    {
+        float h = dt / PhysicsWorld.Substeps;
+        Vector3 gravity = _useGravity ? PhysicsWorld.Instance.Gravity : Vector3.Zero;
+        MotionAxes axes = body.AllowedMotion;
+        ref RigidBodyData data = ref body.Data;
+        // Jitter2 leaves this change to the axes its solver frees, so frozen axes are masked here.
+        data.DeltaVelocity = Masked((gravity + _wheelForce / _mass) * h, axes, MotionAxes.LinearX, MotionAxes.LinearY, MotionAxes.LinearZ).ToJ();
+        data.DeltaAngularVelocity = Masked(ApplyInverseInertia(body, _wheelTorque) * h, axes,
+            MotionAxes.AngularX, MotionAxes.AngularY, MotionAxes.AngularZ).ToJ();
+        _wheelForce = _wheelTorque = Vector3.Zero;
     }
 
     /// <summary>Lands kinematic moves exactly on their targets and stops them there.</summary>
@@ -469,6 +496,9 @@ public sealed class Rigidbody : Component
         JSymmetricMatrix inverse = body.Data.InverseInertiaWorld;
         return JVector.Transform(t, inverse).ToEngine();
     }
+
+    private static Vector3 Masked(Vector3 v, MotionAxes axes, MotionAxes x, MotionAxes y, MotionAxes z) =>
+        new((axes & x) != 0 ? v.X : 0f, (axes & y) != 0 ? v.Y : 0f, (axes & z) != 0 ? v.Z : 0f);
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

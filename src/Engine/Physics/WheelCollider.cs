@@ -2,12 +2,10 @@ using Jitter2.Collision.Shapes;
 
 namespace CitySandbox.Engine.Physics;
 
-/// <summary>A vehicle wheel: a ray-cast suspension along the object's down axis and a slip-based tyre, both pushing the attached rigidbody every step.</summary>
+/// <summary>A vehicle wheel: a ray-cast suspension along the object's down axis and a slip-based tyre whose spin, brake and
+/// grip are solved together, both pushing the attached rigidbody every step.</summary>
 public sealed class WheelCollider : Collider
 {
-    /// <summary>Lowest forward speed used to turn slip speeds into slip ratios, so standing wheels do not divide by zero.</summary>
-    private const float SlipSpeedFloor = 1f;
-
     private Vector3 _center;
     private float _radius = 0.5f;
     private float _mass = 20f;
@@ -23,7 +21,6 @@ public sealed class WheelCollider : Collider
 
     [NonSerialized] private float _angularVelocity;
     [NonSerialized] private float _rotationAngle;
-    [NonSerialized] private float _travel;
     [NonSerialized] private bool _grounded;
     [NonSerialized] private WheelHit _hit;
     [NonSerialized] internal float sprungMass;
@@ -55,6 +52,7 @@ public sealed class WheelCollider : Collider
     public float BrakeTorque { get => _brakeTorque; set => _brakeTorque = MathF.Max(0f, value); }
 
     [NonSerialized] private float _brakeTorque;
+    [NonSerialized] private float _brakeWhenAwake;
 
     /// <summary>Steering angle about the object's up axis, degrees.</summary>
     public float SteerAngle { get; set; }
@@ -76,12 +74,19 @@ public sealed class WheelCollider : Collider
         return _grounded;
     }
 
-    /// <summary>The wheel's centre and orientation for drawing: down the suspension, steered and spun.</summary>
+    /// <summary>The wheel's centre and orientation for drawing: down the suspension, steered and spun. The extension is taken
+    /// from the body's pose now against the ground plane found this step, so the wheel neither trails the body by a step nor
+    /// sinks into the ground when the suspension is bottomed out.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         Transform t = Transform;
         Vector3 up = t.Up;
-        position = t.TransformPoint(_center) - up * _travel;
+        Vector3 attach = t.TransformPoint(_center);
+        float extension = _suspensionDistance;
+        float facing = Vector3.Dot(up, _hit.Normal);
+        if (_grounded && facing > 0.01f)
+            extension = MathF.Min(_suspensionDistance, Vector3.Dot(attach - _hit.Point, _hit.Normal) / facing - _radius);
+        position = attach - up * extension;
         rotation = t.Rotation * Quaternion.AngleAxis(SteerAngle, Vector3.Up) * Quaternion.AngleAxis(_rotationAngle, Vector3.Right);
     }
 
@@ -104,37 +109,44 @@ public sealed class WheelCollider : Collider
     internal void BeforeStep(float dt)
     {
         Rigidbody? rb = body?.Component;
-        Transform t = Transform;
-        Vector3 up = t.Up;
-        Vector3 attach = t.TransformPoint(_center);
         float inertia = 0.5f * _mass * _radius * _radius;
         if (rb is null || body is null || rb.IsKinematic)
         {
             _grounded = false;
-            _travel = _suspensionDistance;
             return;
         }
+        if (body.Body.IsActive) _brakeWhenAwake = _brakeTorque;
+        else if (!Wakes(body, rb))
+        {
+            // A sleeping car stands still: its wheels neither turn nor push, so nothing keeps it awake.
+            _angularVelocity = 0f;
+            _hit.ForwardSlip = _hit.SidewaysSlip = 0f;
+            return;
+        }
+
+        Transform t = Transform;
+        Vector3 up = t.Up;
+        Vector3 attach = t.TransformPoint(_center);
         PhysicsWorld world = PhysicsWorld.Instance;
         bool hitGround = world.Queries.Raycast(attach, -up, _suspensionDistance + _radius, world.Collisions.CollisionMaskOf(GameObject.Layer),
             QueryTriggerInteraction.Ignore, out RaycastHit ground, body);
         if (!hitGround)
         {
             _grounded = false;
-            _travel = _suspensionDistance;
             _hit = default;
             SpinFree(inertia, dt);
             return;
         }
 
         _grounded = true;
-        _travel = Mathf.Clamp(ground.Distance - _radius, 0f, _suspensionDistance);
-        float compression = _suspensionDistance - _travel;
+        float compression = _suspensionDistance - Mathf.Clamp(ground.Distance - _radius, 0f, _suspensionDistance);
         float targetCompression = _suspensionDistance * (1f - Mathf.Clamp01(_suspensionSpring.TargetPosition));
         Vector3 contactVelocity = rb.GetPointVelocity(ground.Point);
         if (ground.Rigidbody is { } other) contactVelocity -= other.GetPointVelocity(ground.Point);
         float compressionSpeed = -Vector3.Dot(contactVelocity, up);
         // The sprung weight is carried as a preload, so a car at rest sits at the target position.
-        float g = MathF.Max(0f, Vector3.Dot(-world.Gravity, up));
+        Vector3 gravity = rb.UseGravity ? world.Gravity : Vector3.Zero;
+        float g = MathF.Max(0f, Vector3.Dot(-gravity, up));
         float load = sprungMass * g + _suspensionSpring.Spring * (compression - targetCompression) + _suspensionSpring.Damper * compressionSpeed;
         if (ground.Distance < _radius)
         {
@@ -150,34 +162,34 @@ public sealed class WheelCollider : Collider
         Vector3 sideways = Vector3.Cross(normal, forward).Normalized;
         float vForward = Vector3.Dot(contactVelocity, forward);
         float vSide = Vector3.Dot(contactVelocity, sideways);
+        // Gravity acts on the body during the coming step, so the tyre answers the speed the contact would reach under it.
+        float gForward = Vector3.Dot(gravity, forward);
+        float gSide = Vector3.Dot(gravity, sideways);
 
         int steps = MathF.Abs(vForward) < _speedThreshold ? _stepsBelowThreshold : _stepsAboveThreshold;
         float h = dt / steps;
-        float carried = MathF.Max(sprungMass, 1f);
-        float forwardForce = 0f, sideForce = 0f, forwardSlip = 0f, sideSlip = 0f;
+        float rimInverseMass = _radius * _radius / inertia;
+        float bodyInverseMass = 1f / MathF.Max(sprungMass, 1f);
+        float forwardImpulse = 0f, sideImpulse = 0f, forwardSlip = 0f;
         for (int i = 0; i < steps; i++)
         {
             DriveSpin(inertia, h);
-            float slipSpeed = _angularVelocity * _radius - vForward;
-            forwardSlip = slipSpeed / MathF.Max(MathF.Abs(vForward), SlipSpeedFloor);
-            float grip = _forwardFriction.Evaluate(forwardSlip) * load;
-            // Never push harder than it takes to make the tyre roll without slipping in this sub-step.
-            float needed = MathF.Abs(slipSpeed) / (h * (_radius * _radius / inertia + 1f / carried));
-            float fx = MathF.Sign(slipSpeed) * MathF.Min(grip, needed);
-            _angularVelocity -= fx * _radius / inertia * h;
-            forwardForce += fx / steps;
-
-            sideSlip = MathF.Atan2(vSide, MathF.Max(MathF.Abs(vForward), SlipSpeedFloor));
-            float sideGrip = _sidewaysFriction.Evaluate(sideSlip) * load;
-            float sideNeeded = MathF.Abs(vSide) * carried / dt;
-            sideForce += -MathF.Sign(vSide) * MathF.Min(sideGrip, sideNeeded) / steps;
+            WheelTyre.Longitudinal along = WheelTyre.SolveLongitudinal(_forwardFriction, _angularVelocity * _radius, vForward + gForward * h,
+                _brakeTorque * h / _radius, rimInverseMass, bodyInverseMass, load * h);
+            _angularVelocity = along.RimSpeed / _radius;
+            vForward = along.ContactSpeed;
+            forwardImpulse += along.Impulse;
+            forwardSlip = along.Slip;
+            (float across, vSide) = WheelTyre.SolveLateral(_sidewaysFriction, vSide + gSide * h, vForward, bodyInverseMass, load * h, along.Held);
+            sideImpulse += across;
         }
         _rotationAngle = Mathf.Repeat(_rotationAngle + _angularVelocity * Mathf.Rad2Deg * dt, 360f);
 
-        Vector3 tyre = forward * forwardForce + sideways * sideForce;
-        rb.AddForceAtPosition(up * load, ground.Point);
-        rb.AddForceAtPosition(tyre, ground.Point + up * _forceAppPointDistance);
-        if (ground.Rigidbody is { } pushed) pushed.AddForceAtPosition(-(up * load + tyre), ground.Point);
+        Vector3 tyre = (forward * forwardImpulse + sideways * sideImpulse) / dt;
+        Vector3 support = up * load;
+        rb.AddWheelForce(support, ground.Point);
+        rb.AddWheelForce(tyre, ground.Point + up * _forceAppPointDistance);
+        if (ground.Rigidbody is { } pushed) pushed.AddForceAtPosition(-(support + tyre), ground.Point);
 
         _hit = new WheelHit
         {
@@ -187,22 +199,32 @@ public sealed class WheelCollider : Collider
             SidewaysDir = sideways,
             Force = load,
             ForwardSlip = forwardSlip,
-            SidewaysSlip = sideSlip,
+            SidewaysSlip = MathF.Atan2(vSide, MathF.Max(MathF.Abs(vForward), WheelTyre.SlipSpeedFloor)),
             Collider = ground.Collider,
         };
     }
 
-    /// <summary>Motor, brake and bearing drag on the wheel's spin over one sub-step.</summary>
-    private void DriveSpin(float inertia, float h)
+    /// <summary>Drive, or a brake let go that may have been holding the car on a slope, on any of its wheels wakes a sleeping
+    /// body; every wheel of it then pushes in the waking step, so none drops its share of the weight.</summary>
+    private static bool Wakes(PhysicsBody pb, Rigidbody rb)
     {
-        _angularVelocity += (MotorTorque - _wheelDampingRate * _angularVelocity) / inertia * h;
-        float brake = _brakeTorque / inertia * h;
-        _angularVelocity = MathF.Abs(_angularVelocity) <= brake ? 0f : _angularVelocity - MathF.Sign(_angularVelocity) * brake;
+        foreach (Collider c in pb.Colliders)
+        {
+            if (c is not WheelCollider w || (w.MotorTorque == 0f && w._brakeTorque >= w._brakeWhenAwake)) continue;
+            rb.WakeUp();
+            return true;
+        }
+        return false;
     }
+
+    /// <summary>Motor and bearing drag on the wheel's spin over one sub-step (drag taken at the step's end, so it never reverses the spin).</summary>
+    private void DriveSpin(float inertia, float h) =>
+        _angularVelocity = (_angularVelocity + MotorTorque / inertia * h) / (1f + _wheelDampingRate / inertia * h);
 
     private void SpinFree(float inertia, float dt)
     {
         DriveSpin(inertia, dt);
+        _angularVelocity = WheelTyre.Braked(_angularVelocity, _brakeTorque / inertia * dt);
         _rotationAngle = Mathf.Repeat(_rotationAngle + _angularVelocity * Mathf.Rad2Deg * dt, 360f);
     }
 

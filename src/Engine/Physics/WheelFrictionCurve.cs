@@ -20,6 +20,9 @@ public struct WheelFrictionCurve
 
     public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f);
 
+    /// <summary>The most grip the curve gives at any slip: a tyre that does not slide may push up to it.</summary>
+    public readonly float Peak => MathF.Max(Evaluate(ExtremumSlip), Evaluate(float.MaxValue));
+
     /// <summary>Grip coefficient at a slip (its size counts, not its sign).</summary>
     public readonly float Evaluate(float slip)
     {

@@ -135,4 +135,22 @@ public sealed class RigidbodyTests : EngineTest
         Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, out _));
         SceneManager.ClearRegistry();
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchingGravityCountsInTheVeryNextStep(bool on)
+    {
+        Rigidbody rb = PhysicsScene.DynamicBox("rb", new Vector3(0f, 50f, 0f));
+        rb.UseGravity = !on;
+        StepSeconds(0.2f);
+        float before = rb.Velocity.Y;
+        float from = Time.FixedTime;
+
+        rb.UseGravity = on;
+        Step(dt: Time.FixedDeltaTime);
+        float elapsed = Time.FixedTime - from;
+        Assert.True(elapsed > 0f, "a physics step ran");
+        Assert.Equal(before + (on ? Physics.Gravity.Y * elapsed : 0f), rb.Velocity.Y, 3);
+    }
 }

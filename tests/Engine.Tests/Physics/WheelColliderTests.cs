@@ -65,4 +65,171 @@ public sealed class WheelColliderTests : EngineTest
         Assert.True(rb.Velocity.Magnitude < 0.2f, $"stopped: {rb.Velocity}");
         Assert.True(Physics.Gravity.Y < 0f);
     }
+
+    [Theory]
+    [InlineData(10f, 3000f, true)]
+    [InlineData(20f, 3000f, true)]
+    [InlineData(20f, 400f, true)]
+    // Each wheel carries about 300 kg: on 20° it needs about 350 N·m of brake to hold.
+    [InlineData(20f, 150f, false)]
+    public void BrakedCarHoldsOnASlopeWhenItsBrakesSuffice(float slope, float brake, bool holds)
+    {
+        TestCar car = TestCar.Build(slope);
+        car.Brake(brake);
+        StepSeconds(2f);
+        Vector3 start = car.Body.Transform.Position;
+        StepSeconds(3f);
+        float creep = (car.Body.Transform.Position - start).Magnitude / 3f;
+
+        if (holds)
+        {
+            Assert.True(creep < 0.01f, $"creeps at {creep} m/s");
+            Assert.All(car.Wheels, w => Assert.InRange(w.Rpm, -1.5f, 1.5f));
+        }
+        else Assert.True(creep > 0.3f, $"a weak brake should let the car roll, creep {creep} m/s");
+    }
+
+    [Fact]
+    public void ReleasingTheBrakeOfACarAsleepOnASlopeLetsItRoll()
+    {
+        TestCar car = TestCar.Build(10f);
+        car.Brake(3000f);
+        StepSeconds(4f);
+        Assert.True(car.Body.IsSleeping, "held still, the car falls asleep");
+
+        car.Brake(0f);
+        StepSeconds(2f);
+        Assert.True(car.Speed > 1f, $"rolls off: {car.Body.Velocity}");
+    }
+
+    [Fact]
+    public void ARestingCarFallsAsleepReadingZeroAndWakesWhenDriven()
+    {
+        TestCar car = TestCar.Build();
+        StepSeconds(4f);
+        Assert.True(car.Body.IsSleeping);
+        Assert.Equal(Vector3.Zero, car.Body.Velocity);
+        Assert.Equal(Vector3.Zero, car.Body.AngularVelocity);
+        Assert.All(car.Wheels, w => Assert.Equal(0f, w.Rpm));
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+
+        car.Drive(200f);
+        StepSeconds(1f);
+        Assert.False(car.Body.IsSleeping);
+        Assert.True(car.Body.Velocity.Z > 0.5f, $"driving: {car.Body.Velocity}");
+    }
+
+    [Fact]
+    public void SlipAndRpmOfASteadyDriveDoNotDependOnTheStepLength()
+    {
+        (float Slip, float Rpm) Drive(float step)
+        {
+            Restart();
+            Time.FixedDeltaTime = step;
+            TestCar car = TestCar.Build();
+            StepSeconds(1f);
+            car.Drive(300f);
+            StepSeconds(3f);
+            Assert.True(car.Wheels[0].GetGroundHit(out WheelHit hit));
+            return (hit.ForwardSlip, car.Wheels[0].Rpm);
+        }
+
+        (float coarseSlip, float coarseRpm) = Drive(0.02f);
+        (float fineSlip, float fineRpm) = Drive(0.005f);
+        Assert.True(coarseSlip > 0.01f, $"a driven tyre slips a little: {coarseSlip}");
+        Assert.InRange(coarseSlip / fineSlip, 0.95f, 1.05f);
+        Assert.InRange(coarseRpm / fineRpm, 0.98f, 1.02f);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(8f)]
+    [InlineData(20f)]
+    [InlineData(-5f)]
+    public void ARollingWheelReadsTheRpmOfItsSpeed(float speed)
+    {
+        TestCar car = TestCar.Build();
+        StepSeconds(1f);
+        car.Body.Velocity = new Vector3(0f, 0f, speed);
+        StepSeconds(1f);
+
+        float expected = TestCar.RollingRpm(car.Body.Velocity.Z);
+        Assert.All(car.Wheels, w => Assert.InRange(w.Rpm, expected - MathF.Abs(expected) * 0.02f - 0.5f, expected + MathF.Abs(expected) * 0.02f + 0.5f));
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.005f)]
+    public void ALockedWheelSkidsAtZeroRpm(float step)
+    {
+        Time.FixedDeltaTime = step;
+        TestCar car = TestCar.Build();
+        StepSeconds(1f);
+        car.Body.Velocity = new Vector3(0f, 0f, 15f);
+        StepSeconds(0.5f);
+        car.Brake(5000f);
+        StepSeconds(0.5f);
+
+        Assert.True(car.Body.Velocity.Z > 5f, "still skidding");
+        foreach (WheelCollider w in car.Wheels)
+        {
+            Assert.InRange(w.Rpm, -1.5f, 1.5f);
+            Assert.True(w.GetGroundHit(out WheelHit hit));
+            Assert.InRange(hit.ForwardSlip, -1.01f, -0.9f);
+        }
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    [InlineData(-15f)]
+    public void AtLowSpeedTheCarTurnsOnTheBicycleModelsCircle(float steer)
+    {
+        TestCar car = TestCar.Build();
+        StepSeconds(1f);
+        car.Steer(steer);
+        car.Drive(60f, car.Rear);
+        StepSeconds(6f);
+
+        Vector3 v = car.Body.Velocity;
+        float speed = new Vector3(v.X, 0f, v.Z).Magnitude;
+        Assert.InRange(speed, 0.5f, 3f);
+        // The body's centre sits half a wheelbase ahead of the rear axle, whose circle is wheelbase / tan(steer).
+        float rearRadius = TestCar.Wheelbase / MathF.Tan(MathF.Abs(steer) * Mathf.Deg2Rad);
+        float expected = MathF.Sqrt(rearRadius * rearRadius + TestCar.Wheelbase * TestCar.Wheelbase / 4f);
+        float yawRate = car.Body.AngularVelocity.Y;
+        Assert.Equal(MathF.Sign(steer), MathF.Sign(yawRate));
+        Assert.InRange(speed / MathF.Abs(yawRate), expected * 0.9f, expected * 1.1f);
+    }
+
+    [Theory]
+    [InlineData(50f, 20f)]
+    [InlineData(-50f, 20f)]
+    [InlineData(120f, 40f)]
+    public void AnAirborneWheelSpinsUpByTorqueOverInertia(float torque, float mass)
+    {
+        TestCar car = TestCar.Build(at: new Vector3(0f, 60f, 0f));
+        WheelCollider wheel = car.Wheels[2];
+        wheel.Mass = mass;
+        wheel.WheelDampingRate = 0f;
+        wheel.MotorTorque = torque;
+        StepSeconds(1f);
+
+        Assert.False(wheel.IsGrounded);
+        float inertia = 0.5f * mass * TestCar.Radius * TestCar.Radius;
+        float expected = torque / inertia * Time.FixedTime * 60f / (2f * MathF.PI);
+        Assert.InRange(wheel.Rpm, expected - MathF.Abs(expected) * 0.01f, expected + MathF.Abs(expected) * 0.01f);
+        Assert.Equal(0f, car.Wheels[0].Rpm);
+    }
+
+    [Fact]
+    public void ACarWithoutGravityIsNotLiftedByItsSprings()
+    {
+        TestCar car = TestCar.Build();
+        StepSeconds(2f);
+        float height = car.Body.Transform.Position.Y;
+        car.Body.UseGravity = false;
+        StepSeconds(2f);
+        Assert.InRange(car.Body.Transform.Position.Y, height - 0.02f, height + 0.02f);
+    }
 }
