@@ -6,6 +6,7 @@ using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Characters;
 using CitySandbox.Game.Content.Sounds;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -17,7 +18,6 @@ public sealed record PlayerRigParts(GameObject Player, Camera Camera, Transform 
 /// camera, the grab anchor and the ragdoll that replaces the character at death.</summary>
 public static class PlayerRig
 {
-    public const string PlayerTag = "Player";
     public const float EyeHeight = 0.7f;
 
     /// <summary>The character's own layer, which the player's rays look past.</summary>
@@ -29,8 +29,8 @@ public static class PlayerRig
     /// <summary>Builds the rig with the character's centre at <paramref name="position"/> (feet one metre lower).</summary>
     public static PlayerRigParts Build(Vector3 position, float yaw = 0f)
     {
-        LayerMask.SetLayerName(PlayerLayer, PlayerTag);
-        var player = new GameObject("Player") { Tag = PlayerTag, Layer = PlayerLayer };
+        LayerMask.SetLayerName(PlayerLayer, Tags.Player);
+        var player = new GameObject("Player") { Tag = Tags.Player, Layer = PlayerLayer };
         player.Transform.Position = position;
         player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
         player.AddComponent<Animator>().Controller = CreateAnimatorController();
