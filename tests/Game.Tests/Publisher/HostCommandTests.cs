@@ -2,6 +2,7 @@ using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Platform.Android;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Publisher;
 
@@ -13,7 +14,7 @@ public sealed class HostCommandTests : GameTest
 
     private static ClientIdeMessage MakeReceiver()
     {
-        var receiver = new GameObject("ClientIdeMessage").AddComponent<ClientIdeMessage>();
+        var receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
         return receiver;
     }
 
