@@ -63,7 +63,7 @@ public sealed class FxManager : MonoBehaviour
     protected override void Update()
     {
         // Tab is the slow-motion button's key: it acts only when a touch at that button would, not under the pause screen.
-        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject))
+        if (Input.GetKeyDown(ShortcutKeys.SlowMo.Key) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject))
             SloMoButton();
         RunMeter();
         SpinObjects();

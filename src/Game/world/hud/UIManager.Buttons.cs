@@ -175,9 +175,9 @@ public sealed partial class UIManager
 
     private void ReadShortcuts()
     {
-        if (Input.GetKeyDown(KeyCode.F)) PressContextButton();
-        else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
-        else if (Input.GetKeyDown(KeyCode.C) && TouchReach.Reaches(camAngleBtn)) ChangeCamAngle();
+        if (Input.GetKeyDown(ShortcutKeys.Context.Key)) PressContextButton();
+        else if (Input.GetKeyDown(ShortcutKeys.Pause.Key)) Escape();
+        else if (Input.GetKeyDown(ShortcutKeys.CamAngle.Key) && TouchReach.Reaches(camAngleBtn)) ChangeCamAngle();
     }
 
     // F takes the first context button in reach, in the order a player needs them most.

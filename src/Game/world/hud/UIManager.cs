@@ -113,7 +113,7 @@ public sealed partial class UIManager : MonoBehaviour
         RunCountdown();
         // Letters typed into the phone's cheat field are text, not shortcuts.
         bool typing = EventSystem.IsEditingText;
-        if (!typing && Input.GetKeyDown(KeyCode.Q) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
+        if (!typing && Input.GetKeyDown(ShortcutKeys.TestMoney.Key) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
         UpdateMiniMap();
         frameCount++;
         if (!typing) ReadShortcuts();
