@@ -43,7 +43,7 @@ public static class PlayerRig
         feet.PlayOnAwake = false;
         player.AddComponent<FirstPersonController>().footstep = SoundSynth.Render(SoundRecipes.Footstep);
 
-        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Camera.MainCameraTag, Layer = PlayerLayer };
+        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Tags.MainCamera, Layer = PlayerLayer };
         cameraObject.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.NearClipPlane = 0.05f;
@@ -133,7 +133,7 @@ public static class PlayerRig
             AddLimbJoint(piece, bodies[part.Parent], anchor);
         }
         // The ragdoll camera takes over as the main camera once the character is gone.
-        var cam = new GameObject("RagdollCam", root.Transform) { Tag = Camera.MainCameraTag };
+        var cam = new GameObject("RagdollCam", root.Transform) { Tag = Tags.MainCamera };
         cam.Transform.LocalPosition = new Vector3(0, 2.4f, -3f);
         cam.AddComponent<Camera>();
         root.SetActive(false);
