@@ -17,9 +17,7 @@ public sealed class ShortcutKeysTests : GameTest
 
     private static ControlsRow[] ReadControlsTable()
     {
-        DirectoryInfo? root = new(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "CitySandbox.slnx"))) root = root.Parent;
-        string[] lines = File.ReadAllLines(Path.Combine(root?.FullName ?? throw new DirectoryNotFoundException("no repository above the tests"), "README.md"));
+        string[] lines = File.ReadAllLines(Path.Combine(RepositoryFolder.Root(), "README.md"));
         int start = Array.IndexOf(lines, "## Controls");
         return lines.Skip(start).TakeWhile(l => !l.StartsWith("Where the keys work", StringComparison.Ordinal))
             .Where(l => l.StartsWith("| ", StringComparison.Ordinal))
