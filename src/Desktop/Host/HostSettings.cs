@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using CitySandbox.Engine.Platform;
 
 namespace CitySandbox.Desktop.Host;
 
@@ -53,7 +55,8 @@ internal sealed class HostSettings
             try
             {
                 Directory.CreateDirectory(folder);
-                File.WriteAllText(path, defaults.ToJson());
+                // Whole or not at all: a half-written file would read as malformed on every later run.
+                AtomicFile.Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(defaults.ToJson())));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

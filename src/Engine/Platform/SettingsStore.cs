@@ -96,17 +96,14 @@ internal sealed class SettingsStore
     public bool Write()
     {
         if (_keptUnread) return false;
-        string temp = Path + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(Path, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    WriteJson(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteJson(writer);
+            });
             Dirty = false;
             _writeFailed = false;
             return true;
@@ -114,7 +111,6 @@ internal sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writeFailed = true;
-            if (File.Exists(temp)) TryDelete(temp);
             Log.Error($"Stored settings could not be saved to {Path}: {e.Message}");
             return false;
         }
@@ -207,14 +203,5 @@ internal sealed class SettingsStore
             Log.Warning($"Stored settings at {Path} could not be kept aside as {aside}: {e.Message}");
         }
         return aside;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is replaced by the next write anyway.
-        }
     }
 }

@@ -5,6 +5,7 @@ using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Publisher;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Menus;
 
@@ -65,7 +66,7 @@ public sealed class MenuUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && CharacterScreen && CharacterScreen!.ActiveSelf) CharacterScreen.SetActive(false);
+        if (Input.GetKeyDown(ShortcutKeys.CharacterBack.Key) && CharacterScreen && CharacterScreen!.ActiveSelf) CharacterScreen.SetActive(false);
     }
 
     /// <summary>Reads the stored settings (with first-run defaults) and applies them, writing each back.</summary>

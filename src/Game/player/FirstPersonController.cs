@@ -1,11 +1,12 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Player;
 
 /// <summary>The first-person mover: walks or runs the character on its capsule from the joystick axes, with gravity, jumping
-/// with "Jump" and footsteps.</summary>
+/// on the HUD's jump button and footsteps.</summary>
 public sealed class FirstPersonController : MonoBehaviour
 {
     /// <summary>The speed at which <see cref="SetWalkSpeed"/> turns movement around, for selfie mode where the camera faces the character.</summary>
@@ -14,11 +15,15 @@ public sealed class FirstPersonController : MonoBehaviour
     /// <summary>Stick deflection below which the character walks rather than runs.</summary>
     public const float RunThreshold = 0.5f;
 
+    /// <summary>The named input it jumps on: the HUD's jump button, so that its key jumps only where a touch at the button
+    /// would (not under the pause screen), as every HUD key does.</summary>
+    public static readonly string JumpInput = ShortcutKeys.Jump.Controls[0];
+
     private const float DeadZone = 0.05f;
     private const float StickToGround = 2f;
 
     /// <summary>Held on the keyboard, whose keys always push the stick home, it walks as a half-deflected stick does.</summary>
-    public KeyCode walkKey = KeyCode.LeftAlt;
+    public KeyCode walkKey = ShortcutKeys.Walk.Key;
     public float walkSpeed = 4f;
     public float runSpeed = 9f;
     public float jumpHeight = 1.2f;
@@ -66,7 +71,7 @@ public sealed class FirstPersonController : MonoBehaviour
 
         bool grounded = _capsule.IsGrounded;
         if (grounded && _verticalSpeed < 0f) _verticalSpeed = -StickToGround;
-        if (grounded && Input.GetButtonDown("Jump")) _verticalSpeed = MathF.Sqrt(2f * jumpHeight * -Physics.Gravity.Y);
+        if (grounded && Input.GetButtonDown(JumpInput)) _verticalSpeed = MathF.Sqrt(2f * jumpHeight * -Physics.Gravity.Y);
         _verticalSpeed += Physics.Gravity.Y * dt;
 
         CollisionFlags flags = _capsule.Move((move + new Vector3(0, _verticalSpeed, 0)) * dt);

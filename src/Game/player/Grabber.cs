@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Player;
 
@@ -39,11 +40,11 @@ public sealed class Grabber : MonoBehaviour
         Weapon? gun = GameManager.Instance?.shooter?.CurrentGun;
         bool grenade = gun is not null && gun.type == WeaponType.Grenade;
         bool hand = gun is not null && gun.GameObject.Name == HandRigName;
-        hud.ShowMoneyButton(tag == "Money");
-        hud.ShowWeaponBuyButton(tag == "WPN");
-        hud.ShowAmmoBuyButton(tag == "Ammo" && !grenade && !(gun is not null && gun.type == WeaponType.Hand) || tag == "Nade" && grenade);
-        hud.ShowGrabButton(tag is "Phzx" or "NPC" && hand);
-        hud.ShowDoorButton(tag == "HDoor");
-        hud.ShowGarageButtonButton(tag == "Propt");
+        hud.ShowMoneyButton(tag == Tags.Money);
+        hud.ShowWeaponBuyButton(tag == Tags.WPN);
+        hud.ShowAmmoBuyButton(tag == Tags.Ammo && !grenade && !(gun is not null && gun.type == WeaponType.Hand) || tag == Tags.Nade && grenade);
+        hud.ShowGrabButton(tag is Tags.Phzx or Tags.NPC && hand);
+        hud.ShowDoorButton(tag == Tags.HDoor);
+        hud.ShowGarageButtonButton(tag == Tags.Propt);
     }
 }

@@ -6,6 +6,7 @@ using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Player;
 
@@ -169,7 +170,7 @@ public sealed class PlayerController : MonoBehaviour
         if (grabber is not null) grabber.IsGrabbing = false;
         if (!grabbedBody) return;
         GameManager? world = GameManager.Instance;
-        if (!grabbedBody!.CompareTag("NPC") && world is not null)
+        if (!grabbedBody!.CompareTag(Tags.NPC) && world is not null)
         {
             world.grabRbs.Add(grabbedBody);
             world.Invoke(nameof(GameManager.DestroyLastRigidBody), ThrownBodyFirstCheck);
@@ -216,17 +217,17 @@ public sealed class PlayerController : MonoBehaviour
     {
         switch (other.Tag)
         {
-            case "CDoor":
+            case Tags.CDoor:
                 if (GameManager.Instance is { } world) world.carToDrive = other.Transform.Parent?.GetComponent<MobileInputGet>();
                 UIManager.Instance?.ShowDriveButton(true);
                 break;
-            case "Save":
+            case Tags.Save:
                 if (Inventory.Instance?.SaveGameAll() == true) UIManager.Instance?.ShowMessage();
                 break;
-            case "Inter":
+            case Tags.Inter:
                 AIManager.Instance?.MinimizeDist();
                 break;
-            case "Finish":
+            case Tags.Finish:
                 GameManager.Instance?.ActivateMarker(false);
                 break;
         }
@@ -236,11 +237,11 @@ public sealed class PlayerController : MonoBehaviour
     {
         switch (other.Tag)
         {
-            case "CDoor":
+            case Tags.CDoor:
                 if (GameManager.Instance is { } world) world.carToDrive = null;
                 UIManager.Instance?.ShowDriveButton(false);
                 break;
-            case "Inter":
+            case Tags.Inter:
                 AIManager.Instance?.ResetDist();
                 break;
         }

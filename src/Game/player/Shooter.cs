@@ -3,6 +3,7 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Player;
 
@@ -64,7 +65,7 @@ public sealed class Shooter : MonoBehaviour
         Transform cam = Transform;
         float reach = gun.range;
         if (gun.type == WeaponType.Hand && GameManager.Instance?.player is { } player && player && player.Transform.LocalScale.Y > 1f) reach *= 2f;
-        if (Physics.Raycast(cam.Position, cam.Forward, out RaycastHit hit, reach, layers, QueryTriggerInteraction.Ignore) && !hit.Collider.CompareTag("Ground"))
+        if (Physics.Raycast(cam.Position, cam.Forward, out RaycastHit hit, reach, layers, QueryTriggerInteraction.Ignore) && !hit.Collider.CompareTag(Tags.Ground))
             Dispatch(gun, hit, cam.Forward);
         StartCoroutine(FovKick(gun.shootFOV));
         if (gun.type != WeaponType.launcher) gun.ShootGunFx();
@@ -108,7 +109,7 @@ public sealed class Shooter : MonoBehaviour
     {
         switch (hit.Collider.Tag)
         {
-            case "PPL" when hit.Collider.GetComponentInParent<ManAI>() is { } person:
+            case Tags.PPL when hit.Collider.GetComponentInParent<ManAI>() is { } person:
                 if (gun.type == WeaponType.Hand)
                 {
                     gun.BulletHitTheMan(true, person);
@@ -117,11 +118,11 @@ public sealed class Shooter : MonoBehaviour
                 bool headshot = hit.Point.Y > HeadshotHeight;
                 person.TakeDamage(headshot ? gun.gunDamage * 2 : gun.gunDamage, forward * gun.damageForce, headshot);
                 break;
-            case "NPC" when hit.Rigidbody is { } limb:
+            case Tags.NPC when hit.Rigidbody is { } limb:
                 if (gun.type == WeaponType.Hand) gun.BulletHitTheMan(true, limb);
                 else limb.AddForce(forward * gun.damageForce, ForceMode.Impulse);
                 break;
-            case "Phzx":
+            case Tags.Phzx:
                 Rigidbody body = hit.Rigidbody ?? hit.Collider.GameObject.AddComponent<Rigidbody>();
                 body.Velocity = forward * (gun.damageForce / 5f);
                 break;

@@ -1,3 +1,5 @@
+using CitySandbox.Engine.Platform.Android;
+
 namespace CitySandbox.Game.Publisher;
 
 /// <summary>Sends named commands to the host activity with one text parameter, leaving the answer's callback with the receiver.</summary>
@@ -49,8 +51,19 @@ public static class ClientIdeSystem
         ClientCell(name, parameter);
     }
 
-    /// <summary>Calls the host method of that name with the one text; errors of the call pass to the caller.</summary>
-    public static void ClientCell(string name, string parameter) => HostActivity.Call(name, parameter);
+    /// <summary>Calls the host method of that name with the one text. A call that fails (off the phone, or an error in the
+    /// host's method) is logged in one line and the game goes on, as after the ad operations.</summary>
+    public static void ClientCell(string name, string parameter)
+    {
+        try
+        {
+            HostActivity.Call(name, parameter);
+        }
+        catch (AndroidJavaException e)
+        {
+            Log.Warning($"host call {name} failed: {e.Message}");
+        }
+    }
 
     private static string Prefixed(string name, bool isTest) => isTest ? "Test" + name : name;
 

@@ -1,22 +1,21 @@
+using CitySandbox.Game.Publisher;
+using CitySandbox.Game.World;
+
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>The scene objects that the publisher's host calls by name: the receiver of its callbacks and the carriers of the reward callbacks.</summary>
+/// <summary>The scene objects that the publisher's host calls by name: the receiver of its callbacks and the carriers of the
+/// reward callbacks, taken from the names the builders give those objects.</summary>
 public static class HostAddresses
 {
-    /// <summary>The object that carries the host receiver.</summary>
-    public const string Receiver = "ClientIdeMessage";
+    /// <summary>The object that carries the host receiver, named after it.</summary>
+    public const string Receiver = nameof(ClientIdeMessage);
 
     /// <summary>The HUD object, which carries the boost reward.</summary>
-    public const string Hud = "UIManager";
-
-    /// <summary>The phone object, which carries the vehicle-order and coin rewards.</summary>
-    public const string Phone = "Phone";
+    public const string Hud = HudBuilder.ObjectName;
 
     /// <summary>Which object carries each reward callback named in a rewarded-video request.</summary>
     public static readonly IReadOnlyDictionary<string, string> RewardTargets = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["BoostVideo_CallBack"] = Hud,
-        ["carvideo_CallBack"] = Phone,
-        ["GetCoin200"] = Phone,
+        [UIManager.BoostCallback] = Hud,
     };
 }

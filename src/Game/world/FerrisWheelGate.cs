@@ -1,3 +1,4 @@
+using CitySandbox.Game.Common;
 namespace CitySandbox.Game.World;
 
 /// <summary>The boarding gate of the Ferris wheel: walking in starts the ride. The player steps off at the exit beside the
@@ -8,7 +9,7 @@ public sealed class FerrisWheelGate : MonoBehaviour
 
     protected override void OnTriggerEnter(Engine.Physics.Collider other)
     {
-        if (!other.CompareTag("Player") || GameManager.Instance is not { } world) return;
+        if (!other.CompareTag(Tags.Player) || GameManager.Instance is not { } world) return;
         if (exitPoint && world.player) world.player!.Transform.Position = exitPoint!.Position;
         world.RideFerrisWheel(true);
     }

@@ -5,6 +5,7 @@ using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.World;
 
@@ -61,7 +62,7 @@ public sealed class GameManager : MonoBehaviour
     protected override void Awake()
     {
         Instance = this;
-        player = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+        player = GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         shooter = Camera.Main?.GetComponent<Shooter>();
     }
 
@@ -257,7 +258,7 @@ public sealed class GameManager : MonoBehaviour
         int scared = 0;
         foreach (Collider c in Physics.OverlapSphere(point, ScareRadius, scareMask))
         {
-            if (!c.CompareTag("PPL")) continue;
+            if (!c.CompareTag(Tags.PPL)) continue;
             ManAI? person = c.GetComponentInParent<ManAI>();
             if (person is null) continue;
             bool alreadyRunning = person.GetScared();

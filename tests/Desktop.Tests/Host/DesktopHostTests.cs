@@ -6,17 +6,18 @@ using CitySandbox.Engine.Platform.Android;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Desktop.Tests.Host;
 
 public sealed class DesktopHostTests : EngineTest
 {
-    /// <summary>Stands in for the phone: counts the reward callbacks it receives.</summary>
+    /// <summary>Stands in for the HUD: counts the boost rewards it receives.</summary>
     private sealed class RewardCounter : MonoBehaviour
     {
-        public int Coins;
+        public int Rewards;
 
-        public void GetCoin200() => Coins++;
+        public void BoostVideo_CallBack() => Rewards++;
     }
 
     /// <summary>A key the test holds down for one frame.</summary>
@@ -97,22 +98,22 @@ public sealed class DesktopHostTests : EngineTest
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void A_rewarded_video_calls_its_reward_back_after_two_seconds_unless_declined(bool decline, int coins)
+    public void A_rewarded_video_calls_its_reward_back_after_two_seconds_unless_declined(bool decline, int rewards)
     {
         DesktopHost host = StartHost($$"""{"declineAwards":{{(decline ? "true" : "false")}}}""");
-        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
+        RewardCounter hud = new GameObject(HostAddresses.Hud).AddComponent<RewardCounter>();
 
-        AdvertisingSystem.ADShowAward("GetCoin200");
+        AdvertisingSystem.ADShowAward(UIManager.BoostCallback);
         StepSeconds(1f);
         Assert.Equal("Rewarded video", host.Overlay?.Title);
         Assert.InRange(host.Overlay!.SecondsLeft!.Value, 0.9f, 1.1f);
         StepSeconds(0.9f);
-        Assert.Equal(0, phone.Coins);
+        Assert.Equal(0, hud.Rewards);
         StepSeconds(0.2f);
-        Assert.Equal(coins, phone.Coins);
+        Assert.Equal(rewards, hud.Rewards);
         Assert.Null(host.Overlay);
         StepSeconds(3f);
-        Assert.Equal(coins, phone.Coins);
+        Assert.Equal(rewards, hud.Rewards);
     }
 
     [Theory]
@@ -121,12 +122,12 @@ public sealed class DesktopHostTests : EngineTest
     public void A_rewarded_video_naming_no_reward_callback_is_logged_and_calls_nothing(string callbackName)
     {
         StartHost();
-        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
+        RewardCounter hud = new GameObject(HostAddresses.Hud).AddComponent<RewardCounter>();
         AdvertisingSystem.ADShowAward(callbackName);
         StepSeconds(3f);
         Assert.Contains($"host: no scene object carries the reward callback \"{callbackName}\"", Capture.Messages(LogLevel.Warning));
-        Assert.True(phone);
-        Assert.Equal(0, phone.Coins);
+        Assert.True(hud);
+        Assert.Equal(0, hud.Rewards);
         Assert.Equal(0, Runtime.ExceptionCount);
     }
 
@@ -240,13 +241,13 @@ public sealed class DesktopHostTests : EngineTest
         host.Confirm();
         Assert.Equal(0, quits);
 
-        RewardCounter phone = new GameObject(HostAddresses.Phone).AddComponent<RewardCounter>();
-        EngineObject.DontDestroyOnLoad(phone.GameObject);
-        AdvertisingSystem.ADShowAward("GetCoin200");
+        RewardCounter hud = new GameObject(HostAddresses.Hud).AddComponent<RewardCounter>();
+        EngineObject.DontDestroyOnLoad(hud.GameObject);
+        AdvertisingSystem.ADShowAward(UIManager.BoostCallback);
         Runtime.Tick(Frame);
         SceneManager.LoadScene(7);
         StepSeconds(2.2f);
-        Assert.Equal(1, phone.Coins);
+        Assert.Equal(1, hud.Rewards);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using CitySandbox.Desktop.Host;
+
 namespace CitySandbox.Desktop.Tests.Hosting;
 
 public sealed class FullDiskTests
@@ -15,6 +17,18 @@ public sealed class FullDiskTests
         Assert.Contains($"--report: cannot write {report}", r.Errors);
         Assert.Contains("run ended after 120 frames", r.Output);
         Assert.DoesNotContain("   at ", r.Errors + r.Output);
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
+    }
+
+    [TinyDiskFact]
+    public void Host_settings_that_cannot_be_written_leave_no_file_behind_so_the_next_run_does_not_read_them_as_malformed()
+    {
+        using TinyDisk disk = TinyDisk.MountFull();
+
+        HostSettings settings = HostSettings.Load(disk.Folder);
+
+        Assert.Equal(new HostSettings().ToJson(), settings.ToJson());
+        Assert.False(File.Exists(Path.Combine(disk.Folder, HostSettings.FileName)));
         Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
     }
 }

@@ -9,9 +9,9 @@ public sealed class CameraTests : EngineTest
     {
         var a = new GameObject("a").AddComponent<Camera>();
         a.Depth = 5;
-        var b = new GameObject("b") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var b = new GameObject("b") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         b.Depth = -1;
-        var c = new GameObject("c") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var c = new GameObject("c") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Assert.Same(b, Camera.Main);
         Assert.Equal([b, c, a], Camera.AllCameras);
 

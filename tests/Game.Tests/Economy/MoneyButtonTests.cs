@@ -4,6 +4,7 @@ using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Tests.Support.WorldProps;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Economy;
 
@@ -16,7 +17,7 @@ public sealed class MoneyButtonTests : GameTest
     public void BuyingAGunInViewTakesItsPriceOrIsRefused(int money, bool sold, int left, string line)
     {
         WorldFixture f = WorldFixture.Load();
-        GunId gun = InView("ShopRifle", "WPN", 3f).AddComponent<GunId>();
+        GunId gun = InView("ShopRifle", Tags.WPN, 3f).AddComponent<GunId>();
         gun.price = 1500;
         gun.bought = false;
         Inventory inventory = f.World.Inventory;
@@ -40,7 +41,7 @@ public sealed class MoneyButtonTests : GameTest
     public void BuyingPropertyAtTheDealerLiftsItsLockWhenTheMoneySuffices()
     {
         WorldFixture.Load();
-        PropertyDealer dealer = InView("Dealer", "Propt", 3f).AddComponent<PropertyDealer>();
+        PropertyDealer dealer = InView("Dealer", Tags.Propt, 3f).AddComponent<PropertyDealer>();
         dealer.lockObject = new GameObject("Barrier");
         StepSeconds(0.25f);
         Bank.Instance!.MyMoney = 1999;
@@ -57,7 +58,7 @@ public sealed class MoneyButtonTests : GameTest
     public void CollectingABanknoteInViewPaysTenToThirtyFiveAndRemovesIt()
     {
         WorldFixture f = WorldFixture.Load();
-        GameObject note = InView("Banknote", "Money", 3f, new Vector3(0.4f, 0.4f, 0.1f));
+        GameObject note = InView("Banknote", Tags.Money, 3f, new Vector3(0.4f, 0.4f, 0.1f));
         StepSeconds(0.25f);
         UIManager hud = f.World.Hud;
         Assert.True(Shown(hud.moneyButton));

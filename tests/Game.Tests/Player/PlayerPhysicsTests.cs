@@ -6,6 +6,7 @@ using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Player;
 
@@ -84,7 +85,7 @@ public sealed class PlayerPhysicsTests : GameTest
         Assert.False(player.grabber!.IsGrabbing);
 
         Vector3 eye = f.Player.Camera.Transform.Position;
-        Rigidbody crate = Crate("Phzx", eye + new Vector3(0, 0, 4));
+        Rigidbody crate = Crate(Tags.Phzx, eye + new Vector3(0, 0, 4));
         Step();
         player.Grab();
         Assert.Same(crate, player.grabbedBody);
@@ -118,7 +119,7 @@ public sealed class PlayerPhysicsTests : GameTest
         WorldFixture f = WorldFixture.Load();
         StepSeconds(0.2f);
         PlayerController player = Controller(f);
-        Crate("NPC", f.Player.Camera.Transform.Position + new Vector3(0, 0, 3));
+        Crate(Tags.NPC, f.Player.Camera.Transform.Position + new Vector3(0, 0, 3));
         Step();
         player.Grab();
         Assert.NotNull(player.grabbedBody);
@@ -132,7 +133,7 @@ public sealed class PlayerPhysicsTests : GameTest
     {
         WorldFixture f = WorldFixture.Load();
         GameManager world = f.World.World;
-        Rigidbody near = Crate("Phzx", new Vector3(10, 0.5f, 0));
+        Rigidbody near = Crate(Tags.Phzx, new Vector3(10, 0.5f, 0));
         Step();
         world.grabRbs.Add(near);
         world.DestroyLastRigidBody();

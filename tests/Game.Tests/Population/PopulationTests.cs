@@ -4,6 +4,7 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Population;
 
@@ -12,7 +13,7 @@ public sealed class PopulationTests : GameTest
 {
     private static ManAI Person(Vector3 at, float speed)
     {
-        var body = new GameObject("Person") { Tag = "PPL" };
+        var body = new GameObject("Person") { Tag = Tags.PPL };
         body.Transform.Position = at;
         body.AddComponent<CapsuleCollider>();
         ManAI ai = body.AddComponent<ManAI>();
@@ -55,12 +56,12 @@ public sealed class PopulationTests : GameTest
         FeedInput input = FeedInput.Install();
         StepSeconds(0.2f);
         Vector3 at = f.Player.Player.Transform.Position;
-        var save = new GameObject("Save") { Tag = "Save" };
+        var save = new GameObject("Save") { Tag = Tags.Save };
         save.Transform.Position = at + new Vector3(0, 0, 4);
         BoxCollider saveBox = save.AddComponent<BoxCollider>();
         saveBox.Size = new Vector3(3, 3, 1);
         saveBox.IsTrigger = true;
-        var inside = new GameObject("Inside") { Tag = "Inter" };
+        var inside = new GameObject("Inside") { Tag = Tags.Inter };
         inside.Transform.Position = at + new Vector3(0, 0, 11);
         BoxCollider insideBox = inside.AddComponent<BoxCollider>();
         insideBox.Size = new Vector3(3, 3, 3);

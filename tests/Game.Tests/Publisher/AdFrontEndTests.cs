@@ -3,6 +3,7 @@ using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Tests.Support;
 using static CitySandbox.Game.Publisher.MyADManager;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Publisher;
 
@@ -15,7 +16,7 @@ public sealed class AdFrontEndTests : GameTest
     public AdFrontEndTests()
     {
         _host = RecordingAndroidHost.Install();
-        _receiver = new GameObject("ClientIdeMessage").AddComponent<ClientIdeMessage>();
+        _receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
         _host.Activity.Calls.Clear();
     }
 

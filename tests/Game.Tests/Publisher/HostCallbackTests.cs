@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Core;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Publisher;
 
@@ -12,7 +13,7 @@ public sealed class HostCallbackTests : GameTest
     public HostCallbackTests()
     {
         _host = RecordingAndroidHost.Install();
-        _receiver = new GameObject("ClientIdeMessage").AddComponent<ClientIdeMessage>();
+        _receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
     }
 
     /// <summary>The nine channel values in the order a payload assigns them.</summary>
@@ -132,8 +133,8 @@ public sealed class HostCallbackTests : GameTest
     {
         var heard = new List<string[]>();
         _receiver.ActionAb = heard.Add;
-        EngineMessages.Post("ClientIdeMessage", nameof(ClientIdeMessage.callAbPath), """["a/b.pack","c.pack"]""");
-        EngineMessages.Post("ClientIdeMessage", nameof(ClientIdeMessage.callAbPath), """["late"]""");
+        EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callAbPath), """["a/b.pack","c.pack"]""");
+        EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callAbPath), """["late"]""");
         Step();
         Assert.Equal([["a/b.pack", "c.pack"]], heard);
 
@@ -182,7 +183,7 @@ public sealed class HostCallbackTests : GameTest
         _receiver.ActionAb = _ => served.Add(null!);
         _host.Activity.Calls.Clear();
 
-        EngineMessages.Post("ClientIdeMessage", method, payload);
+        EngineMessages.Post(HostAddresses.Receiver, method, payload);
         Step();
 
         string line = Assert.Single(Capture.Messages(LogLevel.Error));
@@ -212,7 +213,7 @@ public sealed class HostCallbackTests : GameTest
     {
         _host.Activity.Calls.Clear();
         LoadScene("Plain", _ => new GameObject("Prop"));
-        LoadScene("WithReceiver", _ => new GameObject("ClientIdeMessage").AddComponent<ClientIdeMessage>());
+        LoadScene("WithReceiver", _ => new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>());
         LoadScene("Plain", _ => new GameObject("Prop"));
         Step(3);
         Assert.Equal(["ADShowTable", "ADShowTable", "ADShowTable"], _host.Activity.Calls.Select(c => c.Method));

@@ -2,6 +2,7 @@ using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Platform.Android;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Publisher;
 
@@ -13,7 +14,7 @@ public sealed class HostCommandTests : GameTest
 
     private static ClientIdeMessage MakeReceiver()
     {
-        var receiver = new GameObject("ClientIdeMessage").AddComponent<ClientIdeMessage>();
+        var receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
         return receiver;
     }
 
@@ -89,19 +90,29 @@ public sealed class HostCommandTests : GameTest
     }
 
     [Fact]
-    public void Without_a_host_every_command_logs_its_line_then_fails_to_its_caller()
+    public void A_command_the_host_cannot_take_logs_its_line_and_one_warning_and_returns()
     {
+        _host.Activity.Failing.Add("ADShowAlert");
+        ClientIdeSystem.Control(ClientIde.Alert, "x");
         AndroidBridge.Host = null;
-        var e = Assert.Throws<AndroidJavaException>(() => ClientIdeSystem.Control(ClientIde.Alert, "x"));
-        Assert.Contains("no Android host", e.Message);
-        Assert.Contains("<color=#005aff> ============== Cell: ADShowAlert , parame: x ============ </color>", InfoLines);
+        ClientIdeSystem.Control(ClientIde.Alert, "y");
+
+        Assert.Contains("<color=#005aff> ============== Cell: ADShowAlert , parame: y ============ </color>", InfoLines);
+        string[] warnings = Capture.Messages(LogLevel.Warning).ToArray();
+        Assert.Equal(2, warnings.Length);
+        Assert.All(warnings, w => Assert.StartsWith("host call ADShowAlert failed: ", w));
+        Assert.Contains("no Android host", warnings[1]);
+        Assert.Equal(0, Runtime.ExceptionCount);
     }
 
     [Fact]
-    public void An_error_inside_the_host_method_passes_to_the_caller()
+    public void A_receiver_started_off_the_phone_sends_onReady_without_an_exception()
     {
-        _host.Activity.Failing.Add("ADShowAlert");
-        Assert.Throws<AndroidJavaException>(() => ClientIdeSystem.Control(ClientIde.Alert, "x"));
+        AndroidBridge.Host = null;
+        MakeReceiver();
+        Step();
+        Assert.Equal(0, Runtime.ExceptionCount);
+        Assert.Single(Capture.Messages(LogLevel.Warning), w => w.StartsWith("host call onReady failed: "));
     }
 
     [Fact]

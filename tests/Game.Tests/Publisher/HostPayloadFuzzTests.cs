@@ -2,6 +2,7 @@ using System.Text;
 using CitySandbox.Engine.Core;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Publisher;
 
@@ -23,7 +24,7 @@ public sealed class HostPayloadFuzzTests : GameTest
     public HostPayloadFuzzTests()
     {
         _host = RecordingAndroidHost.Install();
-        _receiver = new GameObject("ClientIdeMessage").AddComponent<ClientIdeMessage>();
+        _receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
         _counter = new GameObject("Counter").AddComponent<FrameCounter>();
     }
 
@@ -98,7 +99,7 @@ public sealed class HostPayloadFuzzTests : GameTest
             int errors = Capture.Count(LogLevel.Error);
             int frames = _counter.Frames;
 
-            EngineMessages.Post("ClientIdeMessage", nameof(ClientIdeMessage.callChannel), payload);
+            EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callChannel), payload);
             Step();
 
             Assert.True(expected.SequenceEqual(Values(_receiver)), $"payload {payload}: expected [{string.Join(", ", expected)}], got [{string.Join(", ", Values(_receiver))}]");
@@ -136,7 +137,7 @@ public sealed class HostPayloadFuzzTests : GameTest
             };
             string method = _random.Next(2) == 0 ? nameof(ClientIdeMessage.callNaviteData) : nameof(ClientIdeMessage.callIconNaviteData);
             int frames = _counter.Frames;
-            EngineMessages.Post("ClientIdeMessage", method, text);
+            EngineMessages.Post(HostAddresses.Receiver, method, text);
             Step();
             Assert.Equal(frames + 1, _counter.Frames);
             Assert.False(panelAd.ActiveSelf, text);
@@ -148,13 +149,13 @@ public sealed class HostPayloadFuzzTests : GameTest
         Assert.Equal(channel, Values(_receiver));
         Assert.Same(pending, _receiver.Action);
 
-        EngineMessages.Post("ClientIdeMessage", nameof(ClientIdeMessage.callNaviteData), NativeAd);
+        EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callNaviteData), NativeAd);
         Step();
         Assert.True(panelAd.ActiveSelf);
         Assert.Equal("reportAdShow(\"ad-1\")", _host.Activity.Calls.Last().ToString());
 
         // A null id reads as a missing one: shown and reported with the empty id.
-        EngineMessages.Post("ClientIdeMessage", nameof(ClientIdeMessage.callNaviteData), NativeAd.Replace("\"ad-1\"", "null"));
+        EngineMessages.Post(HostAddresses.Receiver, nameof(ClientIdeMessage.callNaviteData), NativeAd.Replace("\"ad-1\"", "null"));
         Step();
         Assert.Equal("reportAdShow(\"\")", _host.Activity.Calls.Last().ToString());
     }

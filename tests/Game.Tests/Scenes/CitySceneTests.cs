@@ -7,6 +7,7 @@ using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Scenes;
 
@@ -16,7 +17,7 @@ public sealed class CitySceneTests : GameTest
     {
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);
-        return GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        return GameObject.FindWithTag(Tags.Player)!.GetComponent<PlayerController>()!;
     }
 
     [Fact]
@@ -24,14 +25,14 @@ public sealed class CitySceneTests : GameTest
     {
         LoadCity();
         CityLayout city = CityScene.Layout;
-        Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag("HDoor").Length);
-        Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag("Inter").Length);
-        Assert.Equal(city.SavePoints.Count, GameObject.FindGameObjectsWithTag("Save").Length);
-        Assert.Equal(city.Fences.Sum(l => l.Pieces), GameObject.FindGameObjectsWithTag("Fence").Length);
-        Assert.All(GameObject.FindGameObjectsWithTag("Fence"), p => Assert.StartsWith("Fence", p.Transform.Parent!.Name));
-        Assert.Equal(city.Props.Count, GameObject.FindGameObjectsWithTag("Phzx").Length);
-        Assert.Equal(city.TrafficRoutes.Sum(r => r.Count), GameObject.FindGameObjectsWithTag("CarNav").Length);
-        Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Ground"));
+        Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag(Tags.HDoor).Length);
+        Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag(Tags.Inter).Length);
+        Assert.Equal(city.SavePoints.Count, GameObject.FindGameObjectsWithTag(Tags.Save).Length);
+        Assert.Equal(city.Fences.Sum(l => l.Pieces), GameObject.FindGameObjectsWithTag(Tags.Fence).Length);
+        Assert.All(GameObject.FindGameObjectsWithTag(Tags.Fence), p => Assert.StartsWith("Fence", p.Transform.Parent!.Name));
+        Assert.Equal(city.Props.Count, GameObject.FindGameObjectsWithTag(Tags.Phzx).Length);
+        Assert.Equal(city.TrafficRoutes.Sum(r => r.Count), GameObject.FindGameObjectsWithTag(Tags.CarNav).Length);
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Ground));
         Assert.Equal(FerrisWheelRide.SeatCount, GameObject.Find("Wheel")!.Transform.Children.Count());
         Assert.Same(GameObject.Find("FPSCamera")!.GetComponent<Camera>(), Camera.Main);
         // One mesh for the streets and one per block carry all the static city.
@@ -98,12 +99,12 @@ public sealed class CitySceneTests : GameTest
         MobileInputGet car = GameObject.FindObjectOfType<MobileInputGet>()!;
         Assert.False(car.Enabled);
         Assert.Equal(4, car.GetComponentsInChildren<WheelCollider>().Length);
-        Assert.Same(car.Transform, GameObject.FindWithTag("CDoor")!.Transform.Parent);
+        Assert.Same(car.Transform, GameObject.FindWithTag(Tags.CDoor)!.Transform.Parent);
         Inventory inventory = Inventory.Instance!;
         Assert.Equal(2, inventory.guns.Length);
         Assert.All(inventory.RealGuns, g => Assert.True(g.IsLocked));
-        Assert.Single(GameObject.FindGameObjectsWithTag("Propt"));
-        Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Money"));
+        Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Propt));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Money));
 
         Transform sign = GameObject.Find("PlazaSign")!.Transform;
         Quaternion before = sign.Rotation;
@@ -123,7 +124,7 @@ public sealed class CitySceneTests : GameTest
         player.TakeDamage(PlayerController.MaxHealth);
         StepSeconds(2f / 0.25f + 0.5f); // the reload waits two seconds of game time at quarter speed
 
-        PlayerController fresh = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        PlayerController fresh = GameObject.FindWithTag(Tags.Player)!.GetComponent<PlayerController>()!;
         EngineObject[] after = [GameManager.Instance!, UIManager.Instance!, AudioManager.Instance!, FxManager.Instance!, AIManager.Instance!,
             Inventory.Instance!, Bank.Instance!, fresh];
         Assert.All(before, old => Assert.True(old.IsDestroyed, old.Name));

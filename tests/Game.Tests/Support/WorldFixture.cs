@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Support;
 
@@ -14,7 +15,7 @@ public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)
         int index = SceneManager.SceneCountInBuildSettings;
         SceneManager.Register(index, "WorldFixture" + index, _ =>
         {
-            var ground = new GameObject("Ground") { Tag = "Ground" };
+            var ground = new GameObject("Ground") { Tag = Tags.Ground };
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
             player = PlayerRig.Build(playerAt ?? new Vector3(0, 1, 0));

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Content.City;
 
@@ -14,7 +15,6 @@ public static class CityGeometry
     public const float DoorWidth = 1.2f;
     /// <summary>Tall enough for the player's 2 m capsule, which rises by its step height on every stride, to pass under the lintel.</summary>
     public const float DoorHeight = 2.7f;
-    public const string GroundTag = "Ground";
 
     /// <summary>Asphalt under the whole city with lane marks and zebra crossings.</summary>
     public static CityChunk Streets(CityLayout city)
@@ -24,7 +24,7 @@ public static class CityGeometry
         GroundRect r = city.Bounds;
         var size = new Vector3(r.Width + 40f, 1f, r.Depth + 40f);
         LowPoly.AddBox(b, new Vector3(r.Center.X, -0.5f, r.Center.Z), size, CityPalette.Asphalt);
-        solids.Add(new StaticBox(new Vector3(r.Center.X, -0.5f, r.Center.Z), size, GroundTag));
+        solids.Add(new StaticBox(new Vector3(r.Center.X, -0.5f, r.Center.Z), size, Tags.Ground));
 
         foreach (CityStreet street in city.Streets)
         {
@@ -59,7 +59,7 @@ public static class CityGeometry
         GroundRect area = block.Area;
         var slab = new Vector3(area.Width, KerbHeight, area.Depth);
         LowPoly.AddBox(b, new Vector3(area.Center.X, KerbHeight / 2f, area.Center.Z), slab, CityPalette.Sidewalk);
-        solids.Add(new StaticBox(new Vector3(area.Center.X, KerbHeight / 2f, area.Center.Z), slab, GroundTag));
+        solids.Add(new StaticBox(new Vector3(area.Center.X, KerbHeight / 2f, area.Center.Z), slab, Tags.Ground));
         AddKerbs(b, area);
 
         GroundRect lot = area.Inset(city.SidewalkWidth);

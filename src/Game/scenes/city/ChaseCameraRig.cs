@@ -3,6 +3,7 @@ using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Cameras;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -20,7 +21,7 @@ public static class ChaseCameraRig
         input.xInputAxis = "Mouse X";
         input.yInputAxis = "Mouse Y";
         var anchor = new GameObject("CamAnchor", rig.Transform);
-        var cameraObject = new GameObject("CarCam", anchor.Transform) { Tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject("CarCam", anchor.Transform) { Tag = Tags.MainCamera };
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 600f;

@@ -2,6 +2,7 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -25,7 +26,7 @@ public static class CityFeatures
         foreach (CityHouse house in city.Houses)
         {
             float y = CityGeometry.KerbHeight;
-            var door = new GameObject($"HouseDoor{i}", houses.Transform) { Tag = "HDoor" };
+            var door = new GameObject($"HouseDoor{i}", houses.Transform) { Tag = Tags.HDoor };
             // The pivot is the hinge, so a door swings by its local yaw.
             door.Transform.Position = new Vector3(house.Door.X - CityGeometry.DoorWidth / 2f, y, house.Door.Z + CityGeometry.WallThickness / 2f);
             var panelMesh = new Engine.Rendering.MeshBuilder();
@@ -38,7 +39,7 @@ public static class CityFeatures
             doorBox.Center = panelCenter;
             doorBox.Size = new Vector3(CityGeometry.DoorWidth, CityGeometry.DoorHeight, 0.08f);
 
-            var inside = new GameObject($"Interior{i}", houses.Transform) { Tag = "Inter" };
+            var inside = new GameObject($"Interior{i}", houses.Transform) { Tag = Tags.Inter };
             GroundRect r = house.Interior;
             inside.Transform.Position = new Vector3(r.Center.X, y + house.Height / 2f, r.Center.Z);
             BoxCollider zone = inside.AddComponent<BoxCollider>();
@@ -53,7 +54,7 @@ public static class CityFeatures
         var group = new GameObject("SavePoints", root);
         for (int i = 0; i < city.SavePoints.Count; i++)
         {
-            var save = new GameObject($"SavePoint{i}", group.Transform) { Tag = "Save" };
+            var save = new GameObject($"SavePoint{i}", group.Transform) { Tag = Tags.Save };
             save.Transform.Position = city.SavePoints[i] + new Vector3(0, CityGeometry.KerbHeight, 0);
             BoxCollider volume = save.AddComponent<BoxCollider>();
             volume.Center = new Vector3(0, 1.25f, 0);
@@ -80,7 +81,7 @@ public static class CityFeatures
             for (int p = 0; p < line.Pieces; p++)
             {
                 GameObject piece = LowPoly.MeshObject($"FencePiece{p}", mesh, fence.Transform);
-                piece.Tag = "Fence";
+                piece.Tag = Tags.Fence;
                 piece.Transform.Position = line.From + step * (p + 0.5f) + new Vector3(0, CityGeometry.KerbHeight, 0);
                 piece.Transform.Rotation = facing;
                 BoxCollider box = piece.AddComponent<BoxCollider>();
@@ -109,7 +110,7 @@ public static class CityFeatures
         {
             bool isCrate = i % 2 == 0;
             GameObject prop = LowPoly.MeshObject(isCrate ? $"Crate{i}" : $"Barrel{i}", isCrate ? crate : barrel, group.Transform);
-            prop.Tag = "Phzx";
+            prop.Tag = Tags.Phzx;
             prop.Transform.Position = city.Props[i] + new Vector3(0, CityGeometry.KerbHeight + 0.5f, 0);
             prop.AddComponent<BoxCollider>().Size = isCrate ? new Vector3(0.9f, 0.9f, 0.9f) : new Vector3(0.6f, 1f, 0.6f);
             prop.AddComponent<Rigidbody>().Mass = isCrate ? 20f : 30f;
@@ -150,7 +151,7 @@ public static class CityFeatures
             var route = new GameObject($"Route{r}", routes.Transform);
             for (int p = 0; p < city.TrafficRoutes[r].Count; p++)
             {
-                var point = new GameObject($"CarNav{p}", route.Transform) { Tag = "CarNav" };
+                var point = new GameObject($"CarNav{p}", route.Transform) { Tag = Tags.CarNav };
                 point.Transform.Position = city.TrafficRoutes[r][p];
             }
         }

@@ -3,6 +3,7 @@ using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -71,7 +72,7 @@ public static class CityScene
     private static void AddChunk(CityChunk chunk, Transform parent)
     {
         GameObject go = LowPoly.MeshObject(chunk.Name, chunk.Mesh, parent);
-        go.Tag = CityGeometry.GroundTag;
+        go.Tag = Tags.Ground;
         foreach (StaticBox box in chunk.Solids) CitySolids.Add(go.Transform, box);
     }
 }

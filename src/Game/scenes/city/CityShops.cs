@@ -2,6 +2,7 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -41,13 +42,13 @@ public static class CityShops
         Solid("GunCounter", parent, new Vector3(lot.Center.X, top - 0.5f, lot.MinZ + 1.2f), new Vector3(5f, 1f, 0.8f), CityPalette.Wood, "Untagged");
         GunId rifle = ShopGun("ShopRifle", parent, new Vector3(lot.Center.X - 1.5f, top + 0.08f, lot.MinZ + 1.2f), 0.9f, WeaponRing.RifleIndex, RiflePrice);
         GunId shotgun = ShopGun("ShopShotGun", parent, new Vector3(lot.Center.X, top + 0.08f, lot.MinZ + 1.2f), 0.75f, WeaponRing.ShotGunIndex, ShotGunPrice);
-        Solid("AmmoBox", parent, new Vector3(lot.Center.X + 1.5f, top + 0.2f, lot.MinZ + 1.2f), new Vector3(0.6f, 0.4f, 0.4f), new Color(0.3f, 0.4f, 0.2f), "Ammo");
+        Solid("AmmoBox", parent, new Vector3(lot.Center.X + 1.5f, top + 0.2f, lot.MinZ + 1.2f), new Vector3(0.6f, 0.4f, 0.4f), new Color(0.3f, 0.4f, 0.2f), Tags.Ammo);
         return [rifle, shotgun];
     }
 
     private static GunId ShopGun(string name, Transform parent, Vector3 at, float length, int weapon, int price)
     {
-        GameObject gun = Solid(name, parent, at, new Vector3(length, 0.14f, 0.22f), new Color(0.16f, 0.16f, 0.18f), "WPN");
+        GameObject gun = Solid(name, parent, at, new Vector3(length, 0.14f, 0.22f), new Color(0.16f, 0.16f, 0.18f), Tags.WPN);
         GunId id = gun.AddComponent<GunId>();
         id.id = weapon;
         id.price = price;
@@ -59,7 +60,7 @@ public static class CityShops
     private static PropertyDealer Dealer(GroundRect lot, GroundRect garageLot, Transform parent)
     {
         GameObject desk = Solid("PropertyDealer", parent, new Vector3(lot.Center.X - 2f, CityGeometry.KerbHeight + 0.6f, lot.MinZ + 1.5f),
-            new Vector3(2f, 1.2f, 0.8f), new Color(0.2f, 0.35f, 0.6f), "Propt");
+            new Vector3(2f, 1.2f, 0.8f), new Color(0.2f, 0.35f, 0.6f), Tags.Propt);
         var barrier = new GameObject("GarageBarrier", parent);
         for (int i = 0; i < 3; i++)
             Solid($"Bar{i}", barrier.Transform, new Vector3(garageLot.MinX + 8f + i * 8f, CityGeometry.KerbHeight + 0.9f, garageLot.MinZ + 3f),
@@ -79,7 +80,7 @@ public static class CityShops
         for (int i = 0; i < spots.Length; i++)
         {
             Vector3 at = new Vector3(start.X, CityGeometry.KerbHeight + 0.05f, start.Z) + spots[i];
-            Solid($"Banknote{i}", parent, at, new Vector3(0.4f, 0.1f, 0.25f), Banknote, "Money");
+            Solid($"Banknote{i}", parent, at, new Vector3(0.4f, 0.1f, 0.25f), Banknote, Tags.Money);
         }
     }
 

@@ -3,6 +3,7 @@ using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -28,14 +29,14 @@ public static class ParkedCar
         body.Mass = Mass;
         body.CenterOfMass = new Vector3(0, -0.35f, 0);
 
-        var hull = new GameObject("Body", car.Transform) { Tag = "Car" };
+        var hull = new GameObject("Body", car.Transform) { Tag = Tags.Car };
         hull.AddComponent<BoxCollider>().Size = BodySize;
-        var cabin = new GameObject("Cabin", car.Transform) { Tag = "Car" };
+        var cabin = new GameObject("Cabin", car.Transform) { Tag = Tags.Car };
         cabin.Transform.LocalPosition = new Vector3(0, 0.6f, -0.3f);
         cabin.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.55f, 2f);
 
         // The door trigger sits on the driver's (left) side; the player's trigger check takes the car from its parent.
-        var door = new GameObject("CDoor", car.Transform) { Tag = "CDoor" };
+        var door = new GameObject("CDoor", car.Transform) { Tag = Tags.CDoor };
         door.Transform.LocalPosition = new Vector3(-1.5f, 0.2f, 0.2f);
         BoxCollider doorZone = door.AddComponent<BoxCollider>();
         doorZone.Size = new Vector3(1.4f, 2.2f, 2.4f);

@@ -6,6 +6,7 @@ using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Characters;
 using CitySandbox.Game.Content.Sounds;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -17,7 +18,6 @@ public sealed record PlayerRigParts(GameObject Player, Camera Camera, Transform 
 /// camera, the grab anchor and the ragdoll that replaces the character at death.</summary>
 public static class PlayerRig
 {
-    public const string PlayerTag = "Player";
     public const float EyeHeight = 0.7f;
 
     /// <summary>The character's own layer, which the player's rays look past.</summary>
@@ -29,8 +29,8 @@ public static class PlayerRig
     /// <summary>Builds the rig with the character's centre at <paramref name="position"/> (feet one metre lower).</summary>
     public static PlayerRigParts Build(Vector3 position, float yaw = 0f)
     {
-        LayerMask.SetLayerName(PlayerLayer, PlayerTag);
-        var player = new GameObject("Player") { Tag = PlayerTag, Layer = PlayerLayer };
+        LayerMask.SetLayerName(PlayerLayer, Tags.Player);
+        var player = new GameObject("Player") { Tag = Tags.Player, Layer = PlayerLayer };
         player.Transform.Position = position;
         player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
         player.AddComponent<Animator>().Controller = CreateAnimatorController();
@@ -43,7 +43,7 @@ public static class PlayerRig
         feet.PlayOnAwake = false;
         player.AddComponent<FirstPersonController>().footstep = SoundSynth.Render(SoundRecipes.Footstep);
 
-        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Camera.MainCameraTag, Layer = PlayerLayer };
+        var cameraObject = new GameObject("FPSCamera", player.Transform) { Tag = Tags.MainCamera, Layer = PlayerLayer };
         cameraObject.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.NearClipPlane = 0.05f;
@@ -133,7 +133,7 @@ public static class PlayerRig
             AddLimbJoint(piece, bodies[part.Parent], anchor);
         }
         // The ragdoll camera takes over as the main camera once the character is gone.
-        var cam = new GameObject("RagdollCam", root.Transform) { Tag = Camera.MainCameraTag };
+        var cam = new GameObject("RagdollCam", root.Transform) { Tag = Tags.MainCamera };
         cam.Transform.LocalPosition = new Vector3(0, 2.4f, -3f);
         cam.AddComponent<Camera>();
         root.SetActive(false);

@@ -4,6 +4,7 @@ using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.World;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -14,8 +15,6 @@ public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManage
 /// Build the player first: the world manager finds it when it wakes.</summary>
 public static class WorldRig
 {
-    public const string DestinationTag = "Finish";
-
     /// <summary>Width of the marker's destination zone, metres.</summary>
     public const float DestinationSize = 5f;
 
@@ -53,7 +52,7 @@ public static class WorldRig
     /// <summary>The marker's destination: reaching it on foot or in the driven vehicle hides the marker and the arrow.</summary>
     private static void AddDestination(Transform marker)
     {
-        var destination = new GameObject("MarkerDestination", marker) { Tag = DestinationTag };
+        var destination = new GameObject("MarkerDestination", marker) { Tag = Tags.Finish };
         BoxCollider zone = destination.AddComponent<BoxCollider>();
         // The marker stands on the ground at its foot; the zone is wide and tall enough for a car to drive into.
         zone.Center = new Vector3(0, 2f, 0);

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -45,7 +46,7 @@ public static class DemoScene
     /// <summary>Ground, boxes dropped from different heights, and a trigger zone that one of them falls through.</summary>
     private static void BuildPhysicsCorner()
     {
-        var ground = new GameObject("Ground") { Tag = "Ground" };
+        var ground = new GameObject("Ground") { Tag = Tags.Ground };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
         ground.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(40, 1, 40));

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class ShowcaseScene
         RenderSettings.FogStartDistance = 40f;
         RenderSettings.FogEndDistance = 120f;
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>().FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 7f, -14f);
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));

@@ -3,6 +3,7 @@ using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.World;
 
@@ -62,7 +63,7 @@ public sealed class FxManager : MonoBehaviour
     protected override void Update()
     {
         // Tab is the slow-motion button's key: it acts only when a touch at that button would, not under the pause screen.
-        if (Input.GetKeyDown(KeyCode.Tab) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject))
+        if (Input.GetKeyDown(ShortcutKeys.SlowMo.Key) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject))
             SloMoButton();
         RunMeter();
         SpinObjects();
@@ -116,7 +117,7 @@ public sealed class FxManager : MonoBehaviour
         Play(hitPs, p);
         if (!move || !target) return;
         target!.Position = p;
-        if (GameObject.FindWithTag("Player") is { } player) target.Rotation = player.Transform.Rotation;
+        if (GameObject.FindWithTag(Tags.Player) is { } player) target.Rotation = player.Transform.Rotation;
     }
 
     public void PlayBloodPs(Vector3 p) => Play(bloodPs, p);
@@ -163,7 +164,7 @@ public sealed class FxManager : MonoBehaviour
         if (!helicopter) return;
         Vector3 p = GameRandom.OnUnitSphere * 100f;
         helicopter!.Position = new Vector3(p.X, GameRandom.Range(35, 60), p.Z);
-        if (GameObject.FindWithTag("Player") is { } player) helicopter.LookAt(player.Transform);
+        if (GameObject.FindWithTag(Tags.Player) is { } player) helicopter.LookAt(player.Transform);
         Vector3 euler = helicopter.EulerAngles;
         helicopter.EulerAngles = new Vector3(0f, euler.Y, euler.Z);
         helicopter.GameObject.SetActive(true);

@@ -8,6 +8,7 @@ using CitySandbox.Game.Economy;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Vehicles;
 using static CitySandbox.Game.World.HudWidgets;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.World;
 
@@ -72,7 +73,7 @@ public static class HudBuilder
         fire.onDown = trigger.OnPointerDown;
         fire.onUp = trigger.OnPointerUp;
         if (shooter is not null) shooter.Firetouch = trigger;
-        HoldButton(HudLayout.Jump, onFoot.Transform, null, null).virtualButton = new VirtualButton("Jump");
+        HoldButton(HudLayout.Jump, onFoot.Transform, null, null).virtualButton = new VirtualButton(FirstPersonController.JumpInput);
         Button(HudLayout.Aim, onFoot.Transform, hud.Aim, keys);
         Button(HudLayout.NextWeapon, onFoot.Transform, () => hud.ChangeWeapon(true), keys, 30);
         Button(HudLayout.PrevWeapon, onFoot.Transform, () => hud.ChangeWeapon(false), keys, 30);
@@ -241,9 +242,9 @@ public static class HudBuilder
         look.pausePanel = pause;
         // While playing, the same keys save, teach and leave without the pause screen: they work whenever a touch would
         // reach the pause button, that is when no screen covers the game.
-        keys.Bind(KeyCode.F5, hud.pauseBtn!, hud.SaveGame);
-        keys.Bind(KeyCode.F1, hud.pauseBtn!, () => hud.ShowTutorial(true));
-        keys.Bind(KeyCode.F10, hud.pauseBtn!, hud.GoToMenu);
+        keys.Bind(ShortcutKeys.Save.Key, hud.pauseBtn!, hud.SaveGame);
+        keys.Bind(ShortcutKeys.Tutorial.Key, hud.pauseBtn!, () => hud.ShowTutorial(true));
+        keys.Bind(ShortcutKeys.Menu.Key, hud.pauseBtn!, hud.GoToMenu);
 
         BuildTutorial(hud, root, keys);
         look.tutorial = hud.Tutorial;
@@ -333,7 +334,7 @@ public static class HudBuilder
     // M and P open and close: the close button is bound first, so while its screen shows it takes the key.
     private static void BindToggleKeys(Transform root, HudKeys keys)
     {
-        foreach ((string close, string open, KeyCode key) in new[] { ("MapCloseButton", "MapButton", KeyCode.M), ("PhoneCloseButton", "PhoneButton", KeyCode.P) })
+        foreach ((string close, string open, KeyCode key) in new[] { ("MapCloseButton", "MapButton", ShortcutKeys.Map.Key), ("PhoneCloseButton", "PhoneButton", ShortcutKeys.Phone.Key) })
         {
             keys.Bind(key, FindButton(root, close));
             keys.Bind(key, FindButton(root, open));

@@ -9,12 +9,14 @@ using CitySandbox.Game.Player;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Vehicles;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.World;
 
+// Display here; button handlers and shortcuts in UIManager.Buttons.cs, the maps in UIManager.Map.cs.
 /// <summary>The in-game HUD: health, money, ammunition, wanted level, stunt rewards, messages and the frame rate; the context
 /// buttons, the pause and tutorial screens, the full map with the marker and the mini-map, and the keyboard shortcuts.</summary>
-public sealed class UIManager : MonoBehaviour
+public sealed partial class UIManager : MonoBehaviour
 {
     public const float MapUnitsPerMetre = 0.428f;
     public const float MapZoom = 8f;
@@ -111,7 +113,7 @@ public sealed class UIManager : MonoBehaviour
         RunCountdown();
         // Letters typed into the phone's cheat field are text, not shortcuts.
         bool typing = EventSystem.IsEditingText;
-        if (!typing && Input.GetKeyDown(KeyCode.Q) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
+        if (!typing && Input.GetKeyDown(ShortcutKeys.TestMoney.Key) && Bank.Instance) Bank.Instance!.MyMoney += TestMoney;
         UpdateMiniMap();
         frameCount++;
         if (!typing) ReadShortcuts();
@@ -222,213 +224,11 @@ public sealed class UIManager : MonoBehaviour
 
     public void DigitalButtonSound() => PlaySound(AudioManager.Instance?.DigiButton);
 
-    // ---- Button handlers ---------------------------------------------------------------------------------------
-
-    public void PauseGame()
-    {
-        animator?.SetBool("Pause", true);
-        Time.TimeScale = 0f;
-        GameManager.Instance?.BlurCams(true);
-        AdvertisingSystem.ADShowNative();
-        Log.Info("游戏内暂停按钮");
-    }
-
-    public void ResumeGame()
-    {
-        animator?.SetBool("Pause", false);
-        Time.TimeScale = 1f;
-        GameManager.Instance?.BlurCams(false);
-        AdvertisingSystem.ADShowPop();
-        Log.Info("继续游戏按钮");
-    }
-
-    public void GoToMenu()
-    {
-        Time.TimeScale = 1f;
-        ProgressManager.Instance?.LoadMenuScene();
-        AdvertisingSystem.ADShowTable();
-        Log.Info("返回主界面按钮");
-    }
-
-    public void SaveGame()
-    {
-        if (Inventory.Instance?.SaveGameAll() == true) ShowMessage();
-        MyADManager.Instance.ShowAd101();
-        Log.Info("保存进度按钮");
-    }
-
-    public void ShowTutorial(bool show)
-    {
-        Tutorial?.SetActive(show);
-        AdvertisingSystem.ADShowPop();
-        Log.Info("暂停界面 教学按钮");
-    }
-
-    public void ShowMobile(bool show)
-    {
-        animator?.SetBool("ShowMob", show);
-        PlaySound(AudioManager.Instance?.woosh);
-        if (!show)
-        {
-            DigitalButtonSound();
-            // A half-typed code does not wait in the field for the next time the phone opens.
-            if (cheatInput) cheatInput!.Text = "";
-        }
-        if (Bank.Instance) SetText(dateTxt, Bank.Instance!.GetTime());
-        AdvertisingSystem.ADShowPop();
-        Log.Info("手机按钮");
-    }
-
-    /// <summary>Opens the full map centred on the player at zoom 8 and holds the game while it is open.</summary>
-    public void OpenMap(bool open)
-    {
-        Map?.SetActive(open);
-        if (open)
-        {
-            CentreMapOnPlayer();
-            if (PlayerTransform() is { } player && mapPlayerPos)
-            {
-                Vector3 p = player.Position;
-                mapPlayerPos!.AnchoredPosition = new Vector2(p.X * MapUnitsPerMetre, p.Z * MapUnitsPerMetre);
-                mapPlayerPos.Transform.LocalRotation = Quaternion.Euler(0f, 0f, -player.EulerAngles.Y);
-            }
-            Time.TimeScale = 0f;
-        }
-        else
-        {
-            Time.TimeScale = 1f;
-        }
-        MyADManager.Instance.ShowAd101();
-        Log.Info("游戏内打开地图按钮");
-    }
-
-    public void EnterExitCar()
-    {
-        GameManager.Instance?.EnterOrExitCar();
-        AdvertisingSystem.ADShowPop();
-        Log.Info("骑车按钮");
-    }
-
-    public void ChangeCamAngle()
-    {
-        GameManager.Instance?.carCamInput?.ChangeCameraAngle();
-        AdvertisingSystem.ADShowPop();
-        Log.Info("骑车视角按钮");
-    }
-
-    public void ChangeWeapon(bool next)
-    {
-        GameManager.Instance?.shooter?.SwitchWeapon(next);
-        AdvertisingSystem.ADShowPop();
-        Log.Info("切换按钮");
-    }
-
-    /// <summary>Toggles stunt mode through the world manager, which sets <see cref="stunter"/> while it is on.</summary>
-    public void ActivateStuntMode()
-    {
-        if (GameManager.Instance?.ActivateStunts() ?? false)
-        {
-            if (stuntImg) stuntImg!.Sprite = stuntOn;
-            SetText(stuntScoreText, "Score: 0");
-            if (PlayerPrefs.GetInt(MyPlayerPrefs.FirstStunt, MyPlayerPrefs.DefaultFirstStunt) == 1)
-            {
-                stuntHelp?.SetActive(true);
-                PlayerPrefs.SetInt(MyPlayerPrefs.FirstStunt, 0);
-                Time.TimeScale = 0f;
-            }
-        }
-        else
-        {
-            if (stuntImg) stuntImg!.Sprite = stuntOff;
-            SetText(stuntScoreText, "");
-        }
-        AdvertisingSystem.ADShowPop();
-        Log.Info("重力感应按钮");
-    }
-
-    public void ShowVideoAD()
-    {
-        AdvertisingSystem.ADShowAward(BoostCallback);
-        Log.Info("解锁 骑车界面 氮气加速");
-    }
-
-    /// <summary>The host's reward for the boost video: the boost button under the video button becomes usable.</summary>
-    public void BoostVideo_CallBack()
-    {
-        videoButton?.SetActive(false);
-        ShowNosButton(true);
-    }
-
-    public void HideStuntHelp()
-    {
-        stuntHelp?.SetActive(false);
-        Time.TimeScale = 1f;
-    }
-
-    public void NavTutorial(int step)
-    {
-        if (tutPages.Length == 0) return;
-        tutPages[tutorialPage].SetActive(false);
-        tutorialPage = System.Math.Clamp(tutorialPage + step, 0, tutPages.Length - 1);
-        tutPages[tutorialPage].SetActive(true);
-    }
-
-    public void Aim() => GameManager.Instance?.player?.Aim();
-
-    public void LookBack(bool back) => GameManager.Instance?.Lookback(back);
-
-    public void GrabStuff()
-    {
-        if (grabber) GameManager.Instance?.GrabIt(!grabber!.IsGrabbing);
-    }
-
-    public void MakeCarJump() => GameManager.Instance?.carToDrive?.Jump();
-
-    public void OpenDoor() => FxManager.Instance?.OpenDoor(grabber?.GetObjectInView()?.Transform);
-
-    /// <summary>Picks up the banknote in view: a random 10 to 35 into the bank.</summary>
-    public void CollectMoney()
-    {
-        GameObject? note = grabber?.GetObjectInView();
-        if (note is null || !note.CompareTag("Money")) return;
-        Bank.Instance?.CollectMoney(GameRandom.Range(MinBanknote, MaxBanknote + 1));
-        UpdateMoneyText();
-        Destroy(note);
-    }
-
-    public void BuyWeapon()
-    {
-        GunId? gun = grabber?.GetObjectInView()?.GetComponent<GunId>();
-        if (gun is not null && !gun.bought) Inventory.Instance?.BuyGun(gun);
-    }
-
-    public void BuyAmmo() => Inventory.Instance?.BuyAmmo();
-
-    public void BuyProperty() => Inventory.Instance?.BuyProperty();
-
-    public void LocatePlayerOnMap() => CentreMapOnPlayer();
-
-    public void OnMapZoomed()
-    {
-        if (mapImage && mapZSlider) mapImage!.Transform.LocalScale = new Vector3(mapZSlider!.Value, mapZSlider.Value, 1f);
-    }
-
     public void UpdateFPS()
     {
         SetText(fps, (fpsUpdateFrequency * frameCount).ToString(System.Globalization.CultureInfo.InvariantCulture));
         frameCount = 0;
     }
-
-    public void UpdateMiniMap()
-    {
-        if (PlayerTransform() is not { } player) return;
-        Vector3 p = player.Position;
-        if (miniMap) miniMap!.AnchoredPosition = new Vector2(p.X * -MiniMapUnitsPerMetre, p.Z * -MiniMapUnitsPerMetre);
-        if (miniMapRotAnchor) miniMapRotAnchor!.Transform.LocalRotation = Quaternion.Euler(0f, 0f, player.EulerAngles.Y);
-    }
-
-    /// <summary>Where a map tap lands in the world: the icon's place on the unscaled map, in metres.</summary>
-    public static Vector3 MapToWorld(Vector2 mapPosition) => new(mapPosition.X / MapUnitsPerMetre, 0f, mapPosition.Y / MapUnitsPerMetre);
 
     // ---- Frame work ---------------------------------------------------------------------------------------------
 
@@ -439,34 +239,6 @@ public sealed class UIManager : MonoBehaviour
         if (countdownTimer < countdownPeriod) return;
         AdvertisingSystem.ADCountDown();
         countdownTimer = 0f;
-    }
-
-    private void ReadShortcuts()
-    {
-        if (Input.GetKeyDown(KeyCode.F)) PressContextButton();
-        else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
-        else if (Input.GetKeyDown(KeyCode.C) && TouchReach.Reaches(camAngleBtn)) ChangeCamAngle();
-    }
-
-    // F takes the first context button in reach, in the order a player needs them most.
-    private void PressContextButton()
-    {
-        if (TouchReach.Reaches(driveButton)) EnterExitCar();
-        else if (TouchReach.Reaches(moneyButton)) CollectMoney();
-        else if (TouchReach.Reaches(weaponBuyButton)) BuyWeapon();
-        else if (TouchReach.Reaches(ammoButton)) BuyAmmo();
-        else if (TouchReach.Reaches(grabBtn)) GrabStuff();
-    }
-
-    private void Escape()
-    {
-        if (Time.TimeScale != 0f) PauseGame();
-        else if (Map && Map!.ActiveSelf)
-        {
-            Map.SetActive(false);
-            Time.TimeScale = 1f;
-        }
-        else ResumeGame();
     }
 
     private void ShowStuntText()
@@ -483,17 +255,6 @@ public sealed class UIManager : MonoBehaviour
             SetText(stuntTxt, stunter.stuntString);
         }
     }
-
-    private void CentreMapOnPlayer()
-    {
-        if (mapImage) mapImage!.Transform.LocalScale = new Vector3(MapZoom, MapZoom, 1f);
-        mapZSlider?.SetValueWithoutNotify(MapZoom);
-        if (PlayerTransform() is { } player && mapImage)
-            mapImage!.AnchoredPosition = new Vector2(player.Position.X * -MapFollow, player.Position.Z * -MapFollow);
-    }
-
-    // While driving, the inactive player body rides with the vehicle, so it stands for the vehicle too.
-    private static Transform? PlayerTransform() => GameManager.Instance?.player is { } p && p ? p.Transform : null;
 
     private static void SetText(Text? text, string value)
     {

@@ -6,6 +6,7 @@ using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Tests.Support.WorldProps;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.World.Hud;
 
@@ -16,7 +17,7 @@ public sealed class HudHandlerTests : GameTest
     public void TheGrabButtonShowsForAPropInViewAndHoldsItOnTheAnchor()
     {
         WorldFixture f = WorldFixture.Load();
-        GameObject crate = InView("Crate", "Phzx", 4f);
+        GameObject crate = InView("Crate", Tags.Phzx, 4f);
         crate.AddComponent<Rigidbody>().UseGravity = false;
         StepSeconds(0.25f);
         UIManager hud = f.World.Hud;
@@ -40,7 +41,7 @@ public sealed class HudHandlerTests : GameTest
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the held button
         WorldFixture f = WorldFixture.Load();
-        GameObject man = InView("Man", "PPL", 6f, new Vector3(0.6f, 1.8f, 0.6f));
+        GameObject man = InView("Man", Tags.PPL, 6f, new Vector3(0.6f, 1.8f, 0.6f));
         ManAI person = man.AddComponent<ManAI>();
         Step();
         UIManager hud = f.World.Hud;

@@ -1,0 +1,64 @@
+using CitySandbox.Engine.Input;
+
+namespace CitySandbox.Game.Common;
+
+/// <summary>Every keyboard shortcut the HUD and the menus bind, with the controls each presses; the README's Controls table
+/// lists the same keys against the same names.</summary>
+public static class ShortcutKeys
+{
+    public const string City = "city";
+    public const string Driving = "driving";
+    public const string MainMenu = "main menu";
+
+    public static readonly Shortcut Jump = new(KeyCode.Space, City, "JumpButton");
+    public static readonly Shortcut Fire = new(KeyCode.LeftControl, City, "FireButton");
+    public static readonly Shortcut Aim = new(KeyCode.E, City, "AimButton");
+    public static readonly Shortcut PrevWeapon = new(KeyCode.Alpha1, City, "PrevWeaponButton");
+    public static readonly Shortcut NextWeapon = new(KeyCode.Alpha2, City, "NextWeaponButton");
+
+    /// <summary>The context buttons in the order the key tries them: the one a player needs most first.</summary>
+    public static readonly Shortcut Context = new(KeyCode.F, City, "DriveButton", "MoneyButton", "WeaponBuyButton", "AmmoButton", "GrabButton");
+
+    public static readonly Shortcut RideExit = new(KeyCode.F, City, "RideExitButton");
+    public static readonly Shortcut Grab = new(KeyCode.G, City, "GrabButton");
+    public static readonly Shortcut Door = new(KeyCode.R, City, "DoorButton");
+    public static readonly Shortcut Garage = new(KeyCode.B, City, "GarageButton");
+    public static readonly Shortcut Pause = new(KeyCode.Escape, City, "PauseButton", "ResumeButton");
+    public static readonly Shortcut Map = new(KeyCode.M, City, "MapButton", "MapCloseButton");
+    public static readonly Shortcut LocatePlayer = new(KeyCode.Home, City, "LocatePlayerButton");
+    public static readonly Shortcut Phone = new(KeyCode.P, City, "PhoneButton", "PhoneCloseButton");
+    public static readonly Shortcut SlowMo = new(KeyCode.Tab, City, "SlowMoButton");
+    public static readonly Shortcut Save = new(KeyCode.F5, City, "SaveButton");
+    public static readonly Shortcut Tutorial = new(KeyCode.F1, City, "TutorialButton");
+    public static readonly Shortcut TutorialPrev = new(KeyCode.PageUp, City, "TutorialPrevButton");
+    public static readonly Shortcut TutorialNext = new(KeyCode.PageDown, City, "TutorialNextButton");
+    public static readonly Shortcut TutorialClose = new(KeyCode.Return, City, "TutorialCloseButton");
+    public static readonly Shortcut Menu = new(KeyCode.F10, City, "MenuButton");
+    public static readonly Shortcut TestMoney = new(KeyCode.Q, City);
+
+    /// <summary>Held while moving, it walks instead of running.</summary>
+    public static readonly Shortcut Walk = new(KeyCode.LeftAlt, City);
+
+    public static readonly Shortcut Gas = new(KeyCode.W, Driving, "GasPedal");
+    public static readonly Shortcut Brake = new(KeyCode.S, Driving, "BrakePedal");
+    public static readonly Shortcut SteerLeft = new(KeyCode.A, Driving, "SteerLeftButton");
+    public static readonly Shortcut SteerRight = new(KeyCode.D, Driving, "SteerRightButton");
+    public static readonly Shortcut Nos = new(KeyCode.LeftShift, Driving, "NosButton");
+    public static readonly Shortcut Drift = new(KeyCode.Space, Driving, "DriftButton");
+    public static readonly Shortcut CarJump = new(KeyCode.H, Driving, "CarJumpButton");
+    public static readonly Shortcut LookBack = new(KeyCode.X, Driving, "LookBackButton");
+    public static readonly Shortcut CamAngle = new(KeyCode.C, Driving, "CamAngleButton");
+    public static readonly Shortcut StuntMode = new(KeyCode.T, Driving, "StuntModeButton");
+    public static readonly Shortcut StuntHelpOk = new(KeyCode.Return, Driving, "StuntHelpOkButton");
+    public static readonly Shortcut BoostVideo = new(KeyCode.V, Driving, "BoostVideoButton");
+
+    public static readonly Shortcut CharacterBack = new(KeyCode.Escape, MainMenu, "CharacterBackButton");
+
+    public static readonly IReadOnlyList<Shortcut> All =
+    [
+        Jump, Fire, Aim, PrevWeapon, NextWeapon, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
+        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
+        Gas, Brake, SteerLeft, SteerRight, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
+        CharacterBack,
+    ];
+}
