@@ -1,9 +1,10 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Rendering;
-using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Sounds;
+using CitySandbox.Game.Content;
+using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
 /// <summary>Builds the effects manager with its mixer, particle effects, clothing textures and helicopter, and the audio
 /// manager with every shared sound. Call it after the player exists (the effects manager takes the main camera's look).</summary>

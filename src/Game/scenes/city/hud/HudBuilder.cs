@@ -7,9 +7,10 @@ using CitySandbox.Game.Content.Map;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Vehicles;
-using static CitySandbox.Game.World.HudWidgets;
+using CitySandbox.Game.World;
+using static CitySandbox.Game.Scenes.HudWidgets;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
 /// <summary>Builds the game scene's HUD: its canvas, every control, text and screen, the map from the city layout, and the
 /// bank whose money it shows. Call it after the player exists (the HUD finds the grabber on the main camera).</summary>
