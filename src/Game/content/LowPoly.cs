@@ -67,9 +67,11 @@ public static class LowPoly
     }
 
     /// <summary>A scene object that draws <paramref name="mesh"/> in the shared vertex-colour material.</summary>
-    public static GameObject MeshObject(string name, Mesh mesh, Transform? parent = null)
+    public static GameObject MeshObject(string name, Mesh mesh, Transform? parent = null) => WithMesh(new GameObject(name, parent), mesh);
+
+    /// <summary>Makes <paramref name="go"/> draw <paramref name="mesh"/> in the shared vertex-colour material.</summary>
+    public static GameObject WithMesh(GameObject go, Mesh mesh)
     {
-        var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = VertexColored;
         return go;
