@@ -2,19 +2,12 @@ namespace CitySandbox.Desktop.Tests.Fonts;
 
 public sealed class BundledFontTests
 {
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CitySandbox.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("the repository root is not above the test's folder");
-    }
-
     private static bool IsCjk(char c) => c is >= '\u3000' and <= '\u9fff' or >= '\uff00' and <= '\uffef';
 
     [Fact]
     public void EveryChineseCharacterTheGameWritesIsInTheBundledFont()
     {
-        string root = RepositoryRoot();
+        string root = RepositoryFiles.Root;
         var bundled = new HashSet<char>(File.ReadAllText(Path.Combine(root, "src", "Desktop", "Fonts", "subset-glyphs.txt")));
         var missing = Directory.EnumerateFiles(Path.Combine(root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
             .SelectMany(f => File.ReadAllText(f).Where(IsCjk).Select(c => (c, Path.GetFileName(f))))
