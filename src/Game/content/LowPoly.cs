@@ -58,6 +58,9 @@ public static class LowPoly
         }
     }
 
+    /// <summary>A material of one colour in the named shader, for meshes without vertex colours.</summary>
+    public static Material Plain(Color colour, string shader = "Standard") => new(Shader.Find(shader)) { Color = colour };
+
     /// <summary>A finished mesh with its bounds.</summary>
     public static Mesh Finish(MeshBuilder builder, string name)
     {
