@@ -49,7 +49,9 @@ public static class WorldRig
         world.playerArrowOffset = new Vector3(0, 0, 2.5f);
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
         world.ferrisWheelCam = places.FerrisWheel?.Camera;
-        (world.carCam, world.carCamInput) = ChaseCameraRig.Build();
+        ChaseCameraParts chase = ChaseCameraRig.Build();
+        world.carCam = chase.Control;
+        world.carCamInput = chase.Input;
         return new WorldRigParts(world, hud.Hud, hud.Pedals, effects.Audio, population, inventory, arrow.Transform, marker.Transform, effects.Effects);
     }
 
