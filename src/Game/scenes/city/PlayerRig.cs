@@ -26,6 +26,12 @@ public static class PlayerRig
     private static readonly Color Skin = CharacterModel.PlayerPalette.Skin;
     private static readonly Color Sleeve = CharacterModel.PlayerPalette.Shirt;
 
+    /// <summary>A box of the first-person arms on the right, mirrored on the left.</summary>
+    private sealed record ArmPiece(string Name, Vector3 Right, Vector3 Size, Color Colour);
+
+    private static readonly ArmPiece Forearms = new("Arms", new Vector3(0.26f, -0.3f, 0.32f), new Vector3(0.11f, 0.11f, 0.42f), Sleeve);
+    private static readonly ArmPiece Fists = new("Hand", new Vector3(0.24f, -0.25f, 0.56f), new Vector3(0.1f, 0.1f, 0.12f), Skin);
+
     /// <summary>Builds the rig with the character's centre at <paramref name="position"/> (feet one metre lower).</summary>
     public static PlayerRigParts Build(Vector3 position, float yaw = 0f)
     {
@@ -102,7 +108,7 @@ public static class PlayerRig
     private static (Transform Rig, GameObject Hand) BuildArms(Transform camera)
     {
         var rig = new GameObject("ArmRig", camera);
-        GameObject arms = LowPoly.MeshObject(Grabber.HandRigName, ArmsMesh("Arms", new Vector3(0.26f, -0.3f, 0.32f), new Vector3(0.11f, 0.11f, 0.42f), Sleeve), rig.Transform);
+        GameObject arms = LowPoly.MeshObject(Grabber.HandRigName, ArmsMesh(Forearms), rig.Transform);
         GameObject placeholder = LowPoly.BoxObject("HandPlaceholder", new Vector3(0.1f, 0.1f, 0.1f), Skin, arms.Transform);
         placeholder.AddComponent<HandOverride>().Hand = BuildHand(Placement.Template);
         return (rig.Transform, arms);
@@ -110,15 +116,15 @@ public static class PlayerRig
 
     /// <summary>The two fists at the bottom corners of the view, as the arm rig holds them.</summary>
     public static GameObject BuildHand(Placement at) =>
-        LowPoly.WithMesh(at.CreateRoot("Hand"), ArmsMesh("Hand", new Vector3(0.24f, -0.25f, 0.56f), new Vector3(0.1f, 0.1f, 0.12f), Skin));
+        LowPoly.WithMesh(at.CreateRoot(Fists.Name), ArmsMesh(Fists));
 
-    /// <summary>One box per arm at <paramref name="right"/> and its mirror, both tilted up and inward.</summary>
-    private static Mesh ArmsMesh(string name, Vector3 right, Vector3 size, Color colour)
+    /// <summary>The piece on both arms, each tilted up and inward.</summary>
+    private static Mesh ArmsMesh(ArmPiece piece)
     {
         var b = new MeshBuilder();
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            LowPoly.AddBox(b, right with { X = side * right.X }, size, colour, Quaternion.Euler(-12f, side * -8f, 0));
-        return LowPoly.Finish(b, name);
+            LowPoly.AddBox(b, piece.Right with { X = side * piece.Right.X }, piece.Size, piece.Colour, Quaternion.Euler(-12f, side * -8f, 0));
+        return LowPoly.Finish(b, piece.Name);
     }
 
     /// <summary>The ragdoll: one body per part, each joined to the part it hangs from by a character joint.</summary>
