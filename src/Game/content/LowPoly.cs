@@ -58,6 +58,9 @@ public static class LowPoly
         }
     }
 
+    /// <summary>A material of one colour in the named shader, for meshes without vertex colours.</summary>
+    public static Material Plain(Color colour, string shader = "Standard") => new(Shader.Find(shader)) { Color = colour };
+
     /// <summary>A finished mesh with its bounds.</summary>
     public static Mesh Finish(MeshBuilder builder, string name)
     {
@@ -67,9 +70,11 @@ public static class LowPoly
     }
 
     /// <summary>A scene object that draws <paramref name="mesh"/> in the shared vertex-colour material.</summary>
-    public static GameObject MeshObject(string name, Mesh mesh, Transform? parent = null)
+    public static GameObject MeshObject(string name, Mesh mesh, Transform? parent = null) => WithMesh(new GameObject(name, parent), mesh);
+
+    /// <summary>Makes <paramref name="go"/> draw <paramref name="mesh"/> in the shared vertex-colour material.</summary>
+    public static GameObject WithMesh(GameObject go, Mesh mesh)
     {
-        var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = VertexColored;
         return go;

@@ -1,5 +1,9 @@
 namespace CitySandbox.Game.Scenes;
 
+/// <summary>One scene of the build: its build index and name, the builder that makes it, and whether it stands alone, that is
+/// whether a run can begin there without the start scene's survivors.</summary>
+public sealed record SceneEntry(int BuildIndex, string Name, Action<Scene> Build, bool StandsAlone);
+
 /// <summary>Every scene of the build by index and name; the program registers them at start.</summary>
 public static class SceneCatalog
 {
@@ -9,23 +13,29 @@ public static class SceneCatalog
     public const int DemoIndex = 5;
     public const int DemoSecondIndex = 6;
 
+    /// <summary>The scenes in build order; the README's list of scenes mirrors it.</summary>
+    public static readonly IReadOnlyList<SceneEntry> Scenes =
+    [
+        // The start scene makes the survivors that the game's later scenes begin with.
+        new(StartScene.BuildIndex, StartScene.Name, StartScene.Build, StandsAlone: true),
+        new(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build, StandsAlone: false),
+        new(CityScene.BuildIndex, CityScene.Name, CityScene.Build, StandsAlone: false),
+        // The demo and showcase scenes stand apart from the game and show the loop and the renderer working.
+        new(DemoIndex, DemoScene.Name, DemoScene.Build, StandsAlone: true),
+        new(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond, StandsAlone: true),
+        new(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build, StandsAlone: true),
+    ];
+
     public static void RegisterAll()
     {
-        SceneManager.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
-        SceneManager.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
-        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
-        // The demo scenes stand apart from the game and show the loop working.
-        SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
-        SceneManager.Register(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond);
-        SceneManager.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        foreach (SceneEntry scene in Scenes) SceneManager.Register(scene.BuildIndex, scene.Name, scene.Build);
     }
 
-    /// <summary>Begins a run in a scene. A game scene after the first also gets the start scene's survivors first,
-    /// as if the player had come through the start scene; the demo and showcase scenes stand alone.</summary>
+    /// <summary>Begins a run in a scene. A scene that does not stand alone first gets the start scene's survivors, as if the
+    /// player had come through the start scene.</summary>
     public static void StartAt(int buildIndex)
     {
-        if (buildIndex != FirstScene && buildIndex != DemoIndex && buildIndex != DemoSecondIndex && buildIndex != ShowcaseScene.BuildIndex)
-            StartScene.CreateSurvivors();
+        if (Scenes.FirstOrDefault(s => s.BuildIndex == buildIndex) is not { StandsAlone: true }) StartScene.CreateSurvivors();
         SceneManager.LoadScene(buildIndex);
     }
 }

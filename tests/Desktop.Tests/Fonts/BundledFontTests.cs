@@ -7,7 +7,7 @@ public sealed class BundledFontTests
     [Fact]
     public void EveryChineseCharacterTheGameWritesIsInTheBundledFont()
     {
-        string root = RepositoryFolder.Root();
+        string root = RepositoryFiles.Root;
         var bundled = new HashSet<char>(File.ReadAllText(Path.Combine(root, "src", "Desktop", "Fonts", "subset-glyphs.txt")));
         var missing = Directory.EnumerateFiles(Path.Combine(root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
             .SelectMany(f => File.ReadAllText(f).Where(IsCjk).Select(c => (c, Path.GetFileName(f))))

@@ -17,7 +17,7 @@ public sealed class ShortcutKeysTests : GameTest
 
     private static ControlsRow[] ReadControlsTable()
     {
-        string[] lines = File.ReadAllLines(Path.Combine(RepositoryFolder.Root(), "README.md"));
+        string[] lines = RepositoryFiles.ReadAllText("README.md").Split('\n');
         int start = Array.IndexOf(lines, "## Controls");
         return lines.Skip(start).TakeWhile(l => !l.StartsWith("Where the keys work", StringComparison.Ordinal))
             .Where(l => l.StartsWith("| ", StringComparison.Ordinal))

@@ -25,7 +25,8 @@ public sealed record HudFixture(PlayerRigParts Player, WorldRigParts World, City
         SceneManager.Register(index, "HudFixture" + index, _ =>
         {
             player = PlayerRig.Build(playerAt ?? new Vector3(0, 1, 0));
-            world = WorldRig.Build([new Vector3(20, 0, 0)], [], city);
+            world = WorldRig.Build(player, HudBuilder.Build(player, city), EffectsBuilder.Build(player, []),
+                new WorldPlaces([new Vector3(20, 0, 0)], [], null, CityShopParts.None));
         });
         SceneManager.LoadScene(index);
         return new HudFixture(player!, world!, city);

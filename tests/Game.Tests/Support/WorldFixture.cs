@@ -19,7 +19,8 @@ public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
             player = PlayerRig.Build(playerAt ?? new Vector3(0, 1, 0));
-            world = WorldRig.Build([new Vector3(20, 0, 0), new Vector3(-20, 0, 0)], []);
+            world = WorldRig.Build(player, HudBuilder.Build(player, null), EffectsBuilder.Build(player, []),
+                new WorldPlaces([new Vector3(20, 0, 0), new Vector3(-20, 0, 0)], [], null, CityShopParts.None));
         });
         SceneManager.LoadScene(index);
         return new WorldFixture(player!, world!);

@@ -21,7 +21,7 @@ public static class WorldProps
     /// <summary>Parks a car beside the player and puts the player at its wheel.</summary>
     public static MobileInputGet SeatedInParkedCar(WorldFixture f)
     {
-        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f);
+        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals);
         Runtime.Tick(EngineTest.Frame);
         f.World.World.carToDrive = car;
         f.World.Hud.EnterExitCar();

@@ -16,7 +16,7 @@ public sealed class DrivingControlsTests : GameTest
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the held button
         WorldFixture f = WorldFixture.Load(new Vector3(1.5f, 1f, 0.2f));
-        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f);
+        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals);
         StepSeconds(1f);
         GameManager world = f.World.World;
         UIManager hud = f.World.Hud;

@@ -3,7 +3,7 @@ namespace CitySandbox.Game.Content.City;
 /// <summary>What a city block is used for.</summary>
 public enum BlockUse { Buildings, Park, Plaza, Houses, StuntArea, Reserved }
 
-/// <summary>What later features put into a reserved place of the city.</summary>
+/// <summary>What stands in a reserved place of the city.</summary>
 public enum ReservedUse { Shop, PropertyDealer, Garage, Parking }
 
 /// <summary>An axis-aligned rectangle on the ground plane (x right, z forward), in metres.</summary>
@@ -28,13 +28,13 @@ public sealed record CityHouse(GroundRect Footprint, float Height, Color Color, 
 /// <summary>A street segment between two crossings, with its centre line.</summary>
 public sealed record CityStreet(Vector3 From, Vector3 To, float Width);
 
-/// <summary>A place kept free for a later feature, with where to stand to use it.</summary>
+/// <summary>A lot kept free of buildings for a shop, the property dealer, the garages or parking, with where to stand to use it.</summary>
 public sealed record ReservedPlace(ReservedUse Use, GroundRect Area, Vector3 Entrance);
 
 /// <summary>A fence line made of breakable pieces.</summary>
 public sealed record FenceLine(Vector3 From, Vector3 To, int Pieces);
 
-/// <summary>The whole city as data: the scene builder, the map artwork and later features read it.</summary>
+/// <summary>The whole city as data: the scene builders and the map artwork read it.</summary>
 public sealed record CityLayout(
     int Seed,
     float BlockSize,

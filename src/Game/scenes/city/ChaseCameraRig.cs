@@ -7,13 +7,16 @@ using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
+/// <summary>The chase camera's control and the input that turns it.</summary>
+public sealed record ChaseCameraParts(CameraControl Control, BasicCameraInput Input);
+
 /// <summary>Builds the vehicle chase camera: the rig with its control and input, an anchor and the camera below it. It starts
 /// switched off; the world manager switches it on when the player takes a vehicle.</summary>
 public static class ChaseCameraRig
 {
     public const string Name = "CarCamera";
 
-    public static (CameraControl Control, BasicCameraInput Input) Build()
+    public static ChaseCameraParts Build()
     {
         var rig = new GameObject(Name);
         CameraControl control = rig.AddComponent<CameraControl>();
@@ -29,6 +32,6 @@ public static class ChaseCameraRig
         // The world manager blurs the view through the main camera's animator while driving.
         cameraObject.AddComponent<Animator>().Controller = PauseBlur.CreateCameraController();
         rig.SetActive(false);
-        return (control, input);
+        return new ChaseCameraParts(control, input);
     }
 }

@@ -6,8 +6,9 @@ using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>The city's objects that are more than static geometry: doors and interiors, save points,
-/// breakable fences, loose props, and the marked places later features use.</summary>
+/// <summary>The city's objects that are more than static geometry: doors and interiors, save points, breakable fences,
+/// loose props, and marked places: the entrances of the reserved lots, the traffic routes' navigation points, the
+/// pedestrians' targets and the stunt area.</summary>
 public static class CityFeatures
 {
     public static void Build(CityLayout city, Transform root)
@@ -33,8 +34,7 @@ public static class CityFeatures
             var panelCenter = new Vector3(CityGeometry.DoorWidth / 2f, CityGeometry.DoorHeight / 2f, 0);
             LowPoly.AddBox(panelMesh, panelCenter, new Vector3(CityGeometry.DoorWidth - 0.04f, CityGeometry.DoorHeight - 0.02f, 0.08f), CityPalette.Wood);
             LowPoly.AddBox(panelMesh, panelCenter + new Vector3(0.4f, 0, -0.07f), new Vector3(0.1f, 0.05f, 0.06f), CityPalette.Signal);
-            door.AddComponent<MeshFilter>().SharedMesh = LowPoly.Finish(panelMesh, "Door");
-            door.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.VertexColored;
+            LowPoly.WithMesh(door, LowPoly.Finish(panelMesh, "Door"));
             BoxCollider doorBox = door.AddComponent<BoxCollider>();
             doorBox.Center = panelCenter;
             doorBox.Size = new Vector3(CityGeometry.DoorWidth, CityGeometry.DoorHeight, 0.08f);

@@ -1,13 +1,13 @@
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
-using CitySandbox.Game.Economy;
 using CitySandbox.Game.World;
 using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>Builds the game world: the city from its layout, the player on foot and the world's singletons.</summary>
+/// <summary>Builds the game world: the city from its layout, the player on foot, the HUD and effects over the player, the
+/// parked car and the world's singletons, each builder taking the parts it needs from those before it.</summary>
 public static class CityScene
 {
     public const int BuildIndex = 2;
@@ -31,25 +31,27 @@ public static class CityScene
     {
         CityLayout city = Layout;
         SetUpLighting();
+        Transform root = BuildCity(city);
+        FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root);
+        CityShopParts shops = CityShops.Build(city, root);
+        Spinner[] decorations = CityDecorations.Build(city, root);
+
+        PlayerRigParts player = PlayerRig.Build(city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0), StartYaw);
+        HudParts hud = HudBuilder.Build(player, city);
+        EffectsParts effects = EffectsBuilder.Build(player, decorations);
+        ReservedPlace parking = city.Reserved.First(p => p.Use == ReservedUse.Parking);
+        ParkedCar.Build(parking.Entrance + new Vector3(6f, ParkedCarHeight, 0), 90f, hud.Pedals, Placement.Live(root));
+        WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
+    }
+
+    /// <summary>The static city, one mesh for the streets and one per block, with its doors, save points, fences, props and marked places.</summary>
+    private static Transform BuildCity(CityLayout city)
+    {
         var root = new GameObject("City");
         AddChunk(CityGeometry.Streets(city), root.Transform);
         foreach (CityBlock block in city.Blocks) AddChunk(CityGeometry.Block(city, block), root.Transform);
         CityFeatures.Build(city, root.Transform);
-        FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root.Transform);
-        CityShopParts shops = CityShops.Build(city, root.Transform);
-        Spinner[] decorations = CityDecorations.Build(city, root.Transform);
-        ReservedPlace parking = city.Reserved.First(p => p.Use == ReservedUse.Parking);
-        ParkedCar.Build(parking.Entrance + new Vector3(6f, ParkedCarHeight, 0), 90f, root.Transform);
-
-        Vector3 start = city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0);
-        PlayerRigParts player = PlayerRig.Build(start, StartYaw);
-        WorldRigParts world = WorldRig.Build(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], city);
-        world.World.ferrisWheelCam = ferrisWheel.Camera;
-        world.Effects.spinners = [.. world.Effects.spinners, .. decorations];
-        Inventory inventory = world.Inventory;
-        inventory.guns = shops.Guns;
-        inventory.RealGuns = [.. shops.Guns.Select(g => player.Shooter.Guns[g.id])];
-        inventory.Dealers = shops.Dealers;
+        return root.Transform;
     }
 
     private static void SetUpLighting()
@@ -73,6 +75,6 @@ public static class CityScene
     {
         GameObject go = LowPoly.MeshObject(chunk.Name, chunk.Mesh, parent);
         go.Tag = Tags.Ground;
-        foreach (StaticBox box in chunk.Solids) CitySolids.Add(go.Transform, box);
+        CitySolids.Add(go.Transform, chunk.Solids);
     }
 }

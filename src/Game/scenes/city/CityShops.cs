@@ -8,7 +8,11 @@ namespace CitySandbox.Game.Scenes;
 
 /// <summary>What the city sells and what lies about for the taking.</summary>
 /// <param name="Guns">The shop guns, in the order of the weapons they unlock.</param>
-public sealed record CityShopParts(GunId[] Guns, PropertyDealer[] Dealers);
+public sealed record CityShopParts(GunId[] Guns, PropertyDealer[] Dealers)
+{
+    /// <summary>A place without shops.</summary>
+    public static CityShopParts None { get; } = new([], []);
+}
 
 /// <summary>Builds the gun shop's counter with its guns and ammunition, the property dealer's desk with the barriers it lifts
 /// from the garages, and a few banknotes on the plaza.</summary>

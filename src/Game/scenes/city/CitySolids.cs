@@ -8,10 +8,19 @@ public static class CitySolids
 {
     public const string SolidsName = "Solids";
 
-    /// <summary>Adds one box to <paramref name="chunk"/>, an object at the world origin.</summary>
-    public static void Add(Transform chunk, StaticBox box)
+    /// <summary>Adds the boxes to <paramref name="chunk"/>, an object at the world origin.</summary>
+    public static void Add(Transform chunk, IEnumerable<StaticBox> boxes)
     {
-        Transform holder = box.Tag == chunk.GameObject.Tag ? chunk : Holder(chunk);
+        Transform? solids = null;
+        foreach (StaticBox box in boxes)
+        {
+            Transform holder = box.Tag == chunk.GameObject.Tag ? chunk : solids ??= new GameObject(SolidsName, chunk).Transform;
+            Add(holder, box);
+        }
+    }
+
+    private static void Add(Transform holder, StaticBox box)
+    {
         if (box.Rotation == Quaternion.Identity)
         {
             BoxCollider collider = holder.GameObject.AddComponent<BoxCollider>();
@@ -25,7 +34,4 @@ public static class CitySolids
         turned.Transform.Rotation = box.Rotation;
         turned.AddComponent<BoxCollider>().Size = box.Size;
     }
-
-    private static Transform Holder(Transform chunk) =>
-        chunk.Find(SolidsName) ?? new GameObject(SolidsName, chunk).Transform;
 }

@@ -30,9 +30,7 @@ public static class FerrisWheelRide
     {
         var ride = new GameObject("FerrisWheel", root);
         ride.Transform.Position = foot + new Vector3(0, CityGeometry.KerbHeight + HubHeight, 0);
-        var wheelObject = new GameObject("Wheel", ride.Transform);
-        wheelObject.AddComponent<MeshFilter>().SharedMesh = WheelMesh();
-        wheelObject.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.VertexColored;
+        GameObject wheelObject = LowPoly.MeshObject("Wheel", WheelMesh(), ride.Transform);
 
         var seats = new Transform[SeatCount];
         Color[] colors = [new(0.85f, 0.2f, 0.25f), new(0.2f, 0.5f, 0.85f), new(0.3f, 0.7f, 0.35f), new(0.9f, 0.6f, 0.15f)];

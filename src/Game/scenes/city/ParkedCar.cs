@@ -8,7 +8,7 @@ using CitySandbox.Game.Common;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>Builds a simple drivable car: a low-poly body on a rigidbody, four wheel colliders with their wheels, the door
-/// trigger on the driver's side and the driving input, parked with its brake on.</summary>
+/// trigger on the driver's side and the driving input, parked with its brake on; live in the scene or as a template.</summary>
 public static class ParkedCar
 {
     public const string Name = "ParkedCar";
@@ -19,10 +19,11 @@ public static class ParkedCar
     private static readonly Color Paint = new(0.78f, 0.12f, 0.12f);
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.08f);
 
-    /// <summary>Builds the car with its root at <paramref name="position"/>, heading <paramref name="yaw"/> degrees.</summary>
-    public static MobileInputGet Build(Vector3 position, float yaw, Transform? parent = null)
+    /// <summary>Builds the car with its root at <paramref name="position"/>, heading <paramref name="yaw"/> degrees, driven by
+    /// <paramref name="pedals"/>.</summary>
+    public static MobileInputGet Build(Vector3 position, float yaw, DrivingControls pedals, Placement at = default)
     {
-        GameObject car = LowPoly.MeshObject(Name, BodyMesh(), parent);
+        GameObject car = LowPoly.WithMesh(at.CreateRoot(Name), BodyMesh());
         car.Transform.Position = position;
         car.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
         Rigidbody body = car.AddComponent<Rigidbody>();
@@ -55,6 +56,8 @@ public static class ParkedCar
         }
 
         MobileInputGet input = car.AddComponent<MobileInputGet>();
+        // The car would find the driving controls when it first drives; the same ones, given here.
+        input.mobileInput = pedals;
         input.frontWheels = [.. front];
         input.rearWheels = [.. rear];
         input.firstPresonViewTarget = view.Transform;

@@ -10,12 +10,12 @@ using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
-/// <summary>The parts of the player on foot that the scene and tests reach for.</summary>
-public sealed record PlayerRigParts(GameObject Player, Camera Camera, Transform ArmRig, GameObject SelfieModel, Camera SelfieCamera,
-    Transform Ragdoll, Transform RagdollCamera, Transform GrabAnchor, Shooter Shooter);
+/// <summary>The parts of the player on foot that the scene's other builders and the tests reach for.</summary>
+public sealed record PlayerRigParts(GameObject Player, PlayerController Controller, Camera Camera, Look Look, Grabber Grabber, Shooter Shooter,
+    Transform ArmRig, GameObject SelfieModel, Camera SelfieCamera, Transform Ragdoll, Transform RagdollCamera, Transform GrabAnchor);
 
-/// <summary>Builds the player on foot: the character with its mover, the first-person camera and arms, the selfie model and
-/// camera, the grab anchor and the ragdoll that replaces the character at death.</summary>
+/// <summary>Builds the player on foot: the character with its mover, the first-person camera and arms with the hand put in
+/// place from its template, the selfie model and camera, the grab anchor and the ragdoll that replaces the character at death.</summary>
 public static class PlayerRig
 {
     public const float EyeHeight = 0.7f;
@@ -25,6 +25,12 @@ public static class PlayerRig
 
     private static readonly Color Skin = CharacterModel.PlayerPalette.Skin;
     private static readonly Color Sleeve = CharacterModel.PlayerPalette.Shirt;
+
+    /// <summary>A box of the first-person arms on the right, mirrored on the left.</summary>
+    private sealed record ArmPiece(string Name, Vector3 Right, Vector3 Size, Color Colour);
+
+    private static readonly ArmPiece Forearms = new("Arms", new Vector3(0.26f, -0.3f, 0.32f), new Vector3(0.11f, 0.11f, 0.42f), Sleeve);
+    private static readonly ArmPiece Fists = new("Hand", new Vector3(0.24f, -0.25f, 0.56f), new Vector3(0.1f, 0.1f, 0.12f), Skin);
 
     /// <summary>Builds the rig with the character's centre at <paramref name="position"/> (feet one metre lower).</summary>
     public static PlayerRigParts Build(Vector3 position, float yaw = 0f)
@@ -48,14 +54,15 @@ public static class PlayerRig
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 600f;
-        cameraObject.AddComponent<Look>();
+        Look look = cameraObject.AddComponent<Look>();
         cameraObject.AddComponent<AudioListener>();
-        cameraObject.AddComponent<Grabber>().grabLayer = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer);
+        Grabber grabber = cameraObject.AddComponent<Grabber>();
+        grabber.grabLayer = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer);
         Shooter shooter = cameraObject.AddComponent<Shooter>();
         shooter.layers = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer);
 
-        Transform armRig = BuildArms(cameraObject.Transform);
-        WeaponRing.Build(shooter, armRig);
+        (Transform armRig, GameObject handRig) = BuildArms(cameraObject.Transform);
+        WeaponRing.Build(shooter, armRig, handRig);
         var anchor = new GameObject("GrabAnchor", cameraObject.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, -0.1f, 1.6f);
         Rigidbody anchorBody = anchor.AddComponent<Rigidbody>();
@@ -83,7 +90,7 @@ public static class PlayerRig
         controller.selfieCam = selfieCamera;
         controller.force = new Vector3(0, 3f, -4f);
 
-        return new PlayerRigParts(player, camera, armRig, selfieModel, selfieCamera, ragdoll, ragdollCamera, anchor.Transform, shooter);
+        return new PlayerRigParts(player, controller, camera, look, grabber, shooter, armRig, selfieModel, selfieCamera, ragdoll, ragdollCamera, anchor.Transform);
     }
 
     /// <summary>The character's animator parameters: the walk blend, aiming and the pause blur.</summary>
@@ -96,19 +103,28 @@ public static class PlayerRig
         return controller;
     }
 
-    private static Transform BuildArms(Transform camera)
+    /// <summary>The arm rig with the bare hand's weapon object: two forearms reaching forward from below the view, and a
+    /// placeholder where the fists are put from the hand's template when the player wakes.</summary>
+    private static (Transform Rig, GameObject Hand) BuildArms(Transform camera)
     {
         var rig = new GameObject("ArmRig", camera);
+        GameObject arms = LowPoly.MeshObject(Grabber.HandRigName, ArmsMesh(Forearms), rig.Transform);
+        GameObject placeholder = LowPoly.BoxObject("HandPlaceholder", new Vector3(0.1f, 0.1f, 0.1f), Skin, arms.Transform);
+        placeholder.AddComponent<HandOverride>().Hand = BuildHand(Placement.Template);
+        return (rig.Transform, arms);
+    }
+
+    /// <summary>The two fists at the bottom corners of the view, as the arm rig holds them.</summary>
+    public static GameObject BuildHand(Placement at) =>
+        LowPoly.WithMesh(at.CreateRoot(Fists.Name), ArmsMesh(Fists));
+
+    /// <summary>The piece on both arms, each tilted up and inward.</summary>
+    private static Mesh ArmsMesh(ArmPiece piece)
+    {
         var b = new MeshBuilder();
-        // Two forearms reaching forward from below the view, fists at the bottom corners.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            Quaternion tilt = Quaternion.Euler(-12f, side * -8f, 0);
-            LowPoly.AddBox(b, new Vector3(side * 0.26f, -0.3f, 0.32f), new Vector3(0.11f, 0.11f, 0.42f), Sleeve, tilt);
-            LowPoly.AddBox(b, new Vector3(side * 0.24f, -0.25f, 0.56f), new Vector3(0.1f, 0.1f, 0.12f), Skin, tilt);
-        }
-        LowPoly.MeshObject("Slap_Rig", LowPoly.Finish(b, "Arms"), rig.Transform);
-        return rig.Transform;
+            LowPoly.AddBox(b, piece.Right with { X = side * piece.Right.X }, piece.Size, piece.Colour, Quaternion.Euler(-12f, side * -8f, 0));
+        return LowPoly.Finish(b, piece.Name);
     }
 
     /// <summary>The ragdoll: one body per part, each joined to the part it hangs from by a character joint.</summary>

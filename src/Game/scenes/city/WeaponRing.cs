@@ -33,9 +33,10 @@ public static class WeaponRing
             MagSize: 6, Ammo: 24, ShopAmmo: 12, Recoil: 4f, ShootFov: 75f),
     ];
 
-    public static void Build(Shooter shooter, Transform armRig)
+    /// <summary>Arms the shooter: <paramref name="handRig"/>, the arms' own object, becomes the bare hand; the guns go under <paramref name="armRig"/>.</summary>
+    public static void Build(Shooter shooter, Transform armRig, GameObject handRig)
     {
-        Weapon hand = armRig.Find(Grabber.HandRigName)!.GameObject.AddComponent<Weapon>();
+        Weapon hand = handRig.AddComponent<Weapon>();
         hand.type = WeaponType.Hand;
         hand.timeGap = 0.45f;
         hand.range = 3;

@@ -1,28 +1,30 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Content;
-using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
 using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The scene singletons of the game world and what they point at.</summary>
-public sealed record WorldRigParts(GameManager World, UIManager Hud, AudioManager Audio, AIManager Population, Inventory Inventory, Transform Arrow, Transform Marker, FxManager Effects);
+public sealed record WorldRigParts(GameManager World, UIManager Hud, DrivingControls Pedals, AudioManager Audio, AIManager Population,
+    Inventory Inventory, Transform Arrow, Transform Marker, FxManager Effects);
 
-/// <summary>Builds the world manager, the HUD and the effects with the shared sounds, the population manager and the inventory, with the world arrow and marker.
-/// Build the player first: the world manager finds it when it wakes.</summary>
+/// <summary>The places and things of the city that the world's singletons point at.</summary>
+/// <param name="FerrisWheel">The ride, where the city has one.</param>
+public sealed record WorldPlaces(IReadOnlyList<Vector3> PedestrianTargets, IReadOnlyList<Vector3> TrafficPoints, FerrisWheelParts? FerrisWheel, CityShopParts Shops);
+
+/// <summary>Builds the world manager with the world arrow and marker and the chase camera, the population manager and the
+/// inventory over the player, the HUD and the effects.</summary>
 public static class WorldRig
 {
     /// <summary>Width of the marker's destination zone, metres.</summary>
     public const float DestinationSize = 5f;
 
-    public static WorldRigParts Build(IReadOnlyList<Vector3> pedestrianTargets, IReadOnlyList<Vector3> trafficPoints, CityLayout? city = null)
+    public static WorldRigParts Build(PlayerRigParts player, HudParts hud, EffectsParts effects, WorldPlaces places)
     {
-        UIManager hud = HudBuilder.Build(city);
-        (FxManager effects, AudioManager audio) = EffectsBuilder.Build();
-
         var arrowMesh = new Engine.Rendering.MeshBuilder();
         LowPoly.AddBox(arrowMesh, new Vector3(0, 0, -0.15f), new Vector3(0.12f, 0.06f, 0.5f), new Color(1f, 0.85f, 0.1f));
         LowPoly.AddBox(arrowMesh, new Vector3(0, 0, 0.2f), new Vector3(0.34f, 0.06f, 0.2f), new Color(1f, 0.85f, 0.1f), Quaternion.Euler(0, 45f, 0));
@@ -33,20 +35,33 @@ public static class WorldRig
         marker.SetActive(false);
 
         var population = new GameObject("AIManager").AddComponent<AIManager>();
-        population.manTargets = [.. pedestrianTargets];
-        population.carTargets = [.. trafficPoints];
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        population.manTargets = [.. places.PedestrianTargets];
+        population.carTargets = [.. places.TrafficPoints];
+        Inventory inventory = BuildInventory(places.Shops, player.Shooter);
 
         GameManager world = new GameObject("GameManager").AddComponent<GameManager>();
+        // The world manager would find the player and the shooter when it wakes; the same ones, given here.
+        world.player = player.Controller;
+        world.shooter = player.Shooter;
         world.worldArrow = arrow.Transform;
         world.worldMarker = marker.Transform;
         world.playerArrowOffset = new Vector3(0, 0, 2.5f);
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
-        (world.carCam, world.carCamInput) = ChaseCameraRig.Build();
-        // The weapons shoot and strike with the shared sounds.
-        foreach (Player.Weapon gun in EngineObject.FindObjectOfType<Player.Shooter>(includeInactive: true)?.Guns ?? [])
-            gun.bang ??= gun.type == Player.WeaponType.Hand ? audio.slap : audio.shoot;
-        return new WorldRigParts(world, hud, audio, population, inventory, arrow.Transform, marker.Transform, effects);
+        world.ferrisWheelCam = places.FerrisWheel?.Camera;
+        ChaseCameraParts chase = ChaseCameraRig.Build();
+        world.carCam = chase.Control;
+        world.carCamInput = chase.Input;
+        return new WorldRigParts(world, hud.Hud, hud.Pedals, effects.Audio, population, inventory, arrow.Transform, marker.Transform, effects.Effects);
+    }
+
+    /// <summary>The inventory of the shop's guns, each with the player's weapon it unlocks, and of the property dealers.</summary>
+    private static Inventory BuildInventory(CityShopParts shops, Player.Shooter shooter)
+    {
+        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        inventory.guns = shops.Guns;
+        inventory.RealGuns = [.. shops.Guns.Select(g => shooter.Guns[g.id])];
+        inventory.Dealers = shops.Dealers;
+        return inventory;
     }
 
     /// <summary>The marker's destination: reaching it on foot or in the driven vehicle hides the marker and the arrow.</summary>

@@ -2,6 +2,7 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Content;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -50,7 +51,7 @@ public static class DemoScene
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
         ground.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(40, 1, 40));
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Standard")!) { Color = new Color(0.35f, 0.55f, 0.3f) };
+        ground.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.Plain(new Color(0.35f, 0.55f, 0.3f));
 
         var zone = new GameObject("TriggerZone");
         zone.Transform.Position = new Vector3(6, 1, 0);
@@ -59,7 +60,7 @@ public static class DemoScene
         zoneCollider.IsTrigger = true;
         zone.AddComponent<DemoTriggerZone>();
 
-        Material boxMaterial = new(Shader.Find("Standard")!) { Color = new Color(0.85f, 0.4f, 0.2f) };
+        Material boxMaterial = LowPoly.Plain(new Color(0.85f, 0.4f, 0.2f));
         for (int i = 0; i < 3; i++)
         {
             var box = new GameObject($"FallingBox{i}");

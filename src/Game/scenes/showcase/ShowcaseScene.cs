@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Content;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -74,7 +75,7 @@ public static class ShowcaseScene
         var go = new GameObject(name);
         go.Transform.Position = position;
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(shader)) { Color = color };
+        go.AddComponent<MeshRenderer>().SharedMaterial = LowPoly.Plain(color, shader);
         return go;
     }
 }

@@ -11,6 +11,10 @@ public sealed class StickView : MonoBehaviour
     public RectTransform? knob;
     public float radius = 70f;
 
+    /// <summary>The left third of the screen, where a finger takes the stick (the look ignores it); the area of a stick
+    /// without a rectangle of its own.</summary>
+    public static readonly Rect DefaultArea = new(0, 0, 426, 400);
+
     private VirtualJoystick? _stick;
 
     public VirtualJoystick? Stick => _stick;
@@ -42,5 +46,5 @@ public sealed class StickView : MonoBehaviour
         }
     }
 
-    private Rect ScreenArea() => GetComponent<RectTransform>() is { } rect ? rect.ScreenRect : HudLayout.StickArea;
+    private Rect ScreenArea() => GetComponent<RectTransform>() is { } rect ? rect.ScreenRect : DefaultArea;
 }

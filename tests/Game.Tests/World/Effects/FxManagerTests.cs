@@ -3,6 +3,7 @@ using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Player;
+using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 

@@ -17,7 +17,7 @@ public sealed class HudScreenTests : GameTest
     {
         HudFixture f = HudFixture.Load();
         Step();
-        f.Manager.carToDrive = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f);
+        f.Manager.carToDrive = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals);
         f.Hud.EnterExitCar();
         f.Hud.ShowDriveButton(true);
         Step();

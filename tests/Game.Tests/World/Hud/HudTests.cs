@@ -3,6 +3,7 @@ using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
+using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;

@@ -2,17 +2,22 @@ using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Sounds;
+using CitySandbox.Game.Player;
+using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
-/// <summary>Builds the effects manager with its mixer, particle effects, clothing textures and helicopter, and the audio
-/// manager with every shared sound. Call it after the player exists (the effects manager takes the main camera's look).</summary>
+/// <summary>The effects manager and the audio manager with the shared sounds.</summary>
+public sealed record EffectsParts(FxManager Effects, AudioManager Audio);
+
+/// <summary>Builds the effects manager with its mixer, particle effects, clothing textures, helicopter and the spinning
+/// decorations it turns, and the audio manager with every shared sound, which the player's weapons play.</summary>
 public static class EffectsBuilder
 {
     /// <summary>The time-scale factor of the slow-motion button.</summary>
     public const float SlowMoScale = 0.25f;
 
-    public static (FxManager Effects, AudioManager Audio) Build()
+    public static EffectsParts Build(PlayerRigParts player, IEnumerable<Spinner> decorations)
     {
         var mixer = new AudioMixer("GameMixer");
         mixer.ExposeParameter(FxManager.PitchParameter, mixer.Master, AudioMixerGroupProperty.Pitch);
@@ -23,18 +28,27 @@ public static class EffectsBuilder
         root.AddComponent<PauseBlur>();
         fx.myMixer = mixer;
         fx.scale = SlowMoScale;
-        fx.hitPs = Burst("HitPs", root.Transform, new Color(1f, 0.85f, 0.4f), 0.15f, 30, 6f, 0.4f, 0.08f, 1f);
-        fx.bloodPs = Burst("BloodPs", root.Transform, new Color(0.6f, 0f, 0f), 0.2f, 40, 3f, 0.8f, 0.1f, 1.5f);
-        fx.explosionPs = Burst("ExplosionPs", root.Transform, new Color(1f, 0.5f, 0.1f), 0.3f, 150, 9f, 1.6f, 1.2f, -0.1f);
-        fx.carSpawnPs = Burst("CarSpawnPs", root.Transform, new Color(0.6f, 0.85f, 1f), 0.4f, 80, 4f, 1.2f, 0.4f, -0.2f);
-        fx.musicPs = Burst("MusicPs", root.Transform, new Color(1f, 0.4f, 0.9f), 2f, 6, 1f, 2f, 0.3f, -0.05f);
-        fx.fencePs = Burst("FencePs", root.Transform, new Color(0.55f, 0.38f, 0.2f), 0.15f, 40, 5f, 1.2f, 0.15f, 1f);
-        fx.skidPs = Burst("SkidPs", root.Transform, new Color(0.8f, 0.8f, 0.8f, 0.6f), 0.5f, 40, 1f, 1.5f, 0.8f, -0.05f);
+        // The effects manager would take the main camera's look when it wakes; the same one, given here.
+        fx.look = player.Look;
+        Placement here = Placement.Live(root.Transform);
+        fx.hitPs = ParticleBursts.Build(ParticleBursts.Hit, here);
+        fx.bloodPs = ParticleBursts.Build(ParticleBursts.Blood, here);
+        // Live, not a template: the shared explosion plays itself, and only an explosion while it still plays takes a copy of it.
+        fx.explosionPs = ParticleBursts.Build(ParticleBursts.Explosion, here);
+        fx.carSpawnPs = ParticleBursts.Build(ParticleBursts.CarSpawn, here);
+        fx.musicPs = ParticleBursts.Build(ParticleBursts.Music, here);
+        fx.fencePs = ParticleBursts.Build(ParticleBursts.Fence, here);
+        fx.skidPs = ParticleBursts.Build(ParticleBursts.Skid, here);
         fx.clotheTextures = ClothingTextures();
         fx.target = new GameObject("HitTarget", root.Transform).Transform;
-        (fx.helicopter, fx.spinners) = BuildHelicopter(root.Transform);
+        (fx.helicopter, Spinner[] rotors) = BuildHelicopter(root.Transform);
         fx.helicopter.GameObject.SetActive(false);
-        return (fx, audio);
+        fx.spinners = [.. rotors, .. decorations];
+
+        // The weapons shoot and strike with the shared sounds.
+        foreach (Weapon gun in player.Shooter.Guns)
+            gun.bang ??= gun.type == WeaponType.Hand ? audio.slap : audio.shoot;
+        return new EffectsParts(fx, audio);
     }
 
     private static AudioManager BuildAudio(AudioMixer mixer)
@@ -71,29 +85,6 @@ public static class EffectsBuilder
         audio.carManHits = [.. SoundRecipes.CarManHits.Select(SoundSynth.Render)];
         audio.collisionHits = [.. SoundRecipes.CollisionHits.Select(SoundSynth.Render)];
         return audio;
-    }
-
-    /// <summary>A one-off burst: emits for <paramref name="duration"/> seconds at a rate that gives <paramref name="count"/> particles.</summary>
-    private static ParticleSystem Burst(string name, Transform parent, Color colour, float duration, int count, float speed, float lifetime, float size, float gravity)
-    {
-        var go = new GameObject(name, parent);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.Main = new ParticleMainModule
-        {
-            Duration = duration,
-            Loop = false,
-            PlayOnAwake = false,
-            StartLifetime = new MinMaxCurve(lifetime * 0.6f, lifetime),
-            StartSpeed = new MinMaxCurve(speed * 0.4f, speed),
-            StartSize = new MinMaxCurve(size * 0.6f, size),
-            StartColor = colour,
-            GravityModifier = gravity,
-            MaxParticles = count * 2,
-            SimulationSpace = ParticleSystemSimulationSpace.World,
-        };
-        ps.Emission = new ParticleEmissionModule { RateOverTime = count / duration };
-        ps.Shape = new ParticleShapeModule { ShapeType = ParticleSystemShapeType.Sphere, Radius = 0.2f };
-        return ps;
     }
 
     private static Texture2D[] ClothingTextures()

@@ -1,6 +1,8 @@
+using CitySandbox.Engine.Input;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
 /// <summary>The HUD laid out as a phone game's: the stick on the left, the look area and the action buttons on the right
 /// within thumb reach, the status at the top and the screens in the middle.</summary>
@@ -12,8 +14,7 @@ public static class HudLayout
 
     private static readonly Vector2 Big = new(150, 150), Round = new(104, 104), Small = new(84, 84), Wide = new(230, 64);
 
-    /// <summary>The left third of the screen, where a finger takes the stick (the look ignores it).</summary>
-    public static readonly Rect StickArea = new(0, 0, 426, 400);
+    public static readonly Rect StickArea = StickView.DefaultArea;
 
     // Top bar.
     public static readonly HudSlot Pause = new("PauseButton", "II", TopRight, new(-60, -56), Small);

@@ -1,6 +1,6 @@
 using CitySandbox.Engine.Input;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
 /// <summary>Where one HUD control sits on the 1280×720 reference screen, what it reads, and the key that presses it.</summary>
 /// <param name="Name">The object's name, which scripted input clicks by.</param>

@@ -7,13 +7,17 @@ using CitySandbox.Game.Content.Map;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Vehicles;
-using static CitySandbox.Game.World.HudWidgets;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.World;
+using static CitySandbox.Game.Scenes.HudWidgets;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
-/// <summary>Builds the game scene's HUD: its canvas, every control, text and screen, the map from the city layout, and the
-/// bank whose money it shows. Call it after the player exists (the HUD finds the grabber on the main camera).</summary>
+/// <summary>The HUD and the driving controls that the cars read their pedals from.</summary>
+public sealed record HudParts(UIManager Hud, DrivingControls Pedals);
+
+/// <summary>Builds the game scene's HUD over the player: its canvas, every control, text and screen, the map from the city
+/// layout (a plain map without one), and the bank whose money it shows.</summary>
 public static class HudBuilder
 {
     /// <summary>The HUD object's name, which the publisher's host sends the boost reward to.</summary>
@@ -22,7 +26,7 @@ public static class HudBuilder
     private static readonly Color HealthColour = new(0.2f, 0.85f, 0.3f);
     private static readonly Color MeterColour = new(1f, 0.85f, 0.15f);
 
-    public static UIManager Build(CityLayout? city = null)
+    public static HudParts Build(PlayerRigParts player, CityLayout? city)
     {
         var root = new GameObject(ObjectName);
         Canvas canvas = root.AddComponent<Canvas>();
@@ -38,22 +42,27 @@ public static class HudBuilder
         HudAnimation look = root.AddComponent<HudAnimation>();
         HudKeys keys = root.AddComponent<HudKeys>();
         UIManager hud = root.AddComponent<UIManager>();
+        // The HUD would find the grabber on the main camera when it wakes; the same one, given here.
+        hud.grabber = player.Grabber;
         DrivingControls pedals = root.AddComponent<DrivingControls>();
-        // The player is built first; its objects wake only after the scene is built, so the search includes the sleeping ones.
-        Shooter? shooter = EngineObject.FindObjectOfType<Shooter>(includeInactive: true);
         if (!Bank.Instance) new GameObject("Bank").AddComponent<Bank>();
 
         Texture2D? mapArt = city is null ? null : CityMapArt.Draw(city);
-        BuildControls(hud, root.Transform, keys, pedals, shooter);
-        BuildStatus(hud, root.Transform, keys, city, mapArt);
-        if (shooter is not null) BuildWeaponIcons(hud.FPSControls!.Transform, shooter);
-        BuildMap(hud, root.Transform, keys, city, mapArt);
-        BuildOverlays(hud, look, root.Transform, keys);
-        BindToggleKeys(root.Transform, keys);
-        return hud;
+        BuildControls(hud, root.Transform, keys, pedals, player.Shooter);
+        Button phone = BuildStatus(hud, root.Transform, keys, city, mapArt);
+        BuildWeaponIcons(hud.FPSControls!.Transform, player.Shooter);
+        (Button map, Button mapClose) = BuildMap(hud, root.Transform, keys, city, mapArt);
+        Button phoneClose = BuildOverlays(hud, look, root.Transform, keys);
+        // M and P open and close: the close button is bound first, so while its screen shows it takes the key.
+        foreach ((Button open, Button close, KeyCode key) in new[] { (map, mapClose, ShortcutKeys.Map.Key), (phone, phoneClose, ShortcutKeys.Phone.Key) })
+        {
+            keys.Bind(key, close);
+            keys.Bind(key, open);
+        }
+        return new HudParts(hud, pedals);
     }
 
-    private static void BuildControls(UIManager hud, Transform root, HudKeys keys, DrivingControls pedals, Shooter? shooter)
+    private static void BuildControls(UIManager hud, Transform root, HudKeys keys, DrivingControls pedals, Shooter shooter)
     {
         Transform controls = Stretch("Controls", root).Transform;
         GameObject onFoot = Stretch("FPSControls", controls).GameObject;
@@ -72,7 +81,7 @@ public static class HudBuilder
         TouchControls trigger = fire.GameObject.AddComponent<TouchControls>();
         fire.onDown = trigger.OnPointerDown;
         fire.onUp = trigger.OnPointerUp;
-        if (shooter is not null) shooter.Firetouch = trigger;
+        shooter.Firetouch = trigger;
         HoldButton(HudLayout.Jump, onFoot.Transform, null, null).virtualButton = new VirtualButton(FirstPersonController.JumpInput);
         Button(HudLayout.Aim, onFoot.Transform, hud.Aim, keys);
         Button(HudLayout.NextWeapon, onFoot.Transform, () => hud.ChangeWeapon(true), keys, 30);
@@ -135,7 +144,8 @@ public static class HudBuilder
         }
     }
 
-    private static void BuildStatus(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
+    /// <returns>The phone button, which its key also presses.</returns>
+    private static Button BuildStatus(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
     {
         GameObject status = Stretch("Hud", root).GameObject;
         Transform s = status.Transform;
@@ -167,8 +177,9 @@ public static class HudBuilder
         hud.slowMoTxt.SetActive(false);
 
         hud.pauseBtn = Button(HudLayout.Pause, s, hud.PauseGame, fontSize: 28).GameObject;
-        Button(HudLayout.Phone, s, () => hud.ShowMobile(true), fontSize: 16);
+        Button phone = Button(HudLayout.Phone, s, () => hud.ShowMobile(true), fontSize: 16);
         BuildMiniMap(hud, s, city, mapArt);
+        return phone;
     }
 
     private static void BuildMiniMap(UIManager hud, Transform parent, CityLayout? city, Texture2D? mapArt)
@@ -184,10 +195,11 @@ public static class HudBuilder
         Image(Rect("MiniMapPlayerHeading", player.Transform, new Vector2(0.5f, 1), new Vector2(0, 3), new Vector2(6, 6)), Color.White);
     }
 
-    private static void BuildMap(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
+    /// <returns>The buttons that open and close the map, which its key also presses.</returns>
+    private static (Button Open, Button Close) BuildMap(UIManager hud, Transform root, HudKeys keys, CityLayout? city, Texture2D? mapArt)
     {
         Transform layer = Stretch("MapLayer", root).Transform;
-        Button(HudLayout.MapButton, layer, () => hud.OpenMap(true), fontSize: 18);
+        Button open = Button(HudLayout.MapButton, layer, () => hud.OpenMap(true), fontSize: 18);
 
         GameObject map = Stretch("Map", layer).GameObject;
         Image(map.GetComponent<RectTransform>()!, new Color(0.05f, 0.06f, 0.08f, 0.96f), takesPresses: true);
@@ -210,13 +222,15 @@ public static class HudBuilder
         hud.marker = marker;
 
         hud.mapZSlider = VerticalSlider(HudLayout.MapZoom, map.Transform, 1f, 16f, UIManager.MapZoom);
-        Button(HudLayout.MapClose, map.Transform, () => hud.OpenMap(false), fontSize: 28);
+        Button close = Button(HudLayout.MapClose, map.Transform, () => hud.OpenMap(false), fontSize: 28);
         Button(HudLayout.LocatePlayer, map.Transform, hud.LocatePlayerOnMap, keys, 18);
         Label("MapHint", map.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 30), "Tap the map to place a marker", 18);
         map.SetActive(false);
+        return (open, close);
     }
 
-    private static void BuildOverlays(UIManager hud, HudAnimation look, Transform root, HudKeys keys)
+    /// <returns>The button that closes the phone, which its key also presses.</returns>
+    private static Button BuildOverlays(UIManager hud, HudAnimation look, Transform root, HudKeys keys)
     {
         look.overlays["HurtFlash"] = Overlay("HurtFlash", root, new Color(0.85f, 0f, 0f, 1f));
         look.overlays["PhotoFlash"] = Overlay("PhotoFlash", root, Color.White);
@@ -231,7 +245,7 @@ public static class HudBuilder
         Outlined(Label("SavedText", saved.Transform, HudLayout.Top, HudLayout.SavedNoticePosition, new Vector2(400, 44), "PROGRESS SAVED", 30, colour: new Color(0.5f, 1f, 0.5f)));
         look.overlays["SavedNotice"] = saved;
 
-        BuildPhone(hud, look, root);
+        Button phoneClose = BuildPhone(hud, look, root);
 
         CanvasGroup pause = Overlay("PausePanel", root, HudWidgets.Panel, blocksPresses: true);
         Label("PauseTitle", pause.Transform, HudLayout.Centre, new Vector2(0, 200), new Vector2(500, 70), "PAUSED", 54).FontStyle = FontStyle.Bold;
@@ -269,9 +283,10 @@ public static class HudBuilder
         hud.logo.SetActive(false);
         selfie.SetActive(false);
         hud.selfieUi = selfie;
+        return phoneClose;
     }
 
-    private static void BuildPhone(UIManager hud, HudAnimation look, Transform root)
+    private static Button BuildPhone(UIManager hud, HudAnimation look, Transform root)
     {
         RectTransform phone = Rect("Mobile", root, new Vector2(0.5f, 0), new Vector2(0, -300), new Vector2(340, 540));
         Image(phone, new Color(0.1f, 0.1f, 0.12f, 0.97f), takesPresses: true);
@@ -284,11 +299,12 @@ public static class HudBuilder
         field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "", 22, TextAnchor.MiddleLeft, Color.Black);
         field.Placeholder = Label("CheatPlaceholder", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "cheat code", 20, TextAnchor.MiddleLeft, new Color(0.4f, 0.4f, 0.4f));
         hud.cheatInput = field;
-        Button(HudLayout.PhoneClose, phone.Transform, () => hud.ShowMobile(false), fontSize: 20);
+        Button close = Button(HudLayout.PhoneClose, phone.Transform, () => hud.ShowMobile(false), fontSize: 20);
         phone.GameObject.SetActive(false);
         look.phone = phone;
         look.phoneHidden = new Vector2(0, -300);
         look.phoneShown = new Vector2(0, 290);
+        return close;
     }
 
     private static void BuildTutorial(UIManager hud, Transform root, HudKeys keys)
@@ -330,19 +346,6 @@ public static class HudBuilder
         image.RaycastTarget = false;
         return rect;
     }
-
-    // M and P open and close: the close button is bound first, so while its screen shows it takes the key.
-    private static void BindToggleKeys(Transform root, HudKeys keys)
-    {
-        foreach ((string close, string open, KeyCode key) in new[] { ("MapCloseButton", "MapButton", ShortcutKeys.Map.Key), ("PhoneCloseButton", "PhoneButton", ShortcutKeys.Phone.Key) })
-        {
-            keys.Bind(key, FindButton(root, close));
-            keys.Bind(key, FindButton(root, open));
-        }
-    }
-
-    private static Button FindButton(Transform root, string name) =>
-        root.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == name);
 
     private static GameObject Hidden(Component control)
     {

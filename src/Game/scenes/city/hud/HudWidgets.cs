@@ -1,7 +1,8 @@
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.Ui;
+using CitySandbox.Game.World;
 
-namespace CitySandbox.Game.World;
+namespace CitySandbox.Game.Scenes;
 
 /// <summary>Makes the HUD's rectangles, images, labels, buttons and sliders in one look.</summary>
 public static class HudWidgets

@@ -1,0 +1,29 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Vehicles;
+
+namespace CitySandbox.Game.Tests.Scenes;
+
+public sealed class ParkedCarTests : GameTest
+{
+    [Fact]
+    public void ACarBuiltAsATemplateSleepsAndItsCopyStandsOnItsOwnWheels()
+    {
+        WorldFixture f = WorldFixture.Load();
+        MobileInputGet template = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals, Placement.Template);
+        StepSeconds(1f);
+        Assert.True(template.GameObject.IsTemplate);
+        Assert.Equal(new Vector3(3f, 0.9f, 0f), template.Transform.Position); // no physics moves a template
+
+        MobileInputGet car = EngineObject.Instantiate(template, new Vector3(-3f, 0.9f, 0f), Quaternion.Identity);
+        StepSeconds(2f);
+        Assert.False(car.GameObject.IsTemplate);
+        Assert.All(car.frontWheels.Concat(car.rearWheels), w => Assert.True(w.Transform.IsChildOf(car.Transform)));
+        Assert.Same(f.World.Pedals, car.mobileInput);
+        // On its wheels: the body alone would rest at half its height, 0.35 m.
+        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.85f);
+        Assert.Equal(new Vector3(3f, 0.9f, 0f), template.Transform.Position);
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+}
