@@ -287,9 +287,18 @@ internal sealed class SceneRenderer : IDisposable
             float size = p.StartSize;
             var m = new Matrix4x4
             {
-                M00 = right.X * size, M01 = up.X * size, M02 = forward.X * size, M03 = position.X,
-                M10 = right.Y * size, M11 = up.Y * size, M12 = forward.Y * size, M13 = position.Y,
-                M20 = right.Z * size, M21 = up.Z * size, M22 = forward.Z * size, M23 = position.Z,
+                M00 = right.X * size,
+                M01 = up.X * size,
+                M02 = forward.X * size,
+                M03 = position.X,
+                M10 = right.Y * size,
+                M11 = up.Y * size,
+                M12 = forward.Y * size,
+                M13 = position.Y,
+                M20 = right.Z * size,
+                M21 = up.Z * size,
+                M22 = forward.Z * size,
+                M23 = position.Z,
                 M33 = 1,
             };
             ref InstanceData data = ref _visible.Add(quad, _billboard.InstanceId, texture, (position - eye).SqrMagnitude, transparent: true);

@@ -66,14 +66,27 @@ internal sealed class ShadowMap : IDisposable
         float depth = 2f * radius + CasterReach;
         var view = new Matrix4x4
         {
-            M00 = r.X, M01 = r.Y, M02 = r.Z, M03 = -Vector3.Dot(r, eye),
-            M10 = u.X, M11 = u.Y, M12 = u.Z, M13 = -Vector3.Dot(u, eye),
-            M20 = -f.X, M21 = -f.Y, M22 = -f.Z, M23 = Vector3.Dot(f, eye),
+            M00 = r.X,
+            M01 = r.Y,
+            M02 = r.Z,
+            M03 = -Vector3.Dot(r, eye),
+            M10 = u.X,
+            M11 = u.Y,
+            M12 = u.Z,
+            M13 = -Vector3.Dot(u, eye),
+            M20 = -f.X,
+            M21 = -f.Y,
+            M22 = -f.Z,
+            M23 = Vector3.Dot(f, eye),
             M33 = 1,
         };
         var projection = new Matrix4x4
         {
-            M00 = 1f / radius, M11 = 1f / radius, M22 = -2f / depth, M23 = -1f, M33 = 1,
+            M00 = 1f / radius,
+            M11 = 1f / radius,
+            M22 = -2f / depth,
+            M23 = -1f,
+            M33 = 1,
         };
         ViewProjection = projection * view;
 

@@ -12,9 +12,18 @@ public struct Matrix4x4
         Vector3 x = r * new Vector3(s.X, 0, 0), y = r * new Vector3(0, s.Y, 0), z = r * new Vector3(0, 0, s.Z);
         return new Matrix4x4
         {
-            M00 = x.X, M01 = y.X, M02 = z.X, M03 = t.X,
-            M10 = x.Y, M11 = y.Y, M12 = z.Y, M13 = t.Y,
-            M20 = x.Z, M21 = y.Z, M22 = z.Z, M23 = t.Z,
+            M00 = x.X,
+            M01 = y.X,
+            M02 = z.X,
+            M03 = t.X,
+            M10 = x.Y,
+            M11 = y.Y,
+            M12 = z.Y,
+            M13 = t.Y,
+            M20 = x.Z,
+            M21 = y.Z,
+            M22 = z.Z,
+            M23 = t.Z,
             M33 = 1,
         };
     }

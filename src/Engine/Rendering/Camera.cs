@@ -88,9 +88,18 @@ public sealed class Camera : Behaviour
             Vector3 p = t.Position, r = t.Right, u = t.Up, f = t.Forward;
             return new Matrix4x4
             {
-                M00 = r.X, M01 = r.Y, M02 = r.Z, M03 = -Vector3.Dot(r, p),
-                M10 = u.X, M11 = u.Y, M12 = u.Z, M13 = -Vector3.Dot(u, p),
-                M20 = -f.X, M21 = -f.Y, M22 = -f.Z, M23 = Vector3.Dot(f, p),
+                M00 = r.X,
+                M01 = r.Y,
+                M02 = r.Z,
+                M03 = -Vector3.Dot(r, p),
+                M10 = u.X,
+                M11 = u.Y,
+                M12 = u.Z,
+                M13 = -Vector3.Dot(u, p),
+                M20 = -f.X,
+                M21 = -f.Y,
+                M22 = -f.Z,
+                M23 = Vector3.Dot(f, p),
                 M33 = 1,
             };
         }
@@ -107,13 +116,21 @@ public sealed class Camera : Behaviour
                 float h = OrthographicSize, w = h * a;
                 return new Matrix4x4
                 {
-                    M00 = 1f / w, M11 = 1f / h, M22 = -2f / (f - n), M23 = -(f + n) / (f - n), M33 = 1,
+                    M00 = 1f / w,
+                    M11 = 1f / h,
+                    M22 = -2f / (f - n),
+                    M23 = -(f + n) / (f - n),
+                    M33 = 1,
                 };
             }
             float c = 1f / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
             return new Matrix4x4
             {
-                M00 = c / a, M11 = c, M22 = -(f + n) / (f - n), M23 = -2f * f * n / (f - n), M32 = -1,
+                M00 = c / a,
+                M11 = c,
+                M22 = -(f + n) / (f - n),
+                M23 = -2f * f * n / (f - n),
+                M32 = -1,
             };
         }
     }

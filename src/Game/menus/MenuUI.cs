@@ -4,8 +4,8 @@ using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
-using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Publisher;
 
 namespace CitySandbox.Game.Menus;
 

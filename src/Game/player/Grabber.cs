@@ -1,6 +1,6 @@
 using CitySandbox.Engine.Physics;
-using CitySandbox.Game.World;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Player;
 

@@ -2,11 +2,11 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Player;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.World;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Player;
 

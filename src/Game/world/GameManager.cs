@@ -1,11 +1,11 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Cameras;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Vehicles;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.World;
 

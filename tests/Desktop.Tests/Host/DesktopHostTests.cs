@@ -1,8 +1,8 @@
 using CitySandbox.Desktop.Host;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
-using CitySandbox.Engine.UI;
 using CitySandbox.Engine.Platform.Android;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Scenes;

@@ -1,10 +1,10 @@
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Tests.Support.WorldProps;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Economy;
 

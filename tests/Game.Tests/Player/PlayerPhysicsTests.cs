@@ -1,12 +1,12 @@
-using CitySandbox.Engine.Platform;
-using CitySandbox.Game.Economy;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Common;
+using CitySandbox.Game.Economy;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Player;
 

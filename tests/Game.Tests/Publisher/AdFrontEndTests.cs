@@ -1,9 +1,9 @@
 using CitySandbox.Engine.Core;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
+using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using static CitySandbox.Game.Publisher.MyADManager;
-using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Publisher;
 

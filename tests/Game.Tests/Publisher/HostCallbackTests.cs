@@ -1,7 +1,7 @@
 using CitySandbox.Engine.Core;
 using CitySandbox.Game.Publisher;
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
 
 namespace CitySandbox.Game.Tests.Publisher;
 

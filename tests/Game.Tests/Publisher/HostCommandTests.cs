@@ -1,8 +1,8 @@
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Platform.Android;
 using CitySandbox.Game.Publisher;
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
 
 namespace CitySandbox.Game.Tests.Publisher;
 

@@ -1,8 +1,8 @@
 using System.Text;
 using CitySandbox.Engine.Core;
 using CitySandbox.Game.Publisher;
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
 
 namespace CitySandbox.Game.Tests.Publisher;
 
@@ -41,20 +41,20 @@ public sealed class HostPayloadFuzzTests : GameTest
         switch (key)
         {
             case 0 or 8 when valid:
-            {
-                Type type = key == 0 ? typeof(Channel) : typeof(Platform);
-                Array members = Enum.GetValues(type);
-                object member = members.GetValue(_random.Next(members.Length))!;
-                string text = _random.Next(2) == 0 ? member.ToString()! : ((int)member).ToString();
-                return ($"\"{text}\"", member);
-            }
+                {
+                    Type type = key == 0 ? typeof(Channel) : typeof(Platform);
+                    Array members = Enum.GetValues(type);
+                    object member = members.GetValue(_random.Next(members.Length))!;
+                    string text = _random.Next(2) == 0 ? member.ToString()! : ((int)member).ToString();
+                    return ($"\"{text}\"", member);
+                }
             case 0 or 8:
                 return Pick(["\"NULL\"", "\"-1\"", "\"1.0\"", "3", "null", "[\"wx\"]", "\" wx\"", "\"wx,oppo\""]);
             case 1 when valid:
-            {
-                string mail = $"user{_random.Next(100)}@example.org";
-                return ($"\"{mail}\"", mail);
-            }
+                {
+                    string mail = $"user{_random.Next(100)}@example.org";
+                    return ($"\"{mail}\"", mail);
+                }
             case 1:
                 return Pick(["5", "true", "null", "{}", "[\"a\"]"]);
             default:

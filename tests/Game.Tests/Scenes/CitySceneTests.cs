@@ -1,13 +1,13 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
-using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Scenes;
 

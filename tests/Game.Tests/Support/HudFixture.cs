@@ -1,5 +1,5 @@
-using CitySandbox.Game.Content.City;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;

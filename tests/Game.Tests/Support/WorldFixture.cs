@@ -1,6 +1,6 @@
 using CitySandbox.Engine.Physics;
-using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
-using CitySandbox.Game.Tests.Support;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.World;

@@ -238,40 +238,40 @@ public static class CityGeometry
         switch (place.Use)
         {
             case ReservedUse.Shop:
-            {
-                // A low shop front with an awning facing the entrance.
-                var c = new Vector3(a.Center.X, KerbHeight + 2f, a.MinZ + 6f);
-                var size = new Vector3(16f, 4f, 8f);
-                LowPoly.AddBox(b, c, size, new Color(0.95f, 0.92f, 0.85f));
-                solids.Add(new StaticBox(c, size));
-                LowPoly.AddBox(b, c + new Vector3(0, 1.6f, -4.8f), new Vector3(16f, 0.2f, 1.6f), new Color(0.85f, 0.2f, 0.2f), Quaternion.Euler(-10f, 0, 0));
-                LowPoly.AddBox(b, c + new Vector3(0, 2.6f, -4.05f), new Vector3(8f, 1.2f, 0.1f), CityPalette.Signal);
-                break;
-            }
-            case ReservedUse.PropertyDealer:
-            {
-                var c = new Vector3(a.Center.X, KerbHeight + 3f, a.MinZ + 8f);
-                var size = new Vector3(12f, 6f, 10f);
-                LowPoly.AddBox(b, c, size, new Color(0.7f, 0.78f, 0.85f));
-                solids.Add(new StaticBox(c, size));
-                LowPoly.AddBox(b, new Vector3(a.Center.X + 8f, KerbHeight + 1.2f, a.MinZ + 1f), new Vector3(0.15f, 2.4f, 0.15f), CityPalette.Wood);
-                LowPoly.AddBox(b, new Vector3(a.Center.X + 8f, KerbHeight + 2.4f, a.MinZ + 1f), new Vector3(2.4f, 1.4f, 0.1f), new Color(0.95f, 0.95f, 0.95f));
-                break;
-            }
-            case ReservedUse.Garage:
-            {
-                for (int i = 0; i < 3; i++)
                 {
-                    var c = new Vector3(a.MinX + 8f + i * 8f, KerbHeight + 2f, a.MinZ + 6f);
-                    LowPoly.AddBox(b, c + new Vector3(0, 0, 3f), new Vector3(7f, 4f, 0.3f), CityPalette.Roof);
-                    LowPoly.AddBox(b, c + new Vector3(-3.5f, 0, 0), new Vector3(0.3f, 4f, 6f), CityPalette.Kerb);
-                    LowPoly.AddBox(b, c + new Vector3(0, 2f, 0), new Vector3(7.3f, 0.3f, 6.3f), CityPalette.Roof);
-                    solids.Add(new StaticBox(c + new Vector3(0, 0, 3f), new Vector3(7f, 4f, 0.3f)));
-                    solids.Add(new StaticBox(c + new Vector3(-3.5f, 0, 0), new Vector3(0.3f, 4f, 6f)));
-                    solids.Add(new StaticBox(c + new Vector3(0, 2f, 0), new Vector3(7.3f, 0.3f, 6.3f)));
+                    // A low shop front with an awning facing the entrance.
+                    var c = new Vector3(a.Center.X, KerbHeight + 2f, a.MinZ + 6f);
+                    var size = new Vector3(16f, 4f, 8f);
+                    LowPoly.AddBox(b, c, size, new Color(0.95f, 0.92f, 0.85f));
+                    solids.Add(new StaticBox(c, size));
+                    LowPoly.AddBox(b, c + new Vector3(0, 1.6f, -4.8f), new Vector3(16f, 0.2f, 1.6f), new Color(0.85f, 0.2f, 0.2f), Quaternion.Euler(-10f, 0, 0));
+                    LowPoly.AddBox(b, c + new Vector3(0, 2.6f, -4.05f), new Vector3(8f, 1.2f, 0.1f), CityPalette.Signal);
+                    break;
                 }
-                break;
-            }
+            case ReservedUse.PropertyDealer:
+                {
+                    var c = new Vector3(a.Center.X, KerbHeight + 3f, a.MinZ + 8f);
+                    var size = new Vector3(12f, 6f, 10f);
+                    LowPoly.AddBox(b, c, size, new Color(0.7f, 0.78f, 0.85f));
+                    solids.Add(new StaticBox(c, size));
+                    LowPoly.AddBox(b, new Vector3(a.Center.X + 8f, KerbHeight + 1.2f, a.MinZ + 1f), new Vector3(0.15f, 2.4f, 0.15f), CityPalette.Wood);
+                    LowPoly.AddBox(b, new Vector3(a.Center.X + 8f, KerbHeight + 2.4f, a.MinZ + 1f), new Vector3(2.4f, 1.4f, 0.1f), new Color(0.95f, 0.95f, 0.95f));
+                    break;
+                }
+            case ReservedUse.Garage:
+                {
+                    for (int i = 0; i < 3; i++)
+                    {
+                        var c = new Vector3(a.MinX + 8f + i * 8f, KerbHeight + 2f, a.MinZ + 6f);
+                        LowPoly.AddBox(b, c + new Vector3(0, 0, 3f), new Vector3(7f, 4f, 0.3f), CityPalette.Roof);
+                        LowPoly.AddBox(b, c + new Vector3(-3.5f, 0, 0), new Vector3(0.3f, 4f, 6f), CityPalette.Kerb);
+                        LowPoly.AddBox(b, c + new Vector3(0, 2f, 0), new Vector3(7.3f, 0.3f, 6.3f), CityPalette.Roof);
+                        solids.Add(new StaticBox(c + new Vector3(0, 0, 3f), new Vector3(7f, 4f, 0.3f)));
+                        solids.Add(new StaticBox(c + new Vector3(-3.5f, 0, 0), new Vector3(0.3f, 4f, 6f)));
+                        solids.Add(new StaticBox(c + new Vector3(0, 2f, 0), new Vector3(7.3f, 0.3f, 6.3f)));
+                    }
+                    break;
+                }
             case ReservedUse.Parking:
                 // Bays painted along the kerb.
                 for (float x = a.MinX + 2f; x < a.MaxX - 2f; x += 5f)

@@ -2,8 +2,8 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Cameras;
-using CitySandbox.Game.World;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
 

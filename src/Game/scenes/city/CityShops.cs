@@ -1,8 +1,8 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Economy;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 

@@ -1,9 +1,9 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Vehicles;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 

@@ -2,11 +2,11 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Characters;
 using CitySandbox.Game.Content.Sounds;
 using CitySandbox.Game.Player;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 

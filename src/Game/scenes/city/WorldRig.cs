@@ -1,10 +1,10 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Scenes;
 

@@ -2,8 +2,8 @@ using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
-using CitySandbox.Game.Player;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Player;
 
 namespace CitySandbox.Game.World;
 

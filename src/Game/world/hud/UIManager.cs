@@ -3,13 +3,13 @@ using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Vehicles;
 using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.World;
 

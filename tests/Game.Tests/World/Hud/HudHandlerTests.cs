@@ -1,12 +1,12 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Tests.Support.WorldProps;
-using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.World.Hud;
 

@@ -1,7 +1,7 @@
-using CitySandbox.Game.Economy;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Economy;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;

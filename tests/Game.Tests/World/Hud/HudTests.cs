@@ -6,8 +6,8 @@ using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.World;
-using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
 using static CitySandbox.Game.Tests.World.Hud.ScreenBoxes;
+using PhysicsWorld = CitySandbox.Engine.Physics.Physics;
 
 namespace CitySandbox.Game.Tests.World.Hud;
 

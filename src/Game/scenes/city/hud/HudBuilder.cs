@@ -2,12 +2,12 @@ using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Map;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Vehicles;
-using CitySandbox.Game.Common;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Scenes.HudWidgets;
 
