@@ -1,0 +1,155 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Vehicles;
+
+namespace CitySandbox.Game.VehicleKit;
+
+public sealed partial class Wheel
+{
+    // Below this ground speed the slip angle and ratio are measured against it instead, so that they stay finite at rest.
+    private const float SlipSpeedFloor = 1f;
+    private const float BumpStopStiffness = 8f;
+
+    private void Step(Rigidbody rb, float dt)
+    {
+        Suspension s = suspensionParent!;
+        VehicleParent hub = vp!;
+        Transform st = s.Transform;
+        Vector3 up = st.Up;
+        Vector3 origin = st.Position;
+        float r = EffectiveRadius;
+        float reach = s.suspensionDistance + r;
+
+        if (getContact) Cast(origin, up, reach);
+        float distance = reach;
+        if (grounded)
+        {
+            // The plane of the contact: exact for a fresh cast, and good enough while contact gathering is off.
+            float along = Vector3.Dot(up, contactNormal);
+            distance = along > 0.1f ? Vector3.Dot(origin - contactPoint, contactNormal) / along : reach + 1f;
+            if (distance > reach || distance < -s.suspensionDistance) grounded = false;
+        }
+
+        float wheelCount = MathF.Max(1f, hub.wheels.Length);
+        float massShare = rb.Mass / wheelCount;
+        float drive = driveTorque + steerTorque;
+        bool driven = driveTorque != 0f;
+        float brake = DriveInputs.Brake(hub) * (driven ? 1f - hub.burnout : 1f) * brakeTorque + hub.ebrakeInput * handbrakeTorque;
+        if (!grounded)
+        {
+            compression = 0f;
+            forwardSlip = 0f;
+            sidewaysSlip = 0f;
+            contactVelocity = Vector3.Zero;
+            SpinFree(drive, brake, r, dt);
+            return;
+        }
+
+        Vector3 point = origin - up * distance;
+        float squeeze = reach - distance;
+        compression = Mathf.Clamp01(squeeze / s.suspensionDistance);
+        contactVelocity = _groundBody ? _groundBody!.GetPointVelocity(point) : Vector3.Zero;
+        Vector3 relative = rb.GetPointVelocity(point) - contactVelocity;
+
+        float gravity = Physics.Gravity.Magnitude;
+        float springForce = s.spring * (squeeze - s.targetCompression * s.suspensionDistance) + massShare * gravity;
+        if (squeeze > s.suspensionDistance) springForce += s.spring * BumpStopStiffness * (squeeze - s.suspensionDistance);
+        float suspensionForce = MathF.Max(0f, springForce - s.damper * Vector3.Dot(relative, up));
+        rb.AddForceAtPosition(up * suspensionForce, point);
+
+        float load = suspensionForce * MathF.Max(0f, Vector3.Dot(up, contactNormal));
+        Vector3 tyreForce = TyreForce(rb, hub, point, relative, load, massShare, drive, brake, r, dt);
+        rb.AddForceAtPosition(tyreForce, point);
+        if (_groundBody && !_groundBody!.IsKinematic) _groundBody.AddForceAtPosition(-tyreForce - up * suspensionForce, point);
+    }
+
+    private void Cast(Vector3 origin, Vector3 up, float reach)
+    {
+        grounded = Physics.Raycast(origin, -up, out RaycastHit hit, reach, GlobalControl.wheelCastMask, QueryTriggerInteraction.Ignore);
+        if (!grounded)
+        {
+            contactCollider = null;
+            _groundBody = null;
+            return;
+        }
+        contactPoint = hit.Point;
+        contactNormal = hit.Normal;
+        contactCollider = hit.Collider;
+        _groundBody = hit.Rigidbody;
+    }
+
+    /// <summary>The tyre's push on the body at the contact. Both directions are solved for the velocity at the end of the
+    /// step, gravity included, and never push past standing still: that is the static friction that keeps a parked car
+    /// from creeping, and the reason slow slips do not oscillate.</summary>
+    private Vector3 TyreForce(Rigidbody rb, VehicleParent hub, Vector3 point, Vector3 relative, float load, float massShare,
+        float drive, float brake, float r, float dt)
+    {
+        Vector3 n = contactNormal;
+        Vector3 heading = Quaternion.AngleAxis(suspensionParent!.steerAngle, suspensionParent.Transform.Up) * suspensionParent.Transform.Forward;
+        Vector3 forward = Vector3.ProjectOnPlane(heading, n).Normalized;
+        Vector3 side = Vector3.Cross(n, forward);
+        Vector3 gravityStep = Physics.Gravity * dt;
+        float vLong = Vector3.Dot(relative, forward) + Vector3.Dot(gravityStep, forward);
+        float vLat = Vector3.Dot(relative, side) + Vector3.Dot(gravityStep, side);
+
+        float nominal = massShare * Physics.Gravity.Magnitude;
+        float loadGrip = nominal > 0f ? MathF.Max(0.5f, 1f - loadSensitivity * (load / nominal - 1f)) : 1f;
+        float gripForce = load * grip * loadGrip * Mathf.Lerp(0.5f, 1f, tirePressure);
+
+        float wheelMass = Inertia / (r * r);
+        float u = angularVelocity * r + drive / r / wheelMass * dt;
+        float brakeForce = brake / r + rollingResistance * load;
+        float fLong = SolveLongitudinal(ref u, vLong, wheelMass, massShare, brakeForce, gripForce, dt, out bool sliding);
+        angularVelocity = u / r;
+        rpm = angularVelocity * 60f / (2f * MathF.PI);
+        forwardSlip = (u - vLong) / MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
+        sidewaysSlip = vLat;
+
+        float slipAngle = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), SlipSpeedFloor)) * Mathf.Rad2Deg;
+        float lateralLimit = sidewaysFriction.Evaluate(slipAngle) * gripForce;
+        float fLat = -MathF.Sign(vLat) * MathF.Min(lateralLimit, MathF.Abs(vLat) * massShare / dt);
+
+        // Friction circle: a sliding tyre has only its sliding grip to share between the two directions.
+        float limit = sliding ? MathF.Abs(fLong) : sidewaysFriction.extremumValue * gripForce;
+        float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+        if (total > limit && total > 0f)
+        {
+            float k = limit / total;
+            fLong *= k;
+            fLat *= k;
+        }
+        return forward * fLong + side * fLat;
+    }
+
+    /// <summary>Wheel rim speed <paramref name="u"/> against ground speed <paramref name="v"/>: first as if the tyre held,
+    /// the brake taking what it can of the shared momentum; if that asks more than the tyre's grip, the tyre slides at the
+    /// grip its slip ratio gives and the brake acts on the wheel alone, which may lock it.</summary>
+    private float SolveLongitudinal(ref float u, float v, float wheelMass, float bodyMass, float brakeForce, float gripForce, float dt,
+        out bool sliding)
+    {
+        float momentum = wheelMass * u + bodyMass * v;
+        float brakeImpulse = brakeForce * dt;
+        float rolled = MathF.Abs(momentum) <= brakeImpulse ? 0f : (momentum - MathF.Sign(momentum) * brakeImpulse) / (wheelMass + bodyMass);
+        float held = bodyMass * (rolled - v) / dt;
+        float peak = forwardFriction.extremumValue * gripForce;
+        if (MathF.Abs(held) <= peak)
+        {
+            sliding = false;
+            u = rolled;
+            return held;
+        }
+        sliding = true;
+        float ratio = MathF.Abs(u - v) / MathF.Max(MathF.Max(MathF.Abs(v), MathF.Abs(u)), SlipSpeedFloor);
+        float force = MathF.Sign(held) * forwardFriction.Evaluate(MathF.Max(ratio, forwardFriction.extremumSlip)) * gripForce;
+        u = Mathf.MoveTowards(u - force * dt / wheelMass, 0f, brakeImpulse / wheelMass);
+        return force;
+    }
+
+    private void SpinFree(float drive, float brake, float r, float dt)
+    {
+        float wheelMass = Inertia / (r * r);
+        float u = angularVelocity * r + drive / r / wheelMass * dt;
+        u = Mathf.MoveTowards(u, 0f, (brake / r + rollingResistance * mass * 10f) / wheelMass * dt);
+        angularVelocity = u / r;
+        rpm = angularVelocity * 60f / (2f * MathF.PI);
+    }
+}

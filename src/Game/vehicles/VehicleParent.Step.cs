@@ -1,0 +1,180 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.VehicleKit;
+using CitySandbox.Game.Population;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Vehicles;
+
+public sealed partial class VehicleParent
+{
+    private const float CrashDot = 0.2f;
+    private const float CrashSqrSpeed = 20f;
+    private const float RestingSqrSpeed = 5f;
+
+    // A vehicle this still for this long with nobody asking it to move lets its body sleep, so that parked cars cost nothing.
+    private const float SleepSpeed = 0.05f;
+    private const float SleepAfter = 1f;
+
+    private float _stillTime;
+
+    protected override void FixedUpdate()
+    {
+        if (!rb || !tr) return;
+        if (inputInherit) CopyInheritedInputs();
+        if (groupCycleDone && wheelGroups.Length > 0)
+        {
+            groupCycleDone = false;
+            StartCoroutine(CycleWheelGroups());
+        }
+        CountGroundedWheels();
+        if (groundedWheels > 0) crashing = false;
+
+        Rigidbody body = rb!;
+        Vector3 velocity = body.Velocity;
+        localVelocity = tr!.InverseTransformDirection(velocity - groundVelocity);
+        localAngularVel = tr.InverseTransformDirection(body.AngularVelocity);
+        velMag = velocity.Magnitude;
+        sqrVelMag = velocity.SqrMagnitude;
+        forwardDir = tr.Forward;
+        rightDir = tr.Right;
+        upDir = tr.Up;
+        Vector3 worldUp = GlobalControl.worldUpDir;
+        forwardDot = Vector3.Dot(forwardDir, worldUp);
+        rightDot = Vector3.Dot(rightDir, worldUp);
+        upDot = Vector3.Dot(upDir, worldUp);
+        if (norm)
+        {
+            norm!.Position = tr.Position;
+            norm.Rotation = Quaternion.LookRotation(groundedWheels > 0 ? wheelNormalAverage : upDir, forwardDir);
+        }
+        UpdateBurnout();
+        UpdateReversing();
+        Rest(body);
+    }
+
+    private void CopyInheritedInputs()
+    {
+        VehicleParent from = inputInherit!;
+        accelInput = from.accelInput;
+        brakeInput = from.brakeInput;
+        steerInput = from.steerInput;
+        ebrakeInput = from.ebrakeInput;
+        pitchInput = from.pitchInput;
+        yawInput = from.yawInput;
+        rollInput = from.rollInput;
+    }
+
+    private void CountGroundedWheels()
+    {
+        groundedWheels = 0;
+        groundVelocity = Vector3.Zero;
+        if (hover)
+        {
+            for (int i = 0; i < hoverWheels.Length; i++)
+            {
+                HoverWheel h = hoverWheels[i];
+                if (!h.grounded) continue;
+                wheelNormalAverage = i == 0 ? h.contactNormal : (wheelNormalAverage + h.contactNormal).Normalized;
+                groundedWheels++;
+            }
+            return;
+        }
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            Wheel w = wheels[i];
+            if (!w.grounded) continue;
+            groundVelocity = i == 0 ? w.contactVelocity : (groundVelocity + w.contactVelocity) * 0.5f;
+            wheelNormalAverage = i == 0 ? w.contactNormal : (wheelNormalAverage + w.contactNormal).Normalized;
+            groundedWheels++;
+        }
+    }
+
+    private void UpdateBurnout()
+    {
+        float rate = Time.FixedDeltaTime * (1f - burnoutSmoothness) * 10f;
+        if (groundedWheels > 0 && !hover && !accelAxisIsBrake && burnoutThreshold >= 0f
+            && accelInput > burnoutThreshold && brakeInput > burnoutThreshold)
+            burnout = Mathf.Lerp(burnout, (5f - MathF.Min(5f, MathF.Abs(localVelocity.Z))) / 5f * MathF.Abs(accelInput), rate);
+        else if (burnout > 0.01f) burnout = Mathf.Lerp(burnout, 0f, rate);
+        else burnout = 0f;
+        if (engine) burnout *= engine!.health;
+    }
+
+    private void UpdateReversing()
+    {
+        if (brakeIsReverse && brakeInput > 0f && localVelocity.Z < 1f && burnout == 0f) reversing = true;
+        else if (localVelocity.Z >= 0f || burnout > 0f) reversing = false;
+    }
+
+    private void Rest(Rigidbody body)
+    {
+        bool asked = accelInput != 0f || (brakeIsReverse && brakeInput > 0f) || (accelAxisIsBrake && accelInput != 0f);
+        if (body.IsSleeping)
+        {
+            if (asked) body.WakeUp();
+            return;
+        }
+        bool still = velMag < SleepSpeed && body.AngularVelocity.Magnitude < SleepSpeed && !asked
+            && groundedWheels == (hover ? hoverWheels.Length : wheels.Length) && groundedWheels > 0;
+        _stillTime = still ? _stillTime + Time.FixedDeltaTime : 0f;
+        if (_stillTime < SleepAfter) return;
+        _stillTime = 0f;
+        body.Sleep();
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Collide(collision, first: true);
+
+    protected override void OnCollisionStay(Collision collision) => Collide(collision, first: false);
+
+    private void Collide(Collision collision, bool first)
+    {
+        if (collision.ContactCount == 0 || groundedWheels != 0) return;
+        Vector3 relative = collision.RelativeVelocity;
+        float sqrSpeed = relative.SqrMagnitude;
+        bool fromTrailer = towInstance && collision.Transform.IsChildOf(towInstance!.Transform);
+        foreach (ContactPoint contact in collision.Contacts)
+        {
+            Collider own = contact.ThisCollider;
+            if (own.CompareTag(KitTags.Underside) || own.GameObject.Layer == GlobalControl.ignoreWheelCastLayer || fromTrailer) continue;
+            if (first)
+            {
+                if (Vector3.Dot(contact.Normal, relative.Normalized) <= CrashDot || sqrSpeed <= CrashSqrSpeed) continue;
+                crashing = canCrash;
+                PlayCrash(contact, relative);
+            }
+            else if (sqrSpeed < RestingSqrSpeed) crashing = canCrash;
+        }
+    }
+
+    private void PlayCrash(ContactPoint contact, Vector3 relative)
+    {
+        if (crashSnd && crashClips.Length > 0 && playCrashSounds)
+            crashSnd!.PlayOneShot(crashClips[GameRandom.Range(0, crashClips.Length)], Mathf.Clamp01(relative.Magnitude * 0.1f));
+        if (sparks && playCrashSparks)
+        {
+            sparks!.Transform.Position = contact.Point;
+            sparks.Transform.Rotation = Quaternion.LookRotation(relative.Normalized, contact.Normal);
+            sparks.Play();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        GameObject o = other.GameObject;
+        if (o.CompareTag(KitTags.Fence))
+        {
+            AudioClip[] hits = AudioManager.Instance?.collisionHits ?? [];
+            if (crashSnd && hits.Length > 0) crashSnd!.PlayOneShot(hits[GameRandom.Range(0, hits.Length)]);
+        }
+        else if (o.CompareTag(KitTags.Finish) && GameManager.Instance is { } world && world.carToDrive && world.carToDrive!.GameObject == GameObject)
+            world.ActivateMarker(false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(KitTags.Inter)) return;
+        AIManager.Instance?.ResetDist();
+        Log.Info("exit car");
+    }
+}
