@@ -52,7 +52,7 @@ public sealed class HoverWheel : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (!vp || vp!.rb is not { } rb || detached) { grounded = false; return; }
-        if (rb.IsSleeping) return;
+        if (vp.resting || rb.IsSleeping) return;
         float dt = Time.FixedDeltaTime;
         Vector3 up = Transform.Up;
         Vector3 origin = Transform.Position;

@@ -21,8 +21,8 @@ public sealed record VehicleTuning
     public float SteerLimit { get; init; } = 35f;
     public float SteerRate { get; init; } = 3f;
     public float Grip { get; init; } = 1f;
-    public float FrontBrakeTorque { get; init; } = 2600f;
-    public float RearBrakeTorque { get; init; } = 1700f;
+    public float FrontBrakeTorque { get; init; } = 1700f;
+    public float RearBrakeTorque { get; init; } = 800f;
     public float HandbrakeTorque { get; init; } = 3500f;
     public bool DriveFront { get; init; }
     public bool DriveRear { get; init; } = true;

@@ -29,11 +29,9 @@ public sealed partial class Wheel
             if (distance > reach || distance < -s.suspensionDistance) grounded = false;
         }
 
-        float wheelCount = MathF.Max(1f, hub.wheels.Length);
-        float massShare = rb.Mass / wheelCount;
         float drive = driveTorque + steerTorque;
         bool driven = driveTorque != 0f;
-        float brake = DriveInputs.Brake(hub) * (driven ? 1f - hub.burnout : 1f) * brakeTorque + hub.ebrakeInput * handbrakeTorque;
+        float brake = BrakeTorque(hub, driven);
         if (!grounded)
         {
             compression = 0f;
@@ -51,13 +49,14 @@ public sealed partial class Wheel
         Vector3 relative = rb.GetPointVelocity(point) - contactVelocity;
 
         float gravity = Physics.Gravity.Magnitude;
-        float springForce = s.spring * (squeeze - s.targetCompression * s.suspensionDistance) + massShare * gravity;
+        float weightShare = rb.Mass / MathF.Max(1f, hub.wheels.Length);
+        float springForce = s.spring * (squeeze - s.targetCompression * s.suspensionDistance) + weightShare * gravity;
         if (squeeze > s.suspensionDistance) springForce += s.spring * BumpStopStiffness * (squeeze - s.suspensionDistance);
         float suspensionForce = MathF.Max(0f, springForce - s.damper * Vector3.Dot(relative, up));
         rb.AddForceAtPosition(up * suspensionForce, point);
 
         float load = suspensionForce * MathF.Max(0f, Vector3.Dot(up, contactNormal));
-        Vector3 tyreForce = TyreForce(rb, hub, point, relative, load, massShare, drive, brake, r, dt);
+        Vector3 tyreForce = TyreForce(hub, relative, load, weightShare, drive, brake, r, dt);
         rb.AddForceAtPosition(tyreForce, point);
         if (_groundBody && !_groundBody!.IsKinematic) _groundBody.AddForceAtPosition(-tyreForce - up * suspensionForce, point);
     }
@@ -80,9 +79,13 @@ public sealed partial class Wheel
     /// <summary>The tyre's push on the body at the contact. Both directions are solved for the velocity at the end of the
     /// step, gravity included, and never push past standing still: that is the static friction that keeps a parked car
     /// from creeping, and the reason slow slips do not oscillate.</summary>
-    private Vector3 TyreForce(Rigidbody rb, VehicleParent hub, Vector3 point, Vector3 relative, float load, float massShare,
-        float drive, float brake, float r, float dt)
+    private Vector3 TyreForce(VehicleParent hub, Vector3 relative, float load, float weightShare, float drive, float brake, float r, float dt)
     {
+        // Each tyre stops its share of the body: sideways every grounded wheel holds, along the road only those braked or
+        // driven; never more than half the body, which is about what one contact point can move.
+        float mass = hub.rb!.Mass;
+        float lateralShare = mass / MathF.Max(2f, hub.groundedWheels);
+        float longitudinalShare = brake > 0f || drive != 0f ? mass / MathF.Max(2f, HoldingWheels(hub)) : weightShare;
         Vector3 n = contactNormal;
         Vector3 heading = Quaternion.AngleAxis(suspensionParent!.steerAngle, suspensionParent.Transform.Up) * suspensionParent.Transform.Forward;
         Vector3 forward = Vector3.ProjectOnPlane(heading, n).Normalized;
@@ -91,14 +94,14 @@ public sealed partial class Wheel
         float vLong = Vector3.Dot(relative, forward) + Vector3.Dot(gravityStep, forward);
         float vLat = Vector3.Dot(relative, side) + Vector3.Dot(gravityStep, side);
 
-        float nominal = massShare * Physics.Gravity.Magnitude;
+        float nominal = weightShare * Physics.Gravity.Magnitude;
         float loadGrip = nominal > 0f ? MathF.Max(0.5f, 1f - loadSensitivity * (load / nominal - 1f)) : 1f;
         float gripForce = load * grip * loadGrip * Mathf.Lerp(0.5f, 1f, tirePressure);
 
         float wheelMass = Inertia / (r * r);
         float u = angularVelocity * r + drive / r / wheelMass * dt;
         float brakeForce = brake / r + rollingResistance * load;
-        float fLong = SolveLongitudinal(ref u, vLong, wheelMass, massShare, brakeForce, gripForce, dt, out bool sliding);
+        float fLong = SolveLongitudinal(ref u, vLong, wheelMass, longitudinalShare, brakeForce, gripForce, dt, out bool sliding);
         angularVelocity = u / r;
         rpm = angularVelocity * 60f / (2f * MathF.PI);
         forwardSlip = (u - vLong) / MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
@@ -106,7 +109,7 @@ public sealed partial class Wheel
 
         float slipAngle = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), SlipSpeedFloor)) * Mathf.Rad2Deg;
         float lateralLimit = sidewaysFriction.Evaluate(slipAngle) * gripForce;
-        float fLat = -MathF.Sign(vLat) * MathF.Min(lateralLimit, MathF.Abs(vLat) * massShare / dt);
+        float fLat = -MathF.Sign(vLat) * MathF.Min(lateralLimit, MathF.Abs(vLat) * lateralShare / dt);
 
         // Friction circle: a sliding tyre has only its sliding grip to share between the two directions.
         float limit = sliding ? MathF.Abs(fLong) : sidewaysFriction.extremumValue * gripForce;
@@ -142,6 +145,17 @@ public sealed partial class Wheel
         float force = MathF.Sign(held) * forwardFriction.Evaluate(MathF.Max(ratio, forwardFriction.extremumSlip)) * gripForce;
         u = Mathf.MoveTowards(u - force * dt / wheelMass, 0f, brakeImpulse / wheelMass);
         return force;
+    }
+
+    private float BrakeTorque(VehicleParent hub, bool driven) =>
+        DriveInputs.Brake(hub) * (driven ? 1f - hub.burnout : 1f) * brakeTorque + hub.ebrakeInput * handbrakeTorque;
+
+    private static int HoldingWheels(VehicleParent hub)
+    {
+        int count = 0;
+        foreach (Wheel w in hub.wheels)
+            if (w.grounded && (w.driveTorque != 0f || w.steerTorque != 0f || w.BrakeTorque(hub, w.driveTorque != 0f) > 0f)) count++;
+        return count;
     }
 
     private void SpinFree(float drive, float brake, float r, float dt)

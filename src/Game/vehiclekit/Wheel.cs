@@ -101,7 +101,7 @@ public sealed partial class Wheel : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (!vp || vp!.rb is not { } rb || !suspensionParent || detached) { grounded = false; return; }
-        if (rb.IsSleeping) return;
+        if (vp.resting || rb.IsSleeping) return;
         float dt = Time.FixedDeltaTime;
         if (dt <= 0f) return;
         if (popped)

@@ -13,10 +13,18 @@ public sealed partial class VehicleParent
     private const float RestingSqrSpeed = 5f;
 
     // A vehicle this still for this long with nobody asking it to move lets its body sleep, so that parked cars cost nothing.
-    private const float SleepSpeed = 0.05f;
+    private const float SleepSpeed = 0.15f;
     private const float SleepAfter = 1f;
 
+    // The physics puts a body to sleep within a step or two once nothing pushes it; if it does not, the wheels resume.
+    private const int SettleSteps = 10;
+
     private float _stillTime;
+    private bool _slept;
+    private int _settleSteps;
+
+    /// <summary>The vehicle has come to rest and its body sleeps, or is about to: wheels and drag push nothing meanwhile.</summary>
+    public bool resting;
 
     protected override void FixedUpdate()
     {
@@ -109,10 +117,23 @@ public sealed partial class VehicleParent
 
     private void Rest(Rigidbody body)
     {
-        bool asked = accelInput != 0f || (brakeIsReverse && brakeInput > 0f) || (accelAxisIsBrake && accelInput != 0f);
-        if (body.IsSleeping)
+        bool asked = accelInput != 0f || (brakeIsReverse && brakeInput > 0f);
+        if (resting)
         {
-            if (asked) body.WakeUp();
+            // Woken by a touch, or asked to move: the wheels take over again.
+            if (asked || (_slept && !body.IsSleeping) || (!_slept && ++_settleSteps > SettleSteps))
+            {
+                resting = false;
+                body.UseGravity = true;
+                if (asked) body.WakeUp();
+            }
+            else if (body.IsSleeping) _slept = true;
+            else
+            {
+                // Forces gathered earlier in the step that began the rest still reach the body once.
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
             return;
         }
         bool still = velMag < SleepSpeed && body.AngularVelocity.Magnitude < SleepSpeed && !asked
@@ -120,6 +141,14 @@ public sealed partial class VehicleParent
         _stillTime = still ? _stillTime + Time.FixedDeltaTime : 0f;
         if (_stillTime < SleepAfter) return;
         _stillTime = 0f;
+        _slept = false;
+        _settleSteps = 0;
+        resting = true;
+        // Stopped dead and weightless while it sleeps: falling for the step it takes to fall asleep would sink it on its
+        // springs and leave it a speed to wake with.
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.UseGravity = false;
         body.Sleep();
     }
 
