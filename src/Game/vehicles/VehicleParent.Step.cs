@@ -152,6 +152,13 @@ public sealed partial class VehicleParent
         body.Sleep();
     }
 
+    /// <summary>Whether a first contact is a crash: hit head-on enough and faster than sqrt(20) m/s.</summary>
+    public static bool IsCrashContact(Vector3 normal, Vector3 relativeVelocity) =>
+        Vector3.Dot(normal, relativeVelocity.Normalized) > CrashDot && relativeVelocity.SqrMagnitude > CrashSqrSpeed;
+
+    /// <summary>The crash sound's volume by relative speed: full at 10 m/s.</summary>
+    public static float CrashVolume(float relativeSpeed) => Mathf.Clamp01(relativeSpeed * 0.1f);
+
     protected override void OnCollisionEnter(Collision collision) => Collide(collision, first: true);
 
     protected override void OnCollisionStay(Collision collision) => Collide(collision, first: false);
@@ -168,7 +175,7 @@ public sealed partial class VehicleParent
             if (own.CompareTag(KitTags.Underside) || own.GameObject.Layer == GlobalControl.ignoreWheelCastLayer || fromTrailer) continue;
             if (first)
             {
-                if (Vector3.Dot(contact.Normal, relative.Normalized) <= CrashDot || sqrSpeed <= CrashSqrSpeed) continue;
+                if (!IsCrashContact(contact.Normal, relative)) continue;
                 crashing = canCrash;
                 PlayCrash(contact, relative);
             }
@@ -179,7 +186,7 @@ public sealed partial class VehicleParent
     private void PlayCrash(ContactPoint contact, Vector3 relative)
     {
         if (crashSnd && crashClips.Length > 0 && playCrashSounds)
-            crashSnd!.PlayOneShot(crashClips[GameRandom.Range(0, crashClips.Length)], Mathf.Clamp01(relative.Magnitude * 0.1f));
+            crashSnd!.PlayOneShot(crashClips[GameRandom.Range(0, crashClips.Length)], CrashVolume(relative.Magnitude));
         if (sparks && playCrashSparks)
         {
             sparks!.Transform.Position = contact.Point;
