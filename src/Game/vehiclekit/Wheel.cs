@@ -101,14 +101,15 @@ public sealed partial class Wheel : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (!vp || vp!.rb is not { } rb || !suspensionParent || detached) { grounded = false; return; }
-        if (vp.resting || rb.IsSleeping) return;
         float dt = Time.FixedDeltaTime;
         if (dt <= 0f) return;
         if (popped)
         {
             deflateTime += dt;
+            if (tirePressure > 0f) vp.Wake();
             tirePressure = MathF.Max(0f, tirePressure - deflateRate * dt);
         }
+        if (vp.resting || rb.IsSleeping) return;
         Step(rb, dt);
     }
 

@@ -115,6 +115,15 @@ public sealed partial class VehicleParent
         else if (localVelocity.Z >= 0f || burnout > 0f) reversing = false;
     }
 
+    /// <summary>Ends a rest: the wheels push again at once, for a change they make themselves (a flat tyre, damage).</summary>
+    public void Wake()
+    {
+        if (!resting || !rb) return;
+        resting = false;
+        rb!.UseGravity = true;
+        rb.WakeUp();
+    }
+
     private void Rest(Rigidbody body)
     {
         bool asked = accelInput != 0f || (brakeIsReverse && brakeInput > 0f);
