@@ -7,7 +7,7 @@ public sealed partial class Wheel
 {
     // Below this ground speed the slip angle and ratio are measured against it instead, so that they stay finite at rest.
     private const float SlipSpeedFloor = 1f;
-    private const float BumpStopStiffness = 8f;
+    private const float BumpStopStiffness = 2f;
 
     private void Step(Rigidbody rb, float dt)
     {
@@ -50,9 +50,13 @@ public sealed partial class Wheel
 
         float gravity = Physics.Gravity.Magnitude;
         float weightShare = rb.Mass / MathF.Max(1f, hub.wheels.Length);
+        float closing = -Vector3.Dot(relative, up);
         float springForce = s.spring * (squeeze - s.targetCompression * s.suspensionDistance) + weightShare * gravity;
-        if (squeeze > s.suspensionDistance) springForce += s.spring * BumpStopStiffness * (squeeze - s.suspensionDistance);
-        float suspensionForce = MathF.Max(0f, springForce - s.damper * Vector3.Dot(relative, up));
+        float suspensionForce = MathF.Max(0f, springForce + s.damper * closing);
+        // At the end of its travel the wheel stops its share of the body dead instead of springing it back: hard landings
+        // must not bounce.
+        if (squeeze > s.suspensionDistance)
+            suspensionForce += MathF.Max(0f, closing) * weightShare / dt + s.spring * BumpStopStiffness * (squeeze - s.suspensionDistance);
         rb.AddForceAtPosition(up * suspensionForce, point);
 
         float load = suspensionForce * MathF.Max(0f, Vector3.Dot(up, contactNormal));

@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Physics;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
 
@@ -150,6 +151,37 @@ public sealed class DrivingTests : GameTest
         Assert.Equal(4, car.groundedWheels);
         Assert.True(car.upDot > 0.98f);
         Assert.InRange(car.Transform.Position.Y, 0.5f, 1.2f);
+    }
+
+    [Fact]
+    public void ARampJumpAtThirtyMetresASecondLandsOnItsWheels()
+    {
+        VehicleParent car = null!;
+        LoadScene("Ramp", _ =>
+        {
+            ProvingGround.Floor();
+            // A 15° ramp whose top surface starts at ground level 54 m ahead and ends 3 m up.
+            var ramp = new GameObject("Ramp");
+            ramp.Transform.SetPositionAndRotation(new Vector3(0f, 1.07f, 60f), Quaternion.Euler(-15f, 0f, 0f));
+            ramp.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, 12f);
+            car = ProvingGround.Car(Vector3.Zero);
+        });
+        StepSeconds(0.5f);
+        car.rb!.Velocity = new Vector3(0f, 0f, 30f);
+        int airborne = 0;
+        bool crashed = false;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            car.SetAccel(car.localVelocity.Z < 30f ? 1f : 0f);
+            Step();
+            if (car.groundedWheels == 0) airborne++;
+            crashed |= car.crashing;
+        }
+        Assert.True(airborne > 60, $"in the air for {airborne} frames");
+        Assert.False(crashed);
+        Assert.Equal(4, car.groundedWheels);
+        Assert.True(car.upDot > 0.99f);
+        Assert.True(car.localVelocity.Z > 25f);
     }
 
     [Fact]
