@@ -105,6 +105,7 @@ public sealed partial class Wheel
         float wheelMass = Inertia / (r * r);
         float u = angularVelocity * r + drive / r / wheelMass * dt;
         float brakeForce = brake / r + rollingResistance * load;
+        float slipSpeed = u - vLong;
         float fLong = SolveLongitudinal(ref u, vLong, wheelMass, longitudinalShare, brakeForce, gripForce, dt, out bool sliding);
         angularVelocity = u / r;
         rpm = angularVelocity * 60f / (2f * MathF.PI);
@@ -115,14 +116,24 @@ public sealed partial class Wheel
         float lateralLimit = sidewaysFriction.Evaluate(slipAngle) * gripForce;
         float fLat = -MathF.Sign(vLat) * MathF.Min(lateralLimit, MathF.Abs(vLat) * lateralShare / dt);
 
-        // Friction circle: a sliding tyre has only its sliding grip to share between the two directions.
-        float limit = sliding ? MathF.Abs(fLong) : sidewaysFriction.extremumValue * gripForce;
-        float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
-        if (total > limit && total > 0f)
+        if (sliding)
         {
-            float k = limit / total;
-            fLong *= k;
-            fLat *= k;
+            // A sliding tyre pushes against its slip as a whole: a spinning or locked wheel has little grip left sideways.
+            float slip = MathF.Sqrt(slipSpeed * slipSpeed + vLat * vLat);
+            float kinetic = MathF.Abs(fLong);
+            fLong = kinetic * slipSpeed / slip;
+            fLat = -MathF.Sign(vLat) * MathF.Min(kinetic * MathF.Abs(vLat) / slip, MathF.Abs(vLat) * lateralShare / dt);
+        }
+        else
+        {
+            // Friction circle: what the tyre gives along the road it cannot also give sideways.
+            float limit = sidewaysFriction.extremumValue * gripForce;
+            float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+            if (total > limit && total > 0f)
+            {
+                fLong *= limit / total;
+                fLat *= limit / total;
+            }
         }
         return forward * fLong + side * fLat;
     }

@@ -126,7 +126,7 @@ public sealed partial class VehicleParent
 
     private void Rest(Rigidbody body)
     {
-        bool asked = accelInput != 0f || (brakeIsReverse && brakeInput > 0f);
+        bool asked = accelInput != 0f || steerInput != 0f || (brakeIsReverse && brakeInput > 0f);
         if (resting)
         {
             // Woken by a touch, or asked to move: the wheels take over again.

@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
@@ -90,6 +91,44 @@ public sealed class DrivingTests : GameTest
         float turned = heading > 180f ? heading - 360f : heading;
         Assert.True(turned * MathF.Sign(steer) > 45f, $"turned {turned} degrees");
         Assert.True(car.upDot > 0.95f);
+    }
+
+    [Fact]
+    public void SkidSteeringTurnsOnTheSpotAndCrabSteeringSlidesSideways()
+    {
+        VehicleParent car = CarOnFloor(new VehicleTuning { DriveFront = true });
+        SteeringPresetSwitcher presets = car.GetComponent<SteeringPresetSwitcher>()!;
+        StepSeconds(0.5f);
+        presets.SetPreset(1);
+        Drive(car, 0f, 0f, 1f, 2f);
+        Assert.All(car.wheels, w => Assert.Equal(0f, w.suspensionParent!.steerAngle));
+        Assert.True(car.localAngularVel.Y > 0.3f, $"turning at {car.localAngularVel.Y} rad/s");
+        Assert.True((car.Transform.Position - new Vector3(0f, car.Transform.Position.Y, 0f)).Magnitude < 1.5f, "on the spot");
+
+        presets.NextPreset();
+        Assert.Equal(SteeringMode.Crab, car.GetComponent<SteeringControl>()!.mode);
+        car.Transform.Rotation = Quaternion.Identity;
+        Drive(car, 0f, 0f, 0f, 1f);
+        Vector3 start = car.Transform.Position;
+        Drive(car, 0.3f, 0f, 0.6f, 2f);
+        Vector3 moved = car.Transform.InverseTransformDirection(car.Transform.Position - start);
+        Assert.True(moved.Z > 1f && moved.X > 0.25f * moved.Z, $"moved {moved}");
+        Assert.True(MathF.Abs(car.localAngularVel.Y) < 0.1f, "crabbing does not turn the car");
+    }
+
+    [Fact]
+    public void TheEngineSoundRisesWithRpm()
+    {
+        VehicleParent car = CarOnFloor();
+        StepSeconds(0.5f);
+        var engine = (GasMotor)car.engine!;
+        AudioSource sound = engine.snd!;
+        float idlePitch = sound.Pitch;
+        Assert.InRange(idlePitch, engine.minPitch, engine.minPitch + 0.2f);
+        Drive(car, 1f, 0f, 0f, 2f);
+        Assert.True(engine.rpm > engine.idleRPM * 3f);
+        Assert.True(sound.Pitch > idlePitch + 0.5f && sound.Pitch <= engine.maxPitch + 0.01f, $"pitch {sound.Pitch}");
+        Assert.True(sound.Volume > 0.7f);
     }
 
     [Fact]
