@@ -57,12 +57,11 @@ public sealed partial class Wheel
         // must not bounce.
         if (squeeze > s.suspensionDistance)
             suspensionForce += MathF.Max(0f, closing) * weightShare / dt + s.spring * BumpStopStiffness * (squeeze - s.suspensionDistance);
-        rb.AddForceAtPosition(up * suspensionForce, point);
-
         float load = suspensionForce * MathF.Max(0f, Vector3.Dot(up, contactNormal));
         Vector3 tyreForce = TyreForce(hub, relative, load, weightShare, drive, brake, r, dt);
-        rb.AddForceAtPosition(tyreForce, point);
-        if (_groundBody && !_groundBody!.IsKinematic) _groundBody.AddForceAtPosition(-tyreForce - up * suspensionForce, point);
+        Vector3 push = up * suspensionForce + tyreForce;
+        rb.AddForceAtPosition(push, point);
+        if (_groundBody && !_groundBody!.IsKinematic) _groundBody.AddForceAtPosition(-push, point);
     }
 
     private void Cast(Vector3 origin, Vector3 up, float reach)

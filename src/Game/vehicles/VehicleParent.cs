@@ -7,7 +7,18 @@ using CitySandbox.Game.VehicleKit;
 namespace CitySandbox.Game.Vehicles;
 
 /// <summary>The hub on the root of every drivable vehicle: holds the driving inputs that an input source writes through
-/// the setters, and derives once a physics step the motion state every other vehicle component reads.</summary>
+/// the setters, and derives once a physics step the motion state every other vehicle component reads.
+/// Inputs (−1..1 unless said): <c>accelInput</c>, <c>brakeInput</c>, <c>steerInput</c> (negative is left),
+/// <c>ebrakeInput</c> (0..1), <c>boostButton</c>, the one-frame <c>upshiftPressed</c>/<c>downshiftPressed</c>, the held
+/// <c>upshiftHold</c>/<c>downshiftHold</c>, and the air-control <c>pitchInput</c>, <c>yawInput</c>, <c>rollInput</c>.
+/// Set on the template: <c>accelAxisIsBrake</c>, <c>brakeIsReverse</c>, <c>holdEbrakePark</c>, <c>wheels</c> or
+/// <c>hoverWheels</c> with <c>hover</c>, <c>wheelGroups</c>, <c>engine</c>, <c>centerOfMassOffset</c> and
+/// <c>suspensionCenterOfMass</c>, <c>towVehicle</c>, the crash sound and sparks, the camera offsets, <c>Cull</c>, <c>id</c>.
+/// Derived each step: <c>localVelocity</c> (against the ground under the wheels) and <c>localAngularVel</c> in the
+/// vehicle's axes, the world axes <c>forwardDir</c>/<c>rightDir</c>/<c>upDir</c> and their dots with the world up,
+/// <c>velMag</c>, <c>sqrVelMag</c>, <c>groundedWheels</c>, <c>wheelNormalAverage</c> (and the <c>norm</c> node that looks
+/// along it), <c>burnout</c>, <c>reversing</c>, <c>crashing</c>; and <c>resting</c>, set while the parked vehicle's body
+/// sleeps.</summary>
 public sealed partial class VehicleParent : MonoBehaviour
 {
     public const string NormalOrientationSuffix = "'s Normal Orientation";
