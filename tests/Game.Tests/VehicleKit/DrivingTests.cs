@@ -258,6 +258,24 @@ public sealed class DrivingTests : GameTest
     }
 
     [Fact]
+    public void ADetachedWheelNeitherCarriesNorDrives()
+    {
+        VehicleParent car = CarOnFloor();
+        StepSeconds(1f);
+        Wheel rear = car.wheels[3];
+        rear.Detach();
+        Drive(car, 1f, 0f, 0f, 0.5f);
+        Assert.False(rear.grounded);
+        Assert.Equal(0f, rear.driveTorque);
+        Assert.InRange(car.groundedWheels, 2, 3);
+        Assert.True(car.wheels[2].driveTorque > 0f, "the other driven wheel takes the drive");
+
+        rear.Reattach();
+        Drive(car, 0f, 0f, 0f, 1f);
+        Assert.Equal(4, car.groundedWheels);
+    }
+
+    [Fact]
     public void AHoverVehicleFloatsAndGlidesForward()
     {
         VehicleParent hover = null!;
