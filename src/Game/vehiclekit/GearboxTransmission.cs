@@ -27,10 +27,17 @@ public sealed class GearboxTransmission : Transmission
 
     public void ShiftTo(int gear)
     {
+        if (gears.Length == 0) return;
         gear = Math.Clamp(gear, 0, gears.Length - 1);
         if (gear == currentGear) return;
         currentGear = gear;
         shiftTimer = shiftTime;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (gears.Length <= FirstGear) Log.Error($"gearbox {Name}: needs reverse, neutral and at least one forward gear, has {gears.Length} ratios");
     }
 
     protected override void Update()

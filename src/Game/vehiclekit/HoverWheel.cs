@@ -32,7 +32,13 @@ public sealed class HoverWheel : MonoBehaviour
     public float detachThreshold = 1.5f;
     public bool detached;
 
-    protected override void Start() => vp ??= F.GetTopmostParentComponent<VehicleParent>(Transform);
+    protected override void Start()
+    {
+        vp ??= F.GetTopmostParentComponent<VehicleParent>(Transform);
+        if (hoverDistance > 0f) return;
+        Log.Error($"hover wheel {Name}: the hover distance must be positive; the hover wheel is switched off");
+        Enabled = false;
+    }
 
     public void Detach()
     {

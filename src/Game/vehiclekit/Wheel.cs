@@ -59,7 +59,6 @@ public sealed partial class Wheel : MonoBehaviour
     public bool detached;
 
     private Rigidbody? _groundBody;
-    private float _travelShown;
     private float _spin;
 
     /// <summary>The rolling radius now: the tyre sinks toward the rim as it loses pressure.</summary>
@@ -73,7 +72,13 @@ public sealed partial class Wheel : MonoBehaviour
         suspensionParent ??= Transform.Parent?.GameObject.GetComponent<Suspension>();
     }
 
-    protected override void Start() => vp ??= F.GetTopmostParentComponent<VehicleParent>(Transform);
+    protected override void Start()
+    {
+        vp ??= F.GetTopmostParentComponent<VehicleParent>(Transform);
+        if (radius > 0f && rimRadius > 0f && mass > 0f && (!suspensionParent || suspensionParent!.suspensionDistance > 0f)) return;
+        Log.Error($"wheel {Name}: radius, rim radius, mass and suspension travel must be positive; the wheel is switched off");
+        Enabled = false;
+    }
 
     /// <summary>A shot: the tyre is popped and drains over the next seconds.</summary>
     public void Deflate()
@@ -117,8 +122,8 @@ public sealed partial class Wheel : MonoBehaviour
     {
         if (!suspensionParent) return;
         Suspension s = suspensionParent!;
-        _travelShown = grounded ? s.suspensionDistance * (1f - compression) : s.suspensionDistance;
-        Transform.LocalPosition = Vector3.Down * _travelShown;
+        float travel = grounded ? s.suspensionDistance * (1f - compression) : s.suspensionDistance;
+        Transform.LocalPosition = Vector3.Down * travel;
         _spin = (_spin + angularVelocity * Mathf.Rad2Deg * Time.DeltaTime) % 360f;
         Quaternion pose = Quaternion.AngleAxis(s.steerAngle, Vector3.Up) * Quaternion.AngleAxis(s.camberAngle, Vector3.Forward);
         Transform.LocalRotation = pose;

@@ -258,6 +258,16 @@ public sealed class DrivingTests : GameTest
     }
 
     [Fact]
+    public void AWheelWithoutSuspensionTravelIsSwitchedOffWithAnError()
+    {
+        VehicleParent car = CarOnFloor(new VehicleTuning { SuspensionTravel = 0f });
+        StepSeconds(2f);
+        Assert.Equal(4, Capture.Messages(LogLevel.Error).Count(m => m.Contains("suspension travel must be positive")));
+        Assert.Equal(0, car.groundedWheels);
+        Assert.True(float.IsFinite(car.Transform.Position.Y) && car.Transform.Position.Y > 0f, "the body rests on its box");
+    }
+
+    [Fact]
     public void ADetachedWheelNeitherCarriesNorDrives()
     {
         VehicleParent car = CarOnFloor();
