@@ -93,6 +93,29 @@ public sealed class VehicleParentTests : GameTest
         Assert.Equal(crashes, crashed);
     }
 
+    [Theory]
+    [InlineData(GameObject.Untagged, true)]
+    [InlineData(KitTags.Underside, false)]
+    public void ABellyLandingCrashesUnlessTheBellyIsTheUnderside(string bodyTag, bool crashes)
+    {
+        VehicleParent car = null!;
+        LoadScene("Belly", _ =>
+        {
+            ProvingGround.Floor();
+            car = ProvingGround.Car(new Vector3(0f, 5f, 0f));
+            car.Tag = bodyTag;
+        });
+        foreach (Wheel w in car.wheels) w.Detach();
+        bool crashed = false;
+        for (int i = 0; i < 120; i++)
+        {
+            Step();
+            crashed |= car.crashing;
+        }
+        Assert.True(car.Transform.Position.Y < 1f, "the car fell onto its belly");
+        Assert.Equal(crashes, crashed);
+    }
+
     [Fact]
     public void AVehicleOnItsRoofCrashesUntilAWheelTouches()
     {
