@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.VehicleKit;

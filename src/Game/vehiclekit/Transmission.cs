@@ -1,3 +1,4 @@
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.VehicleKit;

@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.VehicleKit;
@@ -67,7 +68,7 @@ public static class VehicleAssembler
     {
         var suspensionObject = new GameObject("Suspension " + corner, root);
         suspensionObject.Transform.LocalPosition = mount;
-        var wheelObject = new GameObject("Wheel " + corner, suspensionObject.Transform) { Tag = KitTags.Wheel };
+        var wheelObject = new GameObject("Wheel " + corner, suspensionObject.Transform) { Tag = Tags.Wheel };
         Wheel wheel = wheelObject.AddComponent<Wheel>();
         wheel.radius = t.WheelRadius;
         wheel.rimRadius = t.WheelRadius * 0.72f;

@@ -1,5 +1,6 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.VehicleKit;
 
 namespace CitySandbox.Game.Vehicles;

@@ -1,7 +1,8 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
-using CitySandbox.Game.VehicleKit;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Vehicles;
@@ -181,7 +182,7 @@ public sealed partial class VehicleParent
         foreach (ContactPoint contact in collision.Contacts)
         {
             Collider own = contact.ThisCollider;
-            if (own.CompareTag(KitTags.Underside) || own.GameObject.Layer == GlobalControl.ignoreWheelCastLayer || fromTrailer) continue;
+            if (own.CompareTag(Tags.Underside) || own.GameObject.Layer == GlobalControl.ignoreWheelCastLayer || fromTrailer) continue;
             if (first)
             {
                 if (!IsCrashContact(contact.Normal, relative)) continue;
@@ -207,18 +208,18 @@ public sealed partial class VehicleParent
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject o = other.GameObject;
-        if (o.CompareTag(KitTags.Fence))
+        if (o.CompareTag(Tags.Fence))
         {
             AudioClip[] hits = AudioManager.Instance?.collisionHits ?? [];
             if (crashSnd && hits.Length > 0) crashSnd!.PlayOneShot(hits[GameRandom.Range(0, hits.Length)]);
         }
-        else if (o.CompareTag(KitTags.Finish) && GameManager.Instance is { } world && world.carToDrive && world.carToDrive!.GameObject == GameObject)
+        else if (o.CompareTag(Tags.Finish) && GameManager.Instance is { } world && world.carToDrive && world.carToDrive!.GameObject == GameObject)
             world.ActivateMarker(false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(KitTags.Inter)) return;
+        if (!other.CompareTag(Tags.Inter)) return;
         AIManager.Instance?.ResetDist();
         Log.Info("exit car");
     }

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Tests.VehicleKit;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Tests.VehicleKit;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
@@ -95,7 +96,7 @@ public sealed class VehicleParentTests : GameTest
 
     [Theory]
     [InlineData(GameObject.Untagged, true)]
-    [InlineData(KitTags.Underside, false)]
+    [InlineData(Tags.Underside, false)]
     public void ABellyLandingCrashesUnlessTheBellyIsTheUnderside(string bodyTag, bool crashes)
     {
         VehicleParent car = null!;
@@ -230,7 +231,7 @@ public sealed class VehicleParentTests : GameTest
         {
             ProvingGround.Floor();
             ProvingGround.Car(Vector3.Zero);
-            zone = new GameObject("Zone") { Tag = KitTags.Inter };
+            zone = new GameObject("Zone") { Tag = Tags.Inter };
             zone.Transform.Position = new Vector3(0f, 1f, 0f);
             BoxCollider box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(10f, 4f, 10f);

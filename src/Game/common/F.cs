@@ -1,4 +1,4 @@
-namespace CitySandbox.Game.Vehicles;
+namespace CitySandbox.Game.Common;
 
 /// <summary>Static vehicle utilities.</summary>
 public static class F
