@@ -45,10 +45,8 @@ public sealed class TireMarkStrip
     /// <summary>When it was handed out last (the oldest is recycled first when the pool runs dry).</summary>
     public long Order { get; private set; }
 
-    /// <summary>Seconds since it was ended.</summary>
-    public float Age { get; private set; }
-
-    public Color Color { get; private set; }
+    private float _age;
+    private Color _color;
 
     /// <summary>Neither being laid nor still fading: ready to be handed out.</summary>
     public bool Free => !InUse && !_node.GameObject.ActiveSelf;
@@ -63,8 +61,8 @@ public sealed class TireMarkStrip
         Generation++;
         Order = order;
         InUse = true;
-        Age = 0f;
-        Color = color;
+        _age = 0f;
+        _color = color;
         _halfWidth = width * 0.5f;
         PointCount = 0;
         _mesh.Clear();
@@ -106,8 +104,8 @@ public sealed class TireMarkStrip
     internal void Fade(float dt, float fadeTime, int fadeSteps)
     {
         if (InUse || !_node.GameObject.ActiveSelf) return;
-        Age += dt;
-        if (Age >= fadeTime || PointCount < 2)
+        _age += dt;
+        if (_age >= fadeTime || PointCount < 2)
         {
             PointCount = 0;
             _mesh.Clear();
@@ -115,7 +113,7 @@ public sealed class TireMarkStrip
             return;
         }
         // Colours go to the mesh in steps, so a fading strip is not uploaded every frame.
-        float alpha = MathF.Ceiling((1f - Age / fadeTime) * fadeSteps) / fadeSteps;
+        float alpha = MathF.Ceiling((1f - _age / fadeTime) * fadeSteps) / fadeSteps;
         if (alpha != _shownAlpha) Push(alpha);
     }
 
@@ -130,7 +128,7 @@ public sealed class TireMarkStrip
     private void Push(float alpha = 1f)
     {
         int vertices = PointCount * 2;
-        Color c = Color with { A = Color.A * alpha };
+        Color c = _color with { A = _color.A * alpha };
         for (int i = 0; i < vertices; i++) _colors[i] = c;
         _mesh.Clear();
         _mesh.Vertices = _vertices[..vertices];
