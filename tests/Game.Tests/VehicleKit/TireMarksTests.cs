@@ -49,6 +49,15 @@ public sealed class TireMarksTests : GameTest
             Assert.InRange(MathF.Abs(MathF.Abs(p.Z - start.Z) - 1.3f), 0f, 0.4f); // under the axles, 1.3 m either side
         });
 
+        // Front faces up, or the renderer would cull the marks from above.
+        foreach (TireMarkStrip strip in pool.Strips)
+        {
+            Vector3[] v = strip.Mesh.Vertices;
+            int[] t = strip.Mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+                Assert.True(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y > 0f, "a mark faces down");
+        }
+
         StepSeconds(4f);
         Assert.True(car.velMag < 0.5f, $"still moving at {car.velMag}");
         Assert.All(pool.Strips, s => Assert.True(s.Free));
