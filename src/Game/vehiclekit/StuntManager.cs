@@ -1,0 +1,57 @@
+namespace CitySandbox.Game.VehicleKit;
+
+/// <summary>The scene's stunt settings that every stunt detector reads: the flips it knows (<c>stunts</c>) and the drift
+/// and jump values. <c>driftScoreRate</c> scores per m/s of sideways slide each step, <c>driftConnectDelay</c> is how long
+/// (in hundredths of a second of scaled time) a drift survives a straight stretch, <c>driftBoostAdd</c> fills the boost
+/// tank while sliding; <c>jumpScoreRate</c> scores per metre and second of a landed jump, <c>jumpBoostAdd</c> fills the
+/// tank while airborne. The one in the scene is <see cref="Instance"/>.</summary>
+public sealed class StuntManager : MonoBehaviour
+{
+    public static StuntManager? Instance { get; private set; }
+
+    public float driftScoreRate = 0.05f;
+    public float driftConnectDelay = 50f;
+    public float driftBoostAdd = 0.2f;
+    public float jumpScoreRate = 10f;
+    public float jumpBoostAdd = 0.1f;
+    public Stunt[] stunts = DefaultStunts();
+
+    protected override void Awake()
+    {
+        if (Instance && Instance != this)
+            Log.Warning($"{Name}: a second stunt manager in the scene; the one on {Instance!.Name} stays in charge");
+        else Instance = this;
+    }
+
+    // Before the first frame, once the scene has set the list: a threshold of 0 would make every landing count endless turns.
+    protected override void Start() => stunts = [.. stunts.Where(Usable)];
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private bool Usable(Stunt s)
+    {
+        if (s.angleThreshold > 0f && s.rotationAxis.SqrMagnitude > 0f && float.IsFinite(s.angleThreshold))
+        {
+            s.rotationAxis = s.rotationAxis.Normalized;
+            s.precision = Math.Clamp(s.precision, -1f, 1f);
+            return true;
+        }
+        Log.Warning($"{Name}: stunt '{s.name}' is left out: it needs a positive angle threshold and a rotation axis");
+        return false;
+    }
+
+    /// <summary>Flips forward and back, barrel rolls and flat spins both ways (the axes follow the left-handed turn sense:
+    /// nose down about +X, right side up about +Z, clockwise from above about +Y).</summary>
+    public static Stunt[] DefaultStunts() =>
+    [
+        new() { name = "Front Flip", rotationAxis = Vector3.Right, scoreRate = 0.1f, boostAdd = 0.2f },
+        new() { name = "Back Flip", rotationAxis = Vector3.Left, scoreRate = 0.1f, boostAdd = 0.2f },
+        new() { name = "Left Barrel Roll", rotationAxis = Vector3.Forward, scoreRate = 0.08f, boostAdd = 0.15f },
+        new() { name = "Right Barrel Roll", rotationAxis = Vector3.Back, scoreRate = 0.08f, boostAdd = 0.15f },
+        new() { name = "Right Spin", rotationAxis = Vector3.Up, angleThreshold = 180f, scoreRate = 0.05f, boostAdd = 0.1f },
+        new() { name = "Left Spin", rotationAxis = Vector3.Down, angleThreshold = 180f, scoreRate = 0.05f, boostAdd = 0.1f },
+    ];
+}
