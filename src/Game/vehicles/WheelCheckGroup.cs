@@ -1,0 +1,20 @@
+using CitySandbox.Game.VehicleKit;
+
+namespace CitySandbox.Game.Vehicles;
+
+/// <summary>Wheels and hover wheels whose ground-contact gathering is switched on and off together.</summary>
+public sealed class WheelCheckGroup
+{
+    public Wheel[] wheels = [];
+    public HoverWheel[] hoverWheels = [];
+
+    public void Activate() => Switch(true);
+
+    public void Deactivate() => Switch(false);
+
+    private void Switch(bool on)
+    {
+        foreach (Wheel w in wheels) w.getContact = on;
+        foreach (HoverWheel h in hoverWheels) h.getContact = on;
+    }
+}
