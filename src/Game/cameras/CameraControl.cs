@@ -110,7 +110,7 @@ public sealed class CameraControl : MonoBehaviour
         yawRate = Mathf.Lerp(yawRate, targetBody!.AngularVelocity.Y, factor * 0.02f);
 
         Vector3 upGoal = goalUp;
-        if (!stayFlat && Physics.Raycast(t.Position, -goalUp, out RaycastHit ground, 1f, castMask)
+        if (!stayFlat && CastPastTarget(t.Position, -goalUp, 1f, out RaycastHit ground)
             && Vector3.Dot(ground.Normal, goalUp) > 0.5f)
             upGoal = ground.Normal;
         smoothUp = Vector3.Lerp(smoothUp, upGoal, factor * 0.05f);
@@ -123,13 +123,27 @@ public sealed class CameraControl : MonoBehaviour
         Vector3 wanted = lk.TransformPoint(-view * distance - view * pullBack + new Vector3(0f, height, 0f));
 
         Transform r = rig!;
-        if (Physics.Linecast(t.Position, wanted, out RaycastHit wall, castMask))
+        if (CastPastTarget(t.Position, wanted - t.Position, (wanted - t.Position).Magnitude, out RaycastHit wall))
         {
             float clearance = (cam ? cam!.NearClipPlane : 0f) + 0.3f;
             r.Position = wall.Point + (t.Position - wanted).Normalized * clearance;
         }
         else r.Position = wanted;
         r.Rotation = Quaternion.LookRotation(lk.TransformDirection(view), lk.Up);
+    }
+
+    // The casts start at the target's centre, inside its body; parts of it outside that (a cabin, a bumper) are no ground or
+    // wall for its own camera, which would otherwise end up inside the vehicle.
+    private bool CastPastTarget(Vector3 origin, Vector3 direction, float length, out RaycastHit hit)
+    {
+        foreach (RaycastHit candidate in Physics.RaycastAll(origin, direction, length, castMask))
+        {
+            if (candidate.Rigidbody == targetBody) continue;
+            hit = candidate;
+            return true;
+        }
+        hit = default;
+        return false;
     }
 
     // Exactly opposite directions (looking back from straight ahead) leave the turn's plane open, and the interpolation would

@@ -104,6 +104,18 @@ public sealed class ChaseCameraTests : GameTest
         Assert.True(c.Rig.Position.Z > wallFace);
     }
 
+    [Fact]
+    public void TheCarsOwnPartsAreNoObstacle()
+    {
+        Chase c = Follow();
+        var cabin = new GameObject("Cabin", c.Car.Transform);
+        cabin.Transform.LocalPosition = new Vector3(0f, 0.8f, -0.5f);
+        cabin.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.6f, 2.5f);
+        StepSeconds(3f);
+        Assert.True(Physics.Linecast(c.Car.Transform.Position, c.Rig.Position), "the cabin lies between the car's centre and the rig");
+        AssertNear(new Vector3(0f, c.Control.height, -c.Control.distance), c.RigInLooker, 0.02f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -19,8 +19,8 @@ public static class ChaseCameraRig
     public const string Name = "CarCamera";
 
     // The rig looks level along the view, so it sits low enough for the vehicle to stay in the lower half of the picture.
-    public const float BaseHeight = 1.8f;
-    public const float BaseDistance = 5.5f;
+    public const float BaseHeight = 2f;
+    public const float BaseDistance = 6.5f;
 
     public static ChaseCameraParts Build()
     {
