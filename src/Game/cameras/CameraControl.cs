@@ -67,7 +67,7 @@ public sealed class CameraControl : MonoBehaviour
         // Reset first so that entering vehicle after vehicle does not pile up their camera changes.
         height = iniHeight;
         distance = iniDist;
-        looker ??= new GameObject(LookerName).Transform;
+        if (!looker) looker = new GameObject(LookerName).Transform;
         if (!target) return;
         Transform t = target!;
         targetVehicle = t.GetComponent<VehicleParent>();
@@ -156,15 +156,16 @@ public sealed class CameraControl : MonoBehaviour
     private void UpdateGoalAxes(Transform t)
     {
         Transform? ground = targetVehicle ? targetVehicle!.norm : null;
-        if (ground is null)
+        if (!ground)
         {
             goalForward = t.Forward;
             goalUp = stayFlat ? GlobalControl.worldUpDir : t.Up;
         }
         else
         {
-            if (targetVehicle!.groundedWheels > 0) goalForward = ground.Up;
-            goalUp = stayFlat ? GlobalControl.worldUpDir : ground.Forward;
+            Transform n = ground!;
+            if (targetVehicle!.groundedWheels > 0) goalForward = n.Up;
+            goalUp = stayFlat ? GlobalControl.worldUpDir : n.Forward;
         }
         if (stayFlat) goalForward.Y = 0f;
     }
