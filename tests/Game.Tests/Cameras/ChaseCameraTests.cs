@@ -170,6 +170,20 @@ public sealed class ChaseCameraTests : GameTest
         AssertNear(new Vector3(0f, c.Control.height, -c.Control.distance), c.RigInLooker, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)]
+    public void TheSwingTakesTheSameTimeWhateverThePhysicsStep(float step)
+    {
+        Time.FixedDeltaTime = step;
+        Chase c = Follow();
+        StepSeconds(2f);
+        c.Input.SetLookRotation(true);
+        StepSeconds(0.3f);
+        // About 173° at either step when the rate follows the step factor; a rate per step alone would lag at 0.02 s.
+        Assert.InRange(Vector3.Angle(Vector3.Forward, c.Control.lookDir), 168f, 177f);
+    }
+
     [Fact]
     public void BoostingWidensTheViewAndShakesTheCameraByANewDrawEveryFiftiethOfASecond()
     {
