@@ -13,13 +13,11 @@ public sealed class BasicCameraInput : MonoBehaviour
     /// <summary>-1 while looking back, else 0.</summary>
     public float lookRot;
 
-    /// <summary>The camera looks behind the vehicle.</summary>
-    public bool LookingBack => lookRot < 0f;
-
     protected override void Start() => cameraControl = GetComponent<CameraControl>();
 
     protected override void FixedUpdate()
     {
+        // The forward look comes from looking back, not from the y axis; its name only has to be set.
         if (cameraControl is null || xInputAxis.Length == 0 || yInputAxis.Length == 0) return;
         cameraControl.xInput = Input.GetAxis(xInputAxis);
         cameraControl.yInput = lookRot;
@@ -27,7 +25,7 @@ public sealed class BasicCameraInput : MonoBehaviour
 
     public void SetLookRotation(bool back) => lookRot = back ? -1f : 0f;
 
-    /// <summary>Toggles between the chase and the inside view; only the chase view offers looking back.</summary>
+    /// <summary>Toggles between the chase and the inside view; only the chase view offers the rear-view button.</summary>
     public void ChangeCameraAngle()
     {
         CameraControl? control = cameraControl ?? GetComponent<CameraControl>();
@@ -35,6 +33,5 @@ public sealed class BasicCameraInput : MonoBehaviour
         bool toFar = control.angle == CameraAngle.FirstPerson;
         control.angle = toFar ? CameraAngle.Far : CameraAngle.FirstPerson;
         UIManager.Instance?.backViewCamBtn?.SetActive(toFar);
-        if (toFar) control.Initialize();
     }
 }
