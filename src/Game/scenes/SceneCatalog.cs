@@ -14,6 +14,7 @@ public static class SceneCatalog
         SceneManager.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         SceneManager.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+        SceneManager.Register(VehicleTestScene.BuildIndex, VehicleTestScene.Name, VehicleTestScene.Build);
         // The demo scenes stand apart from the game and show the loop working.
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
         SceneManager.Register(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond);
@@ -21,10 +22,10 @@ public static class SceneCatalog
     }
 
     /// <summary>Begins a run in a scene. A game scene after the first also gets the start scene's survivors first,
-    /// as if the player had come through the start scene; the demo and showcase scenes stand alone.</summary>
+    /// as if the player had come through the start scene; the proving ground, the demo and the showcase scenes stand alone.</summary>
     public static void StartAt(int buildIndex)
     {
-        if (buildIndex != FirstScene && buildIndex != DemoIndex && buildIndex != DemoSecondIndex && buildIndex != ShowcaseScene.BuildIndex)
+        if (buildIndex != FirstScene && buildIndex != VehicleTestScene.BuildIndex && buildIndex != DemoIndex && buildIndex != DemoSecondIndex && buildIndex != ShowcaseScene.BuildIndex)
             StartScene.CreateSurvivors();
         SceneManager.LoadScene(buildIndex);
     }
