@@ -44,6 +44,15 @@ public static class VehicleBuilder
 
     public static GameObject Template(int id) => Template(VehicleRoster.ById(id));
 
+    /// <summary>Leaves a vehicle parked: engine off and the hand brake on. A hover vehicle keeps its engine running, or it
+    /// would drop off its pads.</summary>
+    public static VehicleParent Park(VehicleParent hub)
+    {
+        if (hub.engine && !hub.hover) hub.engine!.ignition = false;
+        hub.ebrakeInput = 1f;
+        return hub;
+    }
+
     /// <summary>How high the root stands above flat ground when the vehicle rests on its wheels or pads.</summary>
     public static float RideHeight(VehicleRecord r)
     {
@@ -118,7 +127,8 @@ public static class VehicleBuilder
 
         if (!r.Drivable) return;
         var door = new GameObject("CDoor", root.Transform) { Tag = VehicleTags.CDoor, Layer = ignore };
-        door.Transform.LocalPosition = plan.Door;
+        // It starts a little above the ground: a trigger reaching into the ground would be tested against it every step.
+        door.Transform.LocalPosition = plan.Door + Vector3.Up * (DoorTriggerHeight / 2f + 0.15f - RideHeight(r));
         BoxCollider zone = door.AddComponent<BoxCollider>();
         zone.Size = new Vector3(1.4f, DoorTriggerHeight, MathF.Min(2.4f, MathF.Max(1.2f, s.Z * 0.6f)));
         zone.IsTrigger = true;
@@ -128,11 +138,7 @@ public static class VehicleBuilder
     // The model turns with the wheel; a two-wheeler shows one wheel per pair, in the middle.
     private static void AddWheelParts(Wheel w, VehicleRecord r)
     {
-        Transform suspension = w.Transform.Parent!;
-        float side = suspension.LocalPosition.X;
-        SphereCollider shotZone = w.GameObject.AddComponent<SphereCollider>();
-        shotZone.Radius = w.radius;
-        shotZone.IsTrigger = true;
+        float side = w.Transform.Parent!.LocalPosition.X;
         if (r.TwoWheeler && side > 0f) return;
         GameObject model = LowPoly.MeshObject("Tyre", WheelModel.For(w.radius, w.width, r.Look.Style), w.Transform);
         if (r.TwoWheeler) model.Transform.LocalPosition = new Vector3(-side, 0f, 0f);

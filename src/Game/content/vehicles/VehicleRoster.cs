@@ -31,7 +31,7 @@ public static class VehicleRoster
     {
         Mass = 1350f, BodySize = new(1.9f, 0.7f, 4.4f), CenterOfMass = new(0f, -0.28f, 0f), WheelBase = 2.65f, Track = 1.62f,
         MountHeight = -0.25f, WheelRadius = 0.34f, WheelWidth = 0.28f, Grip = 1.05f, TorqueCurve = Torque(520f, 7800f),
-        RedlineRPM = 7600f, FinalDrive = 3.4f, AirDrag = 0.36f, Spring = 52000f, Damper = 5200f,
+        RedlineRPM = 7600f, FinalDrive = 3.4f, AirDrag = 0.48f, Spring = 52000f, Damper = 5200f,
         FrontBrakeTorque = 2600f, RearBrakeTorque = 1300f,
     };
 
@@ -50,7 +50,7 @@ public static class VehicleRoster
         MountHeight = -0.05f, WheelRadius = 0.33f, WheelWidth = 0.12f, WheelMass = 6f, SuspensionTravel = 0.2f,
         Spring = 11000f, Damper = 1100f, SteerLimit = 30f, Grip = 1.05f, FrontBrakeTorque = 700f, RearBrakeTorque = 350f,
         HandbrakeTorque = 500f, TorqueCurve = Torque(62f, 10500f), IdleRPM = 1400f, RedlineRPM = 10200f, Gears = BikeBox,
-        FinalDrive = 5.2f, AirDrag = 0.12f,
+        FinalDrive = 5.2f, AirDrag = 0.3f,
     };
 
     private static readonly VehicleTuning Small = new()

@@ -48,6 +48,7 @@ public static class CityScene
         inventory.guns = shops.Guns;
         inventory.RealGuns = [.. shops.Guns.Select(g => player.Shooter.Guns[g.id])];
         inventory.Dealers = shops.Dealers;
+        CityParking.Build(city, world.World);
     }
 
     private static void SetUpLighting()

@@ -52,10 +52,7 @@ public static class VehicleTestScene
         {
             float half = r.Tuning.BodySize.X / 2f + (r.Look.Style == BodyStyle.Monster ? 0.5f : 0f);
             x += half;
-            VehicleParent hub = VehicleBuilder.Build(r, new Vector3(x, 0f, LineUpStart.Z));
-            // Parked: the hand brake holds it.
-            hub.ebrakeInput = 1f;
-            list.Add(hub);
+            list.Add(VehicleBuilder.Park(VehicleBuilder.Build(r, new Vector3(x, 0f, LineUpStart.Z))));
             x += half + LineUpGap;
         }
         return list;
