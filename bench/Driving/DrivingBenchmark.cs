@@ -179,7 +179,7 @@ internal sealed class DrivingBenchmark : IBenchmark
         car.Transform.Rotation = slope;
         foreach (WheelCollider w in car.AllWheels) w.BrakeTorque = car.brakeTorque;
         Runtime.Tick(0f);
-        for (int i = 0; i < 150; i++) Runtime.Tick(DrivingRun.Step);
+        for (int i = 0; i < 300; i++) Runtime.Tick(DrivingRun.Step);
         Vector3 from = car.Transform.Position;
         for (int i = 0; i < 150; i++) Runtime.Tick(DrivingRun.Step);
         return (car.Transform.Position - from).Magnitude / 3f;

@@ -8,6 +8,9 @@ public sealed class WheelCollider : Collider
     /// <summary>Lowest forward speed used to turn slip speeds into slip ratios, so standing wheels do not divide by zero.</summary>
     private const float SlipSpeedFloor = 1f;
 
+    /// <summary>Below this ground speed (m/s) a locked wheel holds with its peak grip: static friction.</summary>
+    private const float LockedStillSpeed = 0.5f;
+
     private Vector3 _center;
     private float _radius = 0.5f;
     private float _mass = 20f;
@@ -155,9 +158,25 @@ public sealed class WheelCollider : Collider
         float h = dt / steps;
         float carried = MathF.Max(sprungMass, 1f);
         float forwardForce = 0f, sideForce = 0f, forwardSlip = 0f, sideSlip = 0f;
+        // A wheel the brake holds still grips as a locked wheel: it works to stop its share of the body, gravity included,
+        // with the tyre's grip (its peak when nearly still) as long as the brake's torque holds; otherwise it spins and slips as below.
+        float stopping = -(vForward + Vector3.Dot(world.Gravity, forward) * dt) * carried / dt;
+        float lockedSlip = -vForward / MathF.Max(MathF.Abs(vForward), SlipSpeedFloor);
+        float lockedGrip = (MathF.Abs(vForward) < LockedStillSpeed ? _forwardFriction.ExtremumValue * _forwardFriction.Stiffness
+            : _forwardFriction.Evaluate(lockedSlip)) * load;
+        float lockedForce = MathF.Sign(stopping) * MathF.Min(MathF.Abs(stopping), lockedGrip);
+        bool locked = _brakeTorque > 0f && MotorTorque == 0f && MathF.Abs(lockedForce) * _radius <= _brakeTorque;
         for (int i = 0; i < steps; i++)
         {
             DriveSpin(inertia, h);
+            if (locked && _angularVelocity == 0f)
+            {
+                forwardForce += lockedForce / steps;
+                forwardSlip = lockedSlip;
+                sideSlip = MathF.Atan2(vSide, MathF.Max(MathF.Abs(vForward), SlipSpeedFloor));
+                sideForce += -MathF.Sign(vSide) * MathF.Min(_sidewaysFriction.Evaluate(sideSlip) * load, MathF.Abs(vSide) * carried / dt) / steps;
+                continue;
+            }
             float slipSpeed = _angularVelocity * _radius - vForward;
             forwardSlip = slipSpeed / MathF.Max(MathF.Abs(vForward), SlipSpeedFloor);
             float grip = _forwardFriction.Evaluate(forwardSlip) * load;
