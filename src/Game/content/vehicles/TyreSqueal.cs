@@ -22,6 +22,8 @@ public sealed class TyreSqueal : MonoBehaviour
     protected override void Update()
     {
         if (!snd || vp is not { } hub) return;
+        // A resting vehicle's tyres are still; most parked cars stop here.
+        if (hub.resting && !snd!.IsPlaying) return;
         float slide = 0f;
         foreach (Wheel w in hub.wheels)
         {
