@@ -11,7 +11,7 @@ public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, Rid
     private static readonly Color Dark = new(0.1f, 0.1f, 0.11f);
 
     /// <summary>The cabin of a closed body: its length and height, and how far forward of the middle it sits (fractions of the body length).</summary>
-    private sealed record Cabin(float Length, float Height, float Offset, float Hood);
+    private sealed record Cabin(float Length, float Height, float Offset, float Hood, float Inset = 0.18f);
 
     public static BodyPlan For(VehicleRecord r)
     {
@@ -19,9 +19,9 @@ public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, Rid
         Color paint = r.Look.Paint, trim = r.Look.Trim;
         return r.Look.Style switch
         {
-            BodyStyle.Coupe => Closed(s, paint, trim, new(0.38f, 0.42f, -0.05f, 0.32f), Spoiler(s, trim, 0.12f)),
-            BodyStyle.Drift => Closed(s, paint, trim, new(0.4f, 0.44f, -0.04f, 0.3f), [.. Spoiler(s, trim, 0.28f), Stripe(s, trim)]),
-            BodyStyle.Hyper => Closed(s, paint, trim, new(0.32f, 0.36f, 0.06f, 0.26f), [.. Spoiler(s, trim, 0.22f), .. Intakes(s, trim)]),
+            BodyStyle.Coupe => Closed(s, paint, trim, new(0.36f, 0.38f, -0.06f, 0.32f, 0.36f), Spoiler(s, trim, 0.12f)),
+            BodyStyle.Drift => Closed(s, paint, trim, new(0.4f, 0.42f, -0.04f, 0.3f, 0.3f), [.. Spoiler(s, trim, 0.28f), Stripe(s, trim)]),
+            BodyStyle.Hyper => Closed(s, paint, trim, new(0.3f, 0.34f, 0.04f, 0.26f, 0.42f), [.. Spoiler(s, trim, 0.22f), .. Intakes(s, trim)]),
             BodyStyle.Muscle => Closed(s, paint, trim, new(0.36f, 0.48f, -0.12f, 0.38f), [Stripe(s, trim), Scoop(s, paint)]),
             BodyStyle.GullWing => Closed(s, paint, trim, new(0.36f, 0.45f, -0.06f, 0.3f), [Louvres(s, trim)]),
             BodyStyle.Wedge => Closed(s, paint, trim, new(0.3f, 0.6f, -0.2f, 0.3f), [Ramp(s, trim)]),
@@ -51,7 +51,7 @@ public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, Rid
     {
         float w = s.X, h = s.Y, l = s.Z, top = h / 2f;
         float cl = l * c.Length, cz = l * c.Offset, ch = c.Height, hood = l * c.Hood;
-        float cabinW = w - 0.18f;
+        float cabinW = w - c.Inset;
         List<BodyPiece> p =
         [
             new("Shell", PieceRole.Shell, Vector3.Zero, new(w - 0.04f, h, l - 0.3f), paint),
@@ -62,7 +62,7 @@ public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, Rid
             new("Hood", PieceRole.Panel, new(0f, top + 0.02f, l / 2f - 0.15f - hood / 2f), new(w - 0.2f, 0.05f, hood), paint * 1.05f),
             new("DoorL", PieceRole.Panel, new(-w / 2f - 0.02f, 0.04f, cz), new(0.05f, h * 0.78f, MathF.Min(cl, 1.3f)), paint * 0.97f),
             new("DoorR", PieceRole.Panel, new(w / 2f + 0.02f, 0.04f, cz), new(0.05f, h * 0.78f, MathF.Min(cl, 1.3f)), paint * 0.97f),
-            new("Windshield", PieceRole.Glass, new(0f, top + ch * 0.45f, cz + cl / 2f + 0.02f), new(cabinW - 0.12f, ch * 0.8f, 0.04f), Glass, -18f),
+            new("Windshield", PieceRole.Glass, new(0f, top + ch * 0.45f, cz + cl / 2f + 0.02f), new(cabinW - 0.12f, ch * 0.8f, 0.04f), Glass, c.Inset > 0.2f ? -32f : -18f),
             new("RearWindow", PieceRole.Glass, new(0f, top + ch * 0.5f, cz - cl / 2f - 0.02f), new(cabinW - 0.16f, ch * 0.7f, 0.04f), Glass, 15f),
             new("WindowL", PieceRole.Glass, new(-cabinW / 2f - 0.02f, top + ch * 0.5f, cz), new(0.03f, ch * 0.66f, cl * 0.82f), Glass),
             new("WindowR", PieceRole.Glass, new(cabinW / 2f + 0.02f, top + ch * 0.5f, cz), new(0.03f, ch * 0.66f, cl * 0.82f), Glass),
