@@ -10,8 +10,9 @@ public sealed class VehicleTestSceneTests : GameTest
     [Fact]
     public void TheProvingGroundHoldsEveryVehicleParkedStillAndLevel()
     {
-        SceneManager.Register(VehicleTestScene.BuildIndex, VehicleTestScene.Name, VehicleTestScene.Build);
-        SceneManager.LoadScene(VehicleTestScene.Name);
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene("VehicleTest");
+        Assert.Equal(3, SceneManager.ActiveScene.BuildIndex);
         StepSeconds(3f);
         List<VehicleParent> hubs = EngineObject.FindObjectsOfType<VehicleParent>();
         int trailers = VehicleRoster.All.Count(r => r.TowsId is not null);
