@@ -1,5 +1,6 @@
 using CitySandbox.Bench.City;
 using CitySandbox.Bench.Core;
+using CitySandbox.Bench.Driving;
 using CitySandbox.Bench.Physics;
 using CitySandbox.Bench.Render;
 
@@ -14,6 +15,7 @@ internal static class Program
         new CoreBenchmark(),
         new CityBenchmark(),
         new PhysicsBenchmark(),
+        new DrivingBenchmark(),
         new RenderBenchmark(),
     ];
 

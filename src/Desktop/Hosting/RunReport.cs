@@ -28,6 +28,7 @@ internal static class RunReport
             w.WriteEndObject();
             w.WriteNumber("objects", scene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
             if (GameStateSnapshot.Capture() is { } game) WriteGame(w, game);
+            else w.WriteNumber("vehicles", GameStateSnapshot.CountVehicles());
             w.WriteEndObject();
         });
 

@@ -3,6 +3,8 @@ namespace CitySandbox.Game.VehicleKit;
 /// <summary>A tyre's grip by slip: rising straight to <c>extremumValue</c> at <c>extremumSlip</c>, falling to
 /// <c>asymptoteValue</c> at <c>asymptoteSlip</c> and staying there. Longitudinal slip is the slip ratio, lateral slip
 /// the slip angle in degrees. Values are friction coefficients, scaled by the wheel's grip.</summary>
+// Serializable: each copy of a vehicle owns its own, instead of sharing the template's.
+[Serializable]
 public sealed class FrictionCurve
 {
     public float extremumSlip;

@@ -15,6 +15,12 @@ public static class VehicleAssembler
     {
         var root = new GameObject(name);
         root.Transform.SetPositionAndRotation(position, rotation);
+        return Build(root, t);
+    }
+
+    /// <summary>Builds the vehicle onto <paramref name="root"/>, which may be a template root outside any scene.</summary>
+    public static VehicleParent Build(GameObject root, VehicleTuning t)
+    {
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = t.Mass;
         BoxCollider box = root.AddComponent<BoxCollider>();

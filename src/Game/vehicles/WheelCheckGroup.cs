@@ -3,6 +3,8 @@ using CitySandbox.Game.VehicleKit;
 namespace CitySandbox.Game.Vehicles;
 
 /// <summary>Wheels and hover wheels whose ground-contact gathering is switched on and off together.</summary>
+// Serializable: each copy of a vehicle owns its own, instead of sharing the template's.
+[Serializable]
 public sealed class WheelCheckGroup
 {
     public Wheel[] wheels = [];

@@ -20,6 +20,11 @@ public sealed record GameStateSnapshot(
             world.wantedLevel, Time.TimeScale,
             EngineObject.FindObjectsOfType<ManAI>().Count,
             AIManager.Instance?.AlivePolice ?? 0,
-            EngineObject.FindObjectsOfType<MobileInputGet>().Count);
+            CountVehicles());
     }
+
+    /// <summary>The vehicles in the scene: every hub, and every driving input on a car that has no hub.</summary>
+    public static int CountVehicles() =>
+        EngineObject.FindObjectsOfType<VehicleParent>().Count
+        + EngineObject.FindObjectsOfType<MobileInputGet>().Count(m => !m.GetComponent<VehicleParent>());
 }

@@ -41,7 +41,8 @@ public static class CityScene
         EffectsParts effects = EffectsBuilder.Build(player, decorations);
         ReservedPlace parking = city.Reserved.First(p => p.Use == ReservedUse.Parking);
         ParkedCar.Build(parking.Entrance + new Vector3(6f, ParkedCarHeight, 0), 90f, hud.Pedals, Placement.Live(root));
-        WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
+        WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
+        CityParking.Build(city, world.World);
     }
 
     /// <summary>The static city, one mesh for the streets and one per block, with its doors, save points, fences, props and marked places.</summary>

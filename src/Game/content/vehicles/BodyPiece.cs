@@ -1,0 +1,5 @@
+namespace CitySandbox.Game.Content.Vehicles;
+
+/// <summary>One box of a vehicle's low-poly body, in the vehicle's own space: panels and glass become objects of their own
+/// named <paramref name="Name"/>, shell boxes merge into one mesh.</summary>
+public sealed record BodyPiece(string Name, PieceRole Role, Vector3 Center, Vector3 Size, Color Color, float Pitch = 0f);

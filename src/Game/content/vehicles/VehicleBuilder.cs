@@ -1,0 +1,216 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
+using CitySandbox.Game.Content.City;
+using CitySandbox.Game.VehicleKit;
+using CitySandbox.Game.Vehicles;
+
+namespace CitySandbox.Game.Content.Vehicles;
+
+/// <summary>Makes a vehicle from its roster record, on the kit's <see cref="VehicleAssembler"/> (or on hover pads): either
+/// live in the scene, standing on the ground, or as a template outside any scene to copy at run time.</summary>
+public static class VehicleBuilder
+{
+    private const float DoorTriggerHeight = 2.2f;
+
+    /// <summary>A live vehicle standing at rest on ground at <paramref name="groundPoint"/>, facing <paramref name="yaw"/> degrees.</summary>
+    public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, float yaw = 0f)
+    {
+        var root = new GameObject(r.ObjectName);
+        root.Transform.SetPositionAndRotation(groundPoint + Vector3.Up * RideHeight(r), Quaternion.Euler(0f, yaw, 0f));
+        return Assemble(root, r);
+    }
+
+    public static VehicleParent Build(int id, Vector3 groundPoint, float yaw = 0f) => Build(VehicleRoster.ById(id), groundPoint, yaw);
+
+    /// <summary>A live vehicle at rest on ground through <paramref name="groundPoint"/> that is level in <paramref name="rotation"/>'s
+    /// own axes (a slope: the root stands off the ground along the rotated up).</summary>
+    public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, Quaternion rotation)
+    {
+        var root = new GameObject(r.ObjectName);
+        root.Transform.SetPositionAndRotation(groundPoint + rotation * Vector3.Up * RideHeight(r), rotation);
+        return Assemble(root, r);
+    }
+
+    /// <summary>A template of the vehicle: its root outside any scene with the root at its ride height above the origin, so a
+    /// copy placed at a ground point plus that height stands on its wheels.</summary>
+    public static GameObject Template(VehicleRecord r)
+    {
+        GameObject root = GameObject.CreateTemplate(r.ObjectName);
+        root.Transform.Position = Vector3.Up * RideHeight(r);
+        Assemble(root, r);
+        return root;
+    }
+
+    public static GameObject Template(int id) => Template(VehicleRoster.ById(id));
+
+    /// <summary>Leaves a vehicle parked: engine off and the hand brake on. A hover vehicle keeps its engine running, or it
+    /// would drop off its pads.</summary>
+    public static VehicleParent Park(VehicleParent hub)
+    {
+        if (hub.engine && !hub.hover) hub.engine!.ignition = false;
+        hub.ebrakeInput = 1f;
+        return hub;
+    }
+
+    /// <summary>How high the root stands above flat ground when the vehicle rests on its wheels or pads.</summary>
+    public static float RideHeight(VehicleRecord r)
+    {
+        VehicleTuning t = r.Tuning;
+        if (r.Hover is { } hover) return t.BodySize.Y / 2f + hover.HoverDistance * 0.5f;
+        return -t.MountHeight + t.SuspensionTravel * (1f - t.TargetCompression) + t.WheelRadius;
+    }
+
+    private static VehicleParent Assemble(GameObject root, VehicleRecord r)
+    {
+        VehicleTuning t = r.Tuning;
+        VehicleParent hub = r.Hover is { } hover ? HoverAssembler.Build(root, t, hover) : VehicleAssembler.Build(root, t);
+        hub.id = r.Id;
+        hub.cameraDistanceChange = r.CameraDistance;
+        hub.cameraHeightChange = r.CameraHeight;
+        hub.Cull = r.Drivable;
+        BodyPlan plan = BodyPlan.For(r);
+        VehicleBody body = root.AddComponent<VehicleBody>();
+        body.rosterId = r.Id;
+        body.displayName = r.DisplayName;
+        AddLooks(root.Transform, r, plan, body);
+        AddColliders(root, r, plan, body);
+        foreach (Wheel w in hub.wheels) AddWheelParts(w, r);
+        AddSounds(root.Transform, hub, r);
+        AddEffects(root.Transform, hub, t);
+        if (r.Drivable) AddSeat(root.Transform, plan, body);
+        else if (hub.engine) hub.engine!.ignition = false;
+        if (r.TowsId is { } towed) hub.towVehicle = TrailerTemplate(VehicleRoster.ById(towed), r);
+        return hub;
+    }
+
+    private static void AddLooks(Transform root, VehicleRecord r, BodyPlan plan, VehicleBody body)
+    {
+        var shell = new MeshBuilder();
+        var panels = new List<Transform>();
+        var glass = new List<Transform>();
+        foreach (BodyPiece piece in plan.Pieces)
+        {
+            Quaternion tilt = Quaternion.Euler(piece.Pitch, 0f, 0f);
+            if (piece.Role == PieceRole.Shell)
+            {
+                LowPoly.AddBox(shell, piece.Center, piece.Size, piece.Color, tilt);
+                continue;
+            }
+            // Loose parts are objects of their own, centred on their piece, so that they can come off and turn about themselves.
+            var b = new MeshBuilder();
+            LowPoly.AddBox(b, Vector3.Zero, piece.Size, piece.Color, tilt);
+            GameObject part = LowPoly.MeshObject(piece.Name, LowPoly.Finish(b, r.ObjectName + piece.Name), root);
+            part.Transform.LocalPosition = piece.Center;
+            (piece.Role == PieceRole.Panel ? panels : glass).Add(part.Transform);
+        }
+        LowPoly.MeshObject("Body", LowPoly.Finish(shell, r.ObjectName + "Body"), root);
+        body.panels = [.. panels];
+        body.glass = [.. glass];
+    }
+
+    private static void AddColliders(GameObject root, VehicleRecord r, BodyPlan plan, VehicleBody body)
+    {
+        Vector3 s = r.Tuning.BodySize;
+        int ignore = GlobalControl.ignoreWheelCastLayer;
+        // The body box on the root carries the weight; the volume above it is what others hit and what garages see.
+        BodyPiece? cabin = plan.Pieces.FirstOrDefault(p => p.Name == "Cabin");
+        var hull = new GameObject("Hull", root.Transform) { Tag = VehicleTags.Car };
+        hull.Transform.LocalPosition = cabin?.Center ?? new Vector3(0f, s.Y / 2f + 0.15f, 0f);
+        hull.AddComponent<BoxCollider>().Size = cabin?.Size ?? new Vector3(s.X * 0.8f, 0.3f, s.Z * 0.6f);
+
+        var under = new GameObject("Underside", root.Transform) { Tag = Tags.Underside, Layer = ignore };
+        under.Transform.LocalPosition = new Vector3(0f, -s.Y / 2f + 0.03f, 0f);
+        BoxCollider underside = under.AddComponent<BoxCollider>();
+        underside.Size = new Vector3(s.X * 0.9f, 0.06f, s.Z * 0.9f);
+        body.underside = underside;
+
+        if (!r.Drivable) return;
+        var door = new GameObject("CDoor", root.Transform) { Tag = VehicleTags.CDoor, Layer = ignore };
+        // It starts a little above the ground: a trigger reaching into the ground would be tested against it every step.
+        door.Transform.LocalPosition = plan.Door + Vector3.Up * (DoorTriggerHeight / 2f + 0.15f - RideHeight(r));
+        BoxCollider zone = door.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(1.4f, DoorTriggerHeight, MathF.Min(2.4f, MathF.Max(1.2f, s.Z * 0.6f)));
+        zone.IsTrigger = true;
+        body.door = zone;
+    }
+
+    // The model turns with the wheel; a two-wheeler shows one wheel per pair, in the middle.
+    private static void AddWheelParts(Wheel w, VehicleRecord r)
+    {
+        float side = w.Transform.Parent!.LocalPosition.X;
+        if (r.TwoWheeler && side > 0f) return;
+        GameObject model = LowPoly.MeshObject("Tyre", WheelModel.For(w.radius, w.width, r.Look.Style), w.Transform);
+        if (r.TwoWheeler) model.Transform.LocalPosition = new Vector3(-side, 0f, 0f);
+        w.rim = model.Transform;
+    }
+
+    private static void AddSounds(Transform root, VehicleParent hub, VehicleRecord r)
+    {
+        var crash = new GameObject("CrashSound", root);
+        AudioSource crashSnd = crash.AddComponent<AudioSource>();
+        crashSnd.PlayOnAwake = false;
+        crashSnd.SpatialBlend = 1f;
+        hub.crashSnd = crashSnd;
+        hub.crashClips = VehicleSounds.Crashes;
+        if (hub.engine is { } motor)
+        {
+            var loop = new GameObject("BoostSound", motor.Transform);
+            AudioSource boost = loop.AddComponent<AudioSource>();
+            boost.Clip = VehicleSounds.BoostLoop;
+            boost.Loop = true;
+            boost.PlayOnAwake = false;
+            motor.boostLoopSnd = boost;
+            motor.boostStart = VehicleSounds.BoostStart;
+            motor.boostEnd = VehicleSounds.BoostEnd;
+            motor.canBoost = r.Drivable;
+        }
+        if (hub.wheels.Length == 0) return;
+        var squeal = new GameObject("TyreSqueal", root);
+        AudioSource tyres = squeal.AddComponent<AudioSource>();
+        tyres.Clip = VehicleSounds.Squeal;
+        tyres.Loop = true;
+        tyres.PlayOnAwake = false;
+        tyres.Volume = 0f;
+        squeal.AddComponent<TyreSqueal>().snd = tyres;
+    }
+
+    private static void AddEffects(Transform root, VehicleParent hub, VehicleTuning t)
+    {
+        hub.sparks = VehicleEffects.Sparks(root);
+        if (hub.engine is not { } motor) return;
+        Vector3 s = t.BodySize;
+        motor.boostParticles =
+        [
+            VehicleEffects.BoostFlame(motor.Transform, new Vector3(-s.X * 0.25f, -s.Y * 0.25f, -s.Z / 2f - 0.1f)),
+            VehicleEffects.BoostFlame(motor.Transform, new Vector3(s.X * 0.25f, -s.Y * 0.25f, -s.Z / 2f - 0.1f)),
+        ];
+        motor.smoke = VehicleEffects.Smoke(motor.Transform, new Vector3(0f, s.Y / 2f, s.Z * 0.35f));
+    }
+
+    private static void AddSeat(Transform root, BodyPlan plan, VehicleBody body)
+    {
+        var seat = new GameObject("DriverSeat", root);
+        seat.Transform.LocalPosition = plan.Seat;
+        GameObject driver = LowPoly.MeshObject("Driver", DriverFigure.Build(plan.Pose), seat.Transform);
+        driver.SetActive(false);
+        var view = new GameObject("FirstPersonView", seat.Transform);
+        view.Transform.LocalPosition = new Vector3(0f, plan.Pose == RiderPose.Standing ? 1.7f : 0.85f, 0.1f);
+        body.seat = seat.Transform;
+        body.driver = driver;
+        body.firstPresonViewTarget = view.Transform;
+    }
+
+    /// <summary>The trailer as a template hitched by a ball joint to the back of <paramref name="tower"/>.</summary>
+    private static GameObject TrailerTemplate(VehicleRecord trailer, VehicleRecord tower)
+    {
+        GameObject template = Template(trailer);
+        CharacterJoint hitch = template.AddComponent<CharacterJoint>();
+        hitch.AutoConfigureConnectedAnchor = false;
+        hitch.EnableCollision = false;
+        hitch.Anchor = new Vector3(0f, 0f, trailer.Tuning.BodySize.Z / 2f + 1.05f);
+        hitch.ConnectedAnchor = new Vector3(0f, RideHeight(trailer) - RideHeight(tower), -tower.Tuning.BodySize.Z / 2f - 0.05f);
+        return template;
+    }
+}

@@ -1,0 +1,143 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content;
+using CitySandbox.Game.Content.Vehicles;
+using CitySandbox.Game.Vehicles;
+using static CitySandbox.Game.Scenes.ProvingGroundLayout;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>The parts of the proving ground that runs and tests use.</summary>
+public sealed record VehicleTestParts(Camera Camera, IReadOnlyList<VehicleParent> Vehicles);
+
+/// <summary>Builds the proving ground: a flat drag strip, a skid pad, ramps of three heights, bumps, a slope and a wall,
+/// with every vehicle of the roster parked in a line and a camera looking along it.</summary>
+public static class VehicleTestScene
+{
+    public const int BuildIndex = 3;
+    public const string Name = "VehicleTest";
+
+    private static readonly Color Asphalt = new(0.3f, 0.31f, 0.33f);
+    private static readonly Color Grass = new(0.36f, 0.52f, 0.3f);
+    private static readonly Color Paint = new(0.95f, 0.95f, 0.9f);
+    private static readonly Color Concrete = new(0.7f, 0.68f, 0.64f);
+    private static readonly Color Hazard = new(0.95f, 0.7f, 0.1f);
+
+    public static void Build(Scene scene) => BuildParts();
+
+    public static VehicleTestParts BuildParts()
+    {
+        SetUpLighting();
+        var root = new GameObject("ProvingGround");
+        Ground(root.Transform);
+        SkidPad(root.Transform);
+        Ramps(root.Transform);
+        Bumps(root.Transform);
+        Slope(root.Transform);
+        Solid("Wall", root.Transform, WallCenter + new Vector3(0f, 1.5f, 0f), new Vector3(24f, 3f, 1f), Concrete, Quaternion.Identity);
+        IReadOnlyList<VehicleParent> vehicles = LineUp();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        camera.Transform.Position = LineUpStart + new Vector3(-4f, 5f, 13f);
+        camera.Transform.Rotation = Quaternion.Euler(18f, 118f, 0f);
+        return new VehicleTestParts(cam, vehicles);
+    }
+
+    private static IReadOnlyList<VehicleParent> LineUp()
+    {
+        var list = new List<VehicleParent>();
+        float x = LineUpStart.X;
+        foreach (VehicleRecord r in VehicleRoster.All)
+        {
+            float half = r.Tuning.BodySize.X / 2f + (r.Look.Style == BodyStyle.Monster ? 0.5f : 0f);
+            x += half;
+            list.Add(VehicleBuilder.Park(VehicleBuilder.Build(r, new Vector3(x, 0f, LineUpStart.Z))));
+            x += half + LineUpGap;
+        }
+        return list;
+    }
+
+    private static void Ground(Transform root)
+    {
+        Solid("Field", root, new Vector3(0f, -0.5f, StripLength / 2f - 200f), new Vector3(800f, 1f, StripLength + 400f), Grass, Quaternion.Identity);
+        var marks = new MeshBuilder();
+        LowPoly.AddBox(marks, new Vector3(0f, 0.01f, StripLength / 2f), new Vector3(StripWidth, 0.02f, StripLength), Asphalt);
+        for (float z = 0f; z < StripLength; z += 100f)
+            LowPoly.AddBox(marks, new Vector3(0f, 0.025f, z), new Vector3(StripWidth, 0.02f, 0.4f), Paint);
+        LowPoly.AddBox(marks, new Vector3(0f, 0.01f, 0f), new Vector3(260f, 0.02f, 60f), Asphalt);
+        LowPoly.MeshObject("StripMarks", LowPoly.Finish(marks, "StripMarks"), root);
+    }
+
+    private static void SkidPad(Transform root)
+    {
+        var ring = new MeshBuilder();
+        LowPoly.AddPrism(ring, SkidPadCenter + new Vector3(0f, 0.005f, 0f), SkidPadRadius + 8f, 0.02f, 48, Asphalt);
+        const int marks = 36;
+        for (int i = 0; i < marks; i++)
+        {
+            float a = i * MathF.Tau / marks;
+            var at = SkidPadCenter + new Vector3(MathF.Cos(a) * SkidPadRadius, 0.03f, MathF.Sin(a) * SkidPadRadius);
+            LowPoly.AddBox(ring, at, new Vector3(0.3f, 0.02f, 2f), Paint, Quaternion.Euler(0f, -a * 180f / MathF.PI, 0f));
+        }
+        LowPoly.MeshObject("SkidPad", LowPoly.Finish(ring, "SkidPad"), root);
+    }
+
+    private static void Ramps(Transform root)
+    {
+        for (int i = 0; i < RampHeights.Length; i++)
+        {
+            float h = RampHeights[i];
+            float angle = MathF.Atan2(h, RampLength);
+            float slant = MathF.Sqrt(h * h + RampLength * RampLength);
+            const float thickness = 0.6f;
+            // The box's top face runs from the ground at the foot to the ramp's height at its lip.
+            var up = new Vector3(0f, MathF.Cos(angle), -MathF.Sin(angle));
+            Vector3 middle = new Vector3(RampLanes[i], h / 2f, RampZ + RampLength / 2f) - up * (thickness / 2f);
+            Solid("Ramp" + i, root, middle, new Vector3(6f, thickness, slant), Hazard, Quaternion.Euler(-angle * 180f / MathF.PI, 0f, 0f));
+        }
+    }
+
+    private static void Bumps(Transform root)
+    {
+        for (int i = 0; i < BumpCount; i++)
+        {
+            Vector3 at = BumpsStart + new Vector3(0f, 0f, i * BumpSpacing);
+            // Half-sunk boxes turned on edge make low ridges across the lane.
+            Solid("Bump" + i, root, at, new Vector3(8f, BumpHeight * 1.414f, BumpHeight * 1.414f), Hazard, Quaternion.Euler(45f, 0f, 0f));
+        }
+    }
+
+    private static void Slope(Transform root)
+    {
+        const float thickness = 1f;
+        float a = SlopeDegrees * MathF.PI / 180f;
+        var up = new Vector3(0f, MathF.Cos(a), -MathF.Sin(a));
+        Vector3 middle = OnSlope(SlopeLength / 2f) - up * (thickness / 2f);
+        Solid("Slope", root, middle, new Vector3(SlopeWidth, thickness, SlopeLength), Concrete, Quaternion.Euler(-SlopeDegrees, 0f, 0f));
+    }
+
+    private static void Solid(string name, Transform parent, Vector3 center, Vector3 size, Color color, Quaternion rotation)
+    {
+        GameObject go = LowPoly.BoxObject(name, size, color, parent);
+        go.Transform.SetPositionAndRotation(center, rotation);
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static void SetUpLighting()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quaternion.Euler(50f, -35f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        light.Shadows = LightShadows.Soft;
+        RenderSettings.Sun = light;
+        RenderSettings.AmbientLight = new Color(0.52f, 0.56f, 0.64f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.9f);
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStartDistance = 150f;
+        RenderSettings.FogEndDistance = 700f;
+    }
+}
