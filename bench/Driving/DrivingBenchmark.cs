@@ -185,7 +185,9 @@ internal sealed class DrivingBenchmark : IBenchmark
         return (car.Transform.Position - from).Magnitude / 3f;
     }
 
-    /// <summary>Twenty sports cars driven in circles against twenty boxes of their size and mass at rest, on the same ground.</summary>
+    /// <summary>Twenty sports cars driven in circles against twenty boxes of their size and mass at rest, on the same ground.
+    /// The boxes are kept awake: a sleeping box costs the step nothing, while a driven vehicle never sleeps, so only awake
+    /// boxes measure what a body resting on the ground costs.</summary>
     private static (double, double) StepCost()
     {
         VehicleRecord r = VehicleRoster.ById(VehicleIds.SportsCoupe);
@@ -207,6 +209,7 @@ internal sealed class DrivingBenchmark : IBenchmark
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1000f);
         var hubs = new List<VehicleParent>();
+        var boxes = new List<Rigidbody>();
         for (int i = 0; i < Fleet; i++)
         {
             var at = new Vector3((i % 5 - 2) * 40f, 0f, (i / 5 - 2) * 40f);
@@ -216,7 +219,9 @@ internal sealed class DrivingBenchmark : IBenchmark
                 var box = new GameObject("Box" + i);
                 box.Transform.Position = at + Vector3.Up * (r.Tuning.BodySize.Y / 2f);
                 box.AddComponent<BoxCollider>().Size = r.Tuning.BodySize;
-                box.AddComponent<Rigidbody>().Mass = r.Tuning.Mass;
+                Rigidbody body = box.AddComponent<Rigidbody>();
+                body.Mass = r.Tuning.Mass;
+                boxes.Add(body);
             }
         }
         Runtime.Tick(0f);
@@ -228,6 +233,7 @@ internal sealed class DrivingBenchmark : IBenchmark
                 hub.SetAccel(0.5f);
                 hub.SetSteer(0.4f);
             }
+            foreach (Rigidbody box in boxes) box.WakeUp();
             Runtime.Tick(DrivingRun.Step);
         }
         return Watch.Elapsed.TotalMilliseconds / MeasuredSteps;
