@@ -14,6 +14,12 @@ public static class VehicleAssembler
     {
         var root = new GameObject(name);
         root.Transform.SetPositionAndRotation(position, rotation);
+        return Build(root, t);
+    }
+
+    /// <summary>Builds the vehicle on a root the caller made, so that it can be a template or sit under a parent.</summary>
+    public static VehicleParent Build(GameObject root, VehicleTuning t)
+    {
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = t.Mass;
         BoxCollider box = root.AddComponent<BoxCollider>();

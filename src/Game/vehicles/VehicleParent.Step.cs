@@ -1,7 +1,7 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
-using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Vehicles;

@@ -98,7 +98,7 @@ public sealed class CitySceneTests : GameTest
         LoadCity();
         MobileInputGet car = GameObject.FindObjectOfType<MobileInputGet>()!;
         Assert.False(car.Enabled);
-        Assert.Equal(4, car.GetComponentsInChildren<WheelCollider>().Length);
+        Assert.Equal(4, car.GetComponent<VehicleParent>()!.wheels.Length);
         Assert.Same(car.Transform, GameObject.FindWithTag(Tags.CDoor)!.Transform.Parent);
         Inventory inventory = Inventory.Instance!;
         Assert.Equal(2, inventory.guns.Length);

@@ -19,10 +19,12 @@ public sealed class ParkedCarTests : GameTest
         MobileInputGet car = EngineObject.Instantiate(template, new Vector3(-3f, 0.9f, 0f), Quaternion.Identity);
         StepSeconds(2f);
         Assert.False(car.GameObject.IsTemplate);
-        Assert.All(car.frontWheels.Concat(car.rearWheels), w => Assert.True(w.Transform.IsChildOf(car.Transform)));
+        VehicleParent hub = car.GetComponent<VehicleParent>()!;
+        Assert.All(hub.wheels, w => Assert.True(w.Transform.IsChildOf(car.Transform)));
+        Assert.Equal(4, hub.groundedWheels);
         Assert.Same(f.World.Pedals, car.mobileInput);
-        // On its wheels: the body alone would rest at half its height, 0.35 m.
-        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.85f);
+        // On its wheels: the body alone would rest at half its height.
+        Assert.InRange(car.Transform.Position.Y, ParkedCar.Tuning.BodySize.Y * 0.5f + 0.1f, 0.85f);
         Assert.Equal(new Vector3(3f, 0.9f, 0f), template.Transform.Position);
         Assert.Equal(0, Runtime.ExceptionCount);
     }
