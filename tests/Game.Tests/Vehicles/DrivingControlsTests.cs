@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
@@ -62,5 +63,34 @@ public sealed class DrivingControlsTests : GameTest
         UiPress.Click("StuntModeButton");
         Assert.False(stunts.Enabled);
         Assert.Null(hud.stunter);
+    }
+
+    [Fact]
+    public void KeysSteerOverAShortRampAndTheArrowsWorkThePedalsBesideTheLetters()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the keys' buttons
+        WorldFixture f = WorldFixture.Load();
+        SeatedInParkedCar(f);
+        DrivingControls pedals = f.World.Pedals;
+        FeedInput input = FeedInput.Install();
+        input.Next(feed => feed.SetKey(ShortcutKeys.SteerRight.Key, true));
+        Step(2);
+        Assert.InRange(pedals.steer, 0.01f, 0.5f);
+        StepSeconds(0.5f);
+        Assert.Equal(1f, pedals.steer);
+        input.Next(feed => feed.SetKey(ShortcutKeys.SteerRight.Key, false));
+        StepSeconds(0.5f);
+        Assert.Equal(0f, pedals.steer);
+
+        input.Next(feed => feed.SetKey(ShortcutKeys.GasArrow.Key, true));
+        Step();
+        input.Next(feed => feed.SetKey(ShortcutKeys.Gas.Key, true));
+        Step();
+        input.Next(feed => feed.SetKey(ShortcutKeys.Gas.Key, false));
+        Step();
+        Assert.Equal(1f, pedals.accel); // the arrow still holds the pedal
+        input.Next(feed => feed.SetKey(ShortcutKeys.GasArrow.Key, false));
+        Step();
+        Assert.Equal(0f, pedals.accel);
     }
 }
