@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Menus;
@@ -92,5 +93,41 @@ public sealed class DrivingControlsTests : GameTest
         input.Next(feed => feed.SetKey(ShortcutKeys.GasArrow.Key, false));
         Step();
         Assert.Equal(0f, pedals.accel);
+    }
+
+    [Fact]
+    public void AGamepadsTriggersWorkThePedalsAndItsSticksSteerAndLook()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
+        WorldFixture f = WorldFixture.Load();
+        FeedInput input = FeedInput.Install();
+        float yaw = f.Player.Look.yaw;
+        input.Next(feed => feed.SetAxis(GamepadAxes.RightX, 1f));
+        StepSeconds(0.5f);
+        input.Next(feed => feed.SetAxis(GamepadAxes.RightX, 0f));
+        Step();
+        Assert.InRange(f.Player.Look.yaw - yaw, 60f, 90f); // about 150 degrees a second
+
+        SeatedInParkedCar(f);
+        DrivingControls pedals = f.World.Pedals;
+        input.Next(feed =>
+        {
+            feed.SetAxis(GamepadAxes.RightTrigger, 0.6f);
+            feed.SetAxis(GamepadAxes.LeftX, -0.5f);
+        });
+        StepSeconds(0.5f);
+        Assert.Equal((0.6f, 0f, -0.5f), (pedals.accel, pedals.brake, pedals.steer));
+        input.Next(feed =>
+        {
+            feed.SetAxis(GamepadAxes.RightTrigger, 0f);
+            feed.SetAxis(GamepadAxes.LeftTrigger, 1f);
+        });
+        Step();
+        Assert.Equal((0f, 1f), (pedals.accel, pedals.brake));
+
+        // Leaving with the trigger still pulled lets go of the pedal.
+        f.World.Hud.EnterExitCar();
+        Step();
+        Assert.Equal(0f, pedals.brake);
     }
 }

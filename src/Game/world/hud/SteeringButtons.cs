@@ -1,9 +1,11 @@
+using CitySandbox.Engine.Input;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.World;
 
 /// <summary>The HUD's two steering buttons: while one is held the steering turns toward its full lock over
-/// <see cref="rampTime"/>, and back to straight when both are let go, so a tap steers a little rather than jerking the wheel.</summary>
+/// <see cref="rampTime"/>, and back to straight when both are let go, so a tap steers a little rather than jerking the wheel.
+/// With neither held, a gamepad's left stick steers, through the same ramp.</summary>
 public sealed class SteeringButtons : MonoBehaviour
 {
     public DrivingControls? controls;
@@ -16,7 +18,7 @@ public sealed class SteeringButtons : MonoBehaviour
     protected override void Update()
     {
         if (!controls) return;
-        float target = (Held(right) ? 1f : 0f) - (Held(left) ? 1f : 0f);
+        float target = Held(right) || Held(left) ? (Held(right) ? 1f : 0f) - (Held(left) ? 1f : 0f) : Input.GetAxis(GamepadAxes.LeftX);
         float rate = rampTime > 0f ? Time.DeltaTime / rampTime : float.PositiveInfinity;
         controls!.SetSteer(Mathf.MoveTowards(controls.steer, target, rate));
     }

@@ -129,6 +129,7 @@ public static class HudBuilder
         steering.controls = pedals;
         steering.left = HoldButton(HudLayout.SteerLeft, driving, null, null, 30);
         steering.right = HoldButton(HudLayout.SteerRight, driving, null, null, 30);
+        driving.GameObject.AddComponent<PadPedals>().controls = pedals;
     }
 
     /// <summary>One label per weapon of the ring over the bullet counter; the weapon in hand shows its own. They sit with
