@@ -42,8 +42,9 @@ public static class ParkedCar
         doorZone.Size = new Vector3(1.4f, 2.2f, 2.4f);
         doorZone.IsTrigger = true;
 
+        // The low-poly glass is opaque: the first-person view sits at the roof's front edge, over the windscreen.
         var view = new GameObject("DriverView", car.Transform);
-        view.Transform.LocalPosition = new Vector3(-0.38f, cabinAt.Y + 0.15f, -0.1f);
+        view.Transform.LocalPosition = new Vector3(-0.38f, cabinAt.Y + CabinSize.Y * 0.5f + 0.12f, cabinAt.Z + CabinSize.Z * 0.5f + 0.05f);
 
         Mesh wheelMesh = WheelMesh();
         foreach (Wheel wheel in hub.wheels) wheel.rim = LowPoly.MeshObject("WheelModel", wheelMesh, wheel.Transform).Transform;
