@@ -21,6 +21,9 @@ public static class ParkedCar
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.08f);
     private static readonly Vector3 CabinSize = new(1.6f, 0.55f, 2f);
 
+    /// <summary>How far above the collision box's floor the painted body begins.</summary>
+    private const float ShownSillHeight = 0.25f;
+
     /// <summary>Builds the car with its root at <paramref name="position"/>, heading <paramref name="yaw"/> degrees, driven by
     /// <paramref name="pedals"/>.</summary>
     public static MobileInputGet Build(Vector3 position, float yaw, DrivingControls pedals, Placement at = default)
@@ -69,7 +72,9 @@ public static class ParkedCar
         Vector3 body = Tuning.BodySize;
         Vector3 cabin = CabinCentre();
         float nose = body.Z * 0.5f + 0.01f;
-        LowPoly.AddBox(b, Vector3.Zero, body, Paint);
+        // The painted body stops short of the collision box's floor so that the wheels under it show.
+        float sill = -body.Y * 0.5f + ShownSillHeight;
+        LowPoly.AddBox(b, new Vector3(0, (sill + body.Y * 0.5f) * 0.5f, 0), body with { Y = body.Y * 0.5f - sill }, Paint);
         LowPoly.AddBox(b, cabin, CabinSize, Paint * 0.9f);
         LowPoly.AddBox(b, cabin + new Vector3(0, 0.02f, 1.02f), new Vector3(1.5f, 0.45f, 0.04f), CityPalette.Window, Quaternion.Euler(-30f, 0, 0));
         LowPoly.AddBox(b, cabin + new Vector3(0, 0.02f, -1.02f), new Vector3(1.5f, 0.45f, 0.04f), CityPalette.Window, Quaternion.Euler(25f, 0, 0));
