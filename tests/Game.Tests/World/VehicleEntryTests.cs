@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
@@ -13,11 +14,18 @@ namespace CitySandbox.Game.Tests.World;
 /// the car and the player are left with.</summary>
 public sealed class VehicleEntryTests : GameTest
 {
-    private static (WorldFixture F, MobileInputGet Car) CarAtTheDoor(float yaw = 0f)
+    /// <summary>A parked car with the player at its door; on a deck <paramref name="deck"/> m high when above 0.</summary>
+    private static (WorldFixture F, MobileInputGet Car) CarAtTheDoor(float yaw = 0f, float deck = 0f)
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the HUD
         WorldFixture f = WorldFixture.Load();
-        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), yaw, f.World.Pedals);
+        if (deck > 0f)
+        {
+            var floor = new GameObject("Deck");
+            floor.Transform.Position = new Vector3(8f, deck - 0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, 8f);
+        }
+        MobileInputGet car = ParkedCar.Build(new Vector3(deck > 0f ? 8f : 3f, deck + 0.9f, 0f), yaw, f.World.Pedals);
         StepSeconds(0.5f);
         f.World.World.carToDrive = car;
         return (f, car);
@@ -56,10 +64,12 @@ public sealed class VehicleEntryTests : GameTest
         Assert.Equal(!twoWheeler, Shown(hud.driftBtn));
     }
 
-    [Fact]
-    public void LeavingSwitchesTheAidsOffZeroesTheDriveAndPutsThePlayerLeftWithTheCarsHeading()
+    [Theory]
+    [InlineData(0f, true)] // a spot low by the road is lifted clear of it
+    [InlineData(3f, false)]
+    public void LeavingSwitchesTheAidsOffZeroesTheDriveAndPutsThePlayerLeftWithTheCarsHeading(float deck, bool lifted)
     {
-        (WorldFixture f, MobileInputGet car) = CarAtTheDoor(yaw: 30f);
+        (WorldFixture f, MobileInputGet car) = CarAtTheDoor(yaw: 30f, deck: deck);
         GameManager world = f.World.World;
         VehicleParent hub = car.GetComponent<VehicleParent>()!;
         VehicleAssist assist = car.GetComponent<VehicleAssist>()!;
@@ -81,7 +91,8 @@ public sealed class VehicleEntryTests : GameTest
         Assert.Equal((0f, 0f, 0f, 0f), (hub.accelInput, hub.steerInput, hub.yawInput, hub.pitchInput));
         Assert.Equal((0.5f, true), (hub.brakeInput, hub.boostButton));
         Transform player = f.Player.Player.Transform;
-        Vector3 expected = car.Transform.Position - car.Transform.Right * GameManager.CarExitSide + Vector3.Up * GameManager.CarExitLift;
+        Vector3 expected = car.Transform.Position - car.Transform.Right * GameManager.CarExitSide
+            + (lifted ? Vector3.Up * GameManager.CarExitLift : Vector3.Zero);
         Assert.True(Vector3.Distance(expected, player.Position) < 0.01f, player.Position.ToString());
         Assert.True(Quaternion.Angle(car.Transform.Rotation, player.Rotation) < 0.01f);
         Assert.Same(car, world.carToDrive); // the player still stands at its door
