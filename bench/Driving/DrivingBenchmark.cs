@@ -175,9 +175,7 @@ internal sealed class DrivingBenchmark : IBenchmark
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(VehicleTestScene.BuildIndex);
         var slope = Quaternion.Euler(-SlopeDegrees, 0f, 0f);
-        MobileInputGet car = ParkedCar.Build(OnSlope(20f, 8f) + slope * Vector3.Up * 0.75f, 0f, new GameObject("Pedals").AddComponent<DrivingControls>());
-        car.Transform.Rotation = slope;
-        foreach (WheelCollider w in car.AllWheels) w.BrakeTorque = car.brakeTorque;
+        Rigidbody car = WheelColliderCar.BuildBraked(OnSlope(20f, 8f) + slope * Vector3.Up * 0.75f, slope);
         Runtime.Tick(0f);
         for (int i = 0; i < 300; i++) Runtime.Tick(DrivingRun.Step);
         Vector3 from = car.Transform.Position;

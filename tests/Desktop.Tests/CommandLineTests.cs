@@ -113,6 +113,29 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void TheDriveExampleGetsIntoTheParkedCarAndDrivesItOff()
+    {
+        string dir = ProgramRunner.TempDir();
+        string report = Path.Combine(dir, "r.json");
+        string input = Path.Combine(RepositoryFiles.Root, "examples", "drive.txt");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", "12", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        JsonElement car = root.GetProperty("vehicle");
+        Assert.Equal("SportsCoupe", car.GetProperty("name").GetString());
+        Assert.True(car.GetProperty("speed").GetDouble() > 5, "still under way");
+        Assert.Equal(4, car.GetProperty("grounded").GetInt32());
+        double[] at = [.. car.GetProperty("position").EnumerateArray().Select(v => v.GetDouble())];
+        double[] player = [.. root.GetProperty("player").GetProperty("position").EnumerateArray().Select(v => v.GetDouble())];
+        Assert.Equal(at, player); // the parked body rides along
+        // The car was parked at x = -32: it has gone some 20 m east across the plaza.
+        Assert.True(at[0] > -18, $"the car is at x {at[0]}");
+    }
+
+    [Fact]
     public void AMalformedInputFileIsAUsageErrorNamingTheLine()
     {
         string dir = ProgramRunner.TempDir();

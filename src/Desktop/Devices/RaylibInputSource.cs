@@ -4,7 +4,8 @@ using Raylib_cs;
 
 namespace CitySandbox.Desktop.Devices;
 
-/// <summary>The keyboard and mouse as the engine's input: keys, the left button as touch 0, mouse motion and wheel, and I, K, J, L as the device's tilt.</summary>
+/// <summary>The keyboard, mouse and first gamepad as the engine's input: keys, the left button as touch 0, mouse motion and
+/// wheel, I, K, J, L as the device's tilt, and the pad's axes and buttons (<see cref="GamepadMap"/>).</summary>
 /// <remarks>WASD and the arrows already make the "Horizontal" and "Vertical" axes that the on-screen stick reports under,
 /// and Space makes "Jump", through the engine's key bindings.</remarks>
 internal sealed class RaylibInputSource(GameWindow window) : IInputSource
@@ -17,6 +18,8 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
 
     private readonly bool[] _keys = new bool[KeyMap.Keys.Count];
     private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _padButtons = new bool[GamepadMap.Buttons.Count];
+    private readonly float[] _padAxes = new float[GamepadMap.Axes.Count];
     private bool _touching;
     private bool _wasFocused = true;
     private Vector2 _tilt;
@@ -49,6 +52,27 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
         _wasFocused = focused;
         PollTouch(feed, position, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         PollTilt(feed, Raylib.GetFrameTime());
+        PollGamepad(feed);
+    }
+
+    // Like the keys, only changes are reported, so a script's axis values stand while the pad rests. A pad unplugged
+    // mid-press reads as everything let go.
+    private void PollGamepad(InputFeed feed)
+    {
+        bool present = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < _padAxes.Length; i++)
+        {
+            GamepadMap.Axis axis = GamepadMap.Axes[i];
+            float value = present ? axis.Convert(Raylib.GetGamepadAxisMovement(0, axis.Device)) : 0f;
+            if (value == _padAxes[i]) continue;
+            feed.SetAxis(axis.Engine, value);
+            _padAxes[i] = value;
+        }
+        for (int i = 0; i < _padButtons.Length; i++)
+        {
+            (GamepadButton button, KeyCode key) = GamepadMap.Buttons[i];
+            Report(feed, key, ref _padButtons[i], present && Raylib.IsGamepadButtonPressed(0, button), present && Raylib.IsGamepadButtonDown(0, button));
+        }
     }
 
     // A press and release between two frames still reaches the engine as a tap.

@@ -35,11 +35,7 @@ internal static class RunReport
     private static void WriteGame(Utf8JsonWriter w, GameStateSnapshot game)
     {
         w.WriteStartObject("player");
-        w.WriteStartArray("position");
-        w.WriteNumberValue(System.Math.Round(game.PlayerPosition.X, 3));
-        w.WriteNumberValue(System.Math.Round(game.PlayerPosition.Y, 3));
-        w.WriteNumberValue(System.Math.Round(game.PlayerPosition.Z, 3));
-        w.WriteEndArray();
+        WritePosition(w, game.PlayerPosition);
         w.WriteNumber("health", game.Health);
         w.WriteBoolean("alive", game.Alive);
         w.WriteBoolean("inCar", game.InCar);
@@ -51,6 +47,25 @@ internal static class RunReport
         w.WriteNumber("activePeople", game.ActivePeople);
         w.WriteNumber("police", game.Police);
         w.WriteNumber("vehicles", game.Vehicles);
+        if (game.Vehicle is { } car)
+        {
+            w.WriteStartObject("vehicle");
+            w.WriteString("name", car.Name);
+            w.WriteNumber("id", car.Id);
+            w.WriteNumber("speed", System.Math.Round(car.Speed, 3));
+            WritePosition(w, car.Position);
+            w.WriteNumber("grounded", car.Grounded);
+            w.WriteEndObject();
+        }
+    }
+
+    private static void WritePosition(Utf8JsonWriter w, Vector3 p)
+    {
+        w.WriteStartArray("position");
+        w.WriteNumberValue(System.Math.Round(p.X, 3));
+        w.WriteNumberValue(System.Math.Round(p.Y, 3));
+        w.WriteNumberValue(System.Math.Round(p.Z, 3));
+        w.WriteEndArray();
     }
 
     private static void WriteSummary(Utf8JsonWriter w, string name, RunStatistics.Summary s)

@@ -35,8 +35,23 @@ internal static class InputBindings
 
     public static bool IsMouseAxis(string name) => name is MouseX or MouseY or MouseScrollWheel;
 
-    /// <summary>Every axis the engine sets up: the keyboard axes (which the on-screen sticks also drive) and the mouse axes.</summary>
-    public static readonly IReadOnlyList<string> AxisNames = [.. KeyAxes.Select(a => a.Name), MouseX, MouseY, MouseScrollWheel];
+    /// <summary>Mouse units a full right stick gives each frame, about what a brisk mouse move gives.</summary>
+    public const float PadLookScale = 1.5f;
+
+    /// <summary>An axis that also takes a gamepad axis, scaled.</summary>
+    public sealed record PadBinding(string Axis, string PadAxis, float Scale);
+
+    public static readonly PadBinding[] PadBindings =
+    [
+        new("Horizontal", GamepadAxes.LeftX, 1f),
+        new("Vertical", GamepadAxes.LeftY, 1f),
+        new(MouseX, GamepadAxes.RightX, PadLookScale),
+        new(MouseY, GamepadAxes.RightY, PadLookScale),
+    ];
+
+    /// <summary>Every axis the engine sets up: the keyboard axes (which the on-screen sticks also drive), the mouse axes and
+    /// the gamepad's axes.</summary>
+    public static readonly IReadOnlyList<string> AxisNames = [.. KeyAxes.Select(a => a.Name), MouseX, MouseY, MouseScrollWheel, .. GamepadAxes.All];
 
     public static bool IsAxis(string name) => AxisNames.Contains(name, StringComparer.Ordinal);
 }

@@ -56,10 +56,12 @@ public sealed class InputFeed
     /// <summary>The accelerometer reading in g along the device's axes.</summary>
     public void SetAcceleration(Vector3 g) => Acceleration = g;
 
-    /// <summary>Holds a named axis at <paramref name="value"/> until set again (scripted input does this). Stick axes are
-    /// kept to -1..1; mouse axes take any value.</summary>
+    /// <summary>Holds a named axis at <paramref name="value"/> until set again (scripted input and the gamepad do this).
+    /// Stick axes are kept to -1..1, triggers to 0..1; mouse axes take any value.</summary>
     public void SetAxis(string name, float value) =>
-        Axes[name] = InputBindings.IsMouseAxis(name) ? value : System.Math.Clamp(value, -1f, 1f);
+        Axes[name] = InputBindings.IsMouseAxis(name) ? value
+            : name is GamepadAxes.LeftTrigger or GamepadAxes.RightTrigger ? System.Math.Clamp(value, 0f, 1f)
+            : System.Math.Clamp(value, -1f, 1f);
 
     internal void Clear()
     {

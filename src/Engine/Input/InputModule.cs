@@ -56,7 +56,10 @@ internal sealed class InputModule : IEngineModule
         float value = 0f;
         if ((raw ? _raw : _smoothed).TryGetValue(name, out float keys)) { known = true; value = keys; }
         else if (InputBindings.IsMouseAxis(name)) { known = true; value = MouseAxis(name); }
+        else if (GamepadAxes.All.Contains(name)) known = true;
         if (Feed.Axes.TryGetValue(name, out float scripted)) { known = true; value = Strongest(value, scripted); }
+        foreach (InputBindings.PadBinding pad in InputBindings.PadBindings)
+            if (pad.Axis == name && Feed.Axes.TryGetValue(pad.PadAxis, out float moved)) value = Strongest(value, moved * pad.Scale);
         foreach (VirtualJoystick stick in Sticks)
         {
             if (stick.HorizontalAxis == name) { known = true; value = Strongest(value, stick.Value.X); }

@@ -43,6 +43,10 @@ public static class ShortcutKeys
     public static readonly Shortcut Brake = new(KeyCode.S, Driving, "BrakePedal");
     public static readonly Shortcut SteerLeft = new(KeyCode.A, Driving, "SteerLeftButton");
     public static readonly Shortcut SteerRight = new(KeyCode.D, Driving, "SteerRightButton");
+    public static readonly Shortcut GasArrow = new(KeyCode.UpArrow, Driving, "GasPedal");
+    public static readonly Shortcut BrakeArrow = new(KeyCode.DownArrow, Driving, "BrakePedal");
+    public static readonly Shortcut SteerLeftArrow = new(KeyCode.LeftArrow, Driving, "SteerLeftButton");
+    public static readonly Shortcut SteerRightArrow = new(KeyCode.RightArrow, Driving, "SteerRightButton");
     public static readonly Shortcut Nos = new(KeyCode.LeftShift, Driving, "NosButton");
     public static readonly Shortcut Drift = new(KeyCode.Space, Driving, "DriftButton");
     public static readonly Shortcut CarJump = new(KeyCode.H, Driving, "CarJumpButton");
@@ -58,7 +62,7 @@ public static class ShortcutKeys
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
         Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
-        Gas, Brake, SteerLeft, SteerRight, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
+        Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,
     ];
 }

@@ -4,10 +4,14 @@ using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Player;
 
-/// <summary>Touch-drag looking on the first-person camera: drags on the right two thirds of the screen pitch the camera and turn the character.</summary>
+/// <summary>Touch-drag looking on the first-person camera: drags on the right two thirds of the screen pitch the camera and
+/// turn the character; a gamepad's right stick does the same.</summary>
 public sealed class Look : MonoBehaviour
 {
     public const float PitchLimit = 70f;
+
+    /// <summary>Degrees per second a full right stick turns and pitches the view.</summary>
+    public const float PadTurnRate = 150f;
 
     public float sensitivity = 10f;
     public float pitch;
@@ -45,6 +49,8 @@ public sealed class Look : MonoBehaviour
             pitch -= touch.DeltaPosition.Y * sensitivity * dt;
             yaw += touch.DeltaPosition.X * sensitivity * dt;
         }
+        yaw += Input.GetAxis(GamepadAxes.RightX) * PadTurnRate * dt;
+        pitch -= Input.GetAxis(GamepadAxes.RightY) * PadTurnRate * dt;
         pitch = Mathf.Clamp(pitch, -PitchLimit, PitchLimit) - recoilOffset;
         ApplyPitch(dt);
         ApplyYaw(dt);

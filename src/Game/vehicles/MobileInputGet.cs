@@ -1,126 +1,97 @@
+using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Vehicles;
 
-/// <summary>The driving input of a vehicle; the world manager holds the one at whose door the player stands or that the
-/// player drives. While enabled it takes the on-screen pedals, steering, drift and boost every physics step and turns them
-/// into motor, brake and steering on the wheel colliders.</summary>
+/// <summary>The driving input of a vehicle, beside its hub: while the player drives it, it copies the on-screen pedals,
+/// steering, emergency brake and boost into the hub every physics step, turns the device's tilt into the hub's yaw and
+/// pitch when <see cref="useAccelerometer"/> is on, moves the driver figure's animation, and lets two-wheelers jump.
+/// The world manager holds the one at whose door the player stands or that the player drives.</summary>
 public sealed class MobileInputGet : MonoBehaviour
 {
-    /// <summary>Below this forward speed (m/s) the brake pedal reverses instead of braking.</summary>
-    public const float ReverseSpeed = 1f;
-
+    /// <summary>Upward impulse of a two-wheeler's jump, N·s.</summary>
     public const float JumpImpulse = 400f;
 
+    /// <summary>The driver figure's parameters ease in over this time, advanced by a fixed step rather than the frame time.</summary>
+    public const float AnimatorDampTime = 0.8f;
+    public const float AnimatorDampStep = 0.9f;
+
+    public VehicleParent? vehicle;
     public DrivingControls? mobileInput;
     public float flipFactor = 1f;
     public bool useAccelerometer = true;
     public GameObject? man;
     public Transform? firstPresonViewTarget;
+    public Animator? driverAnimator;
+    public Animator? pewChair;
 
-    /// <summary>The rear wheel of a two-wheeler, which can hop; cars have none.</summary>
-    public WheelCollider? backWheel;
+    /// <summary>The rear wheel of a two-wheeler, which can jump; cars have none.</summary>
+    public Wheel? backWheel;
 
-    public WheelCollider[] frontWheels = [];
-    public WheelCollider[] rearWheels = [];
-    public float motorTorque = 900f;
-    public float boostTorque = 1800f;
-    public float brakeTorque = 3000f;
-    public float maxSteerAngle = 32f;
-
-    /// <summary>Sideways grip of the rear tyres while drifting, as a share of their normal grip.</summary>
-    public float driftStiffness = 0.35f;
-
-    /// <summary>Inputs handed on each step: throttle, brake, steering, emergency brake, boost, and the tilt's yaw and pitch.</summary>
-    public float accelInput, brakeInput, steerInput, ebrakeInput, yawInput, pitchInput;
-    public bool boostInput;
-
-    private Rigidbody? _body;
-    private float _rearStiffness = 1f;
-
-    public IEnumerable<WheelCollider> AllWheels => frontWheels.Concat(rearWheels);
-
-    protected override void Awake()
+    protected override void Start()
     {
-        _body = GetComponent<Rigidbody>();
-        if (rearWheels.Length > 0) _rearStiffness = rearWheels[0].SidewaysFriction.Stiffness;
+        vehicle = GetComponent<VehicleParent>();
+        mobileInput = FindObjectOfType<DrivingControls>();
     }
-
-    protected override void Start() => mobileInput = FindObjectOfType<DrivingControls>();
 
     protected override void FixedUpdate()
     {
-        if (mobileInput is null) return;
-        accelInput = mobileInput.accel;
-        brakeInput = mobileInput.brake;
-        ebrakeInput = mobileInput.ebrake;
-        boostInput = mobileInput.boost;
-        steerInput = mobileInput.steer;
+        if (mobileInput is not { } controls || !controls || !vehicle) return;
+        VehicleParent hub = vehicle!;
+        hub.SetAccel(controls.accel);
+        hub.SetBrake(controls.brake);
+        hub.SetEbrake(controls.ebrake);
+        hub.boostButton = controls.boost;
+        hub.SetSteer(controls.steer);
         if (useAccelerometer)
         {
             Vector3 tilt = Input.Acceleration;
-            yawInput = System.Math.Clamp(tilt.X * flipFactor, -1f, 1f);
-            pitchInput = System.Math.Clamp(-(tilt.Z * flipFactor), -1f, 1f);
+            hub.SetYaw(tilt.X * flipFactor);
+            hub.SetPitch(-(tilt.Z * flipFactor));
         }
-        Drive();
+        if (pewChair) pewChair!.SetBool("Lean", controls.boost);
+        else if (driverAnimator && driverAnimator!.Controller is not null)
+        {
+            driverAnimator.SetFloat("speed", controls.accel, AnimatorDampTime, AnimatorDampStep);
+            driverAnimator.SetFloat("steer", controls.steer, AnimatorDampTime, AnimatorDampStep);
+        }
     }
 
-    /// <summary>A two-wheeler with its rear wheel down hops; anything else stays put.</summary>
+    /// <summary>A two-wheeler with its rear wheel down jumps; anything else stays put, silently.</summary>
     public void Jump()
     {
-        if (!backWheel || !backWheel!.IsGrounded || !_body) return;
-        Vector3 v = _body!.Velocity;
-        _body.AddForce(new Vector3(v.X, JumpImpulse, v.Z), ForceMode.Impulse);
+        if (!backWheel || !backWheel!.grounded) return;
+        Rigidbody? body = GetComponent<Rigidbody>();
+        if (!body) return;
+        Vector3 v = body!.Velocity;
+        body.AddForce(new Vector3(v.X, JumpImpulse, v.Z), ForceMode.Impulse);
         AudioManager.Instance?.PlayGlobalAudio(AudioManager.Instance.cycleJump);
     }
 
-    public void ShowDriver(bool show) => man?.SetActive(show);
+    public void ShowDriver(bool show)
+    {
+        if (!man) return;
+        man!.SetActive(show);
+        driverAnimator = man.GetComponent<Animator>();
+    }
 
     public void ResetAccelerometerInput()
     {
-        yawInput = 0f;
-        pitchInput = 0f;
+        if (Hub is not { } hub) return;
+        hub.SetYaw(0f);
+        hub.SetPitch(0f);
     }
 
     public void ResetDriveInput()
     {
-        steerInput = 0f;
-        accelInput = 0f;
+        if (Hub is not { } hub) return;
+        hub.SetSteer(0f);
+        hub.SetAccel(0f);
     }
 
-    protected override void OnDisable() => Coast();
-
-    private void Drive()
-    {
-        float forwardSpeed = _body ? Vector3.Dot(_body!.Velocity, Transform.Forward) : 0f;
-        bool reversing = brakeInput > 0f && forwardSpeed < ReverseSpeed;
-        float torque = accelInput * (boostInput ? boostTorque : motorTorque) - (reversing ? brakeInput * motorTorque : 0f);
-        float braking = reversing ? 0f : brakeInput * brakeTorque;
-        foreach (WheelCollider w in frontWheels)
-        {
-            w.SteerAngle = steerInput * maxSteerAngle;
-            w.BrakeTorque = braking;
-        }
-        foreach (WheelCollider w in rearWheels)
-        {
-            w.MotorTorque = torque / rearWheels.Length;
-            w.BrakeTorque = braking;
-            WheelFrictionCurve side = w.SidewaysFriction;
-            side.Stiffness = ebrakeInput > 0f ? _rearStiffness * driftStiffness : _rearStiffness;
-            w.SidewaysFriction = side;
-        }
-    }
-
-    // Nobody at the wheel: no motor, wheels straight, a light brake so a parked car stays parked.
-    private void Coast()
-    {
-        foreach (WheelCollider w in AllWheels)
-        {
-            w.MotorTorque = 0f;
-            w.SteerAngle = 0f;
-            w.BrakeTorque = brakeTorque * 0.1f;
-        }
-    }
+    // The resets can come before the component has ever run (a car left before its first step), so they look for the hub.
+    private VehicleParent? Hub => vehicle ? vehicle : vehicle = GetComponent<VehicleParent>();
 }

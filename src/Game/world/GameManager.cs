@@ -5,6 +5,7 @@ using CitySandbox.Game.Common;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Publisher;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.World;
@@ -23,6 +24,10 @@ public sealed class GameManager : MonoBehaviour
 
     /// <summary>How far to the vehicle's left the player steps out.</summary>
     public const float CarExitSide = 2f;
+
+    /// <summary>A spot to step out to below this height is lifted by <see cref="CarExitLift"/>, clear of the road.</summary>
+    public const float CarExitLowHeight = 2f;
+    public const float CarExitLift = 1.5f;
 
     public bool StartCount = true;
     public float adTimer;
@@ -117,24 +122,26 @@ public sealed class GameManager : MonoBehaviour
         InTheCar = true;
         car.Enabled = true;
         car.ShowDriver(true);
+        SetDrivingAids(true);
         if (carCam)
         {
             carCam!.SetTargets(car.Transform, car.firstPresonViewTarget);
             carCam.GameObject.SetActive(true);
         }
         player?.GameObject.SetActive(false);
-        if (UIManager.Instance is { } hud)
-        {
-            hud.CarControls?.SetActive(true);
-            hud.FPSControls?.SetActive(false);
-            if (hud.stuntImg) hud.stuntImg!.Sprite = hud.stuntOff;
-            // Two-wheelers hop; cars drift.
-            hud.driftBtn?.SetActive(!car.backWheel);
-            hud.carJumpBtn?.SetActive(car.backWheel);
-        }
+        if (UIManager.Instance is not { } hud) return;
+        hud.CarControls?.SetActive(true);
+        hud.FPSControls?.SetActive(false);
+        if (hud.stuntImg) hud.stuntImg!.Sprite = hud.stuntOff;
+        // Without a fuel engine the boost button stays as it was.
+        if (car.GetComponentInChildren<GasMotor>() is { } engine) hud.ShowNosButton(engine.canBoost);
+        // Two-wheelers jump; cars drift.
+        hud.driftBtn?.SetActive(!car.backWheel);
+        hud.carJumpBtn?.SetActive(car.backWheel);
     }
 
-    /// <summary>Gives control back to the player, who steps out 2 m to the vehicle's left.</summary>
+    /// <summary>Gives control back to the player, who steps out 2 m to the vehicle's left; the vehicle keeps no steering,
+    /// throttle or air-control input.</summary>
     public void ExitCar()
     {
         InTheCar = false;
@@ -146,6 +153,8 @@ public sealed class GameManager : MonoBehaviour
             car.useAccelerometer = false;
             car.ResetAccelerometerInput();
             car.ResetDriveInput();
+            SetDrivingAids(false);
+            // Stunt mode may have switched the detector on; a parked car scores nothing.
             if (car.GetComponent<StuntDetect>() is { } stunts) stunts.Enabled = false;
         }
         if (carCam)
@@ -165,10 +174,18 @@ public sealed class GameManager : MonoBehaviour
         AIManager.Instance?.ResetDist();
         if (!car || !player) return;
         Vector3 spot = car!.Transform.Position - car.Transform.Right * CarExitSide;
-        if (spot.Y < 2f) spot += Vector3.Up * 1.5f;
+        if (spot.Y < CarExitLowHeight) spot += Vector3.Up * CarExitLift;
         player!.Transform.Position = spot;
         player.Transform.Rotation = car.Transform.Rotation;
         player.GameObject.SetActive(true);
+    }
+
+    /// <summary>Switches the driving aids and the self-righting of <see cref="carToDrive"/> on or off together.</summary>
+    public void SetDrivingAids(bool on)
+    {
+        if (!carToDrive) return;
+        if (carToDrive!.GetComponent<VehicleAssist>() is { } assist) assist.Enabled = on;
+        if (carToDrive.GetComponent<FlipControl>() is { } flip) flip.Enabled = on;
     }
 
     /// <summary>Toggles stunt mode of the driven vehicle: tilt steers it in the air and its stunts score; returns whether it is now on.</summary>

@@ -6,9 +6,10 @@ namespace CitySandbox.Game.World;
 
 /// <summary>What a run report tells about the game world at one moment, read from the world manager.</summary>
 /// <param name="Money">The bank's money, or null while there is no bank in the scene.</param>
+/// <param name="Vehicle">The vehicle the player drives, or null on foot.</param>
 public sealed record GameStateSnapshot(
     Vector3 PlayerPosition, int Health, bool Alive, bool InCar, int? Money, int WantedLevel, float TimeScale,
-    int ActivePeople, int Police, int Vehicles)
+    int ActivePeople, int Police, int Vehicles, DrivenVehicleSnapshot? Vehicle = null)
 {
     /// <summary>The state now, or null when no game world is running.</summary>
     public static GameStateSnapshot? Capture()
@@ -20,7 +21,8 @@ public sealed record GameStateSnapshot(
             world.wantedLevel, Time.TimeScale,
             EngineObject.FindObjectsOfType<ManAI>().Count,
             AIManager.Instance?.AlivePolice ?? 0,
-            CountVehicles());
+            CountVehicles(),
+            world.InTheCar ? DrivenVehicleSnapshot.Of(world.carToDrive) : null);
     }
 
     /// <summary>The vehicles in the scene: every hub, and every driving input on a car that has no hub.</summary>

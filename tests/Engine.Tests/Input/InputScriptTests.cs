@@ -19,7 +19,7 @@ public sealed class InputScriptTests : EngineTest
         { "1 touch 0 ten 10 down", 1, "\"ten\" is not a number for the x" },
         { "1 touch 0 10 10 drag", 1, "expected down, move or up" },
         { "1 axis Horizontal", 1, "expected axis <Name> <value>" },
-        { "1 axis Sideways 0.5", 1, "unknown axis \"Sideways\" (expected Horizontal, Vertical, Mouse X, Mouse Y, Mouse ScrollWheel)" },
+        { "1 axis Sideways 0.5", 1, "unknown axis \"Sideways\" (expected Horizontal, Vertical, Mouse X, Mouse Y, Mouse ScrollWheel, Gamepad Left X, Gamepad Left Y, Gamepad Right X, Gamepad Right Y, Gamepad Left Trigger, Gamepad Right Trigger)" },
         { "1 axis mouse x 0.5", 1, "unknown axis \"mouse x\"" },
         // Control characters would reach the terminal that shows the error.
         { "1 key \u001b[2JA down", 1, "unknown key \"\\u001B[2JA\"" },

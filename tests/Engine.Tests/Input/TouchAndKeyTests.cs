@@ -127,4 +127,25 @@ public sealed class TouchAndKeyTests : EngineTest
             ["Input axis \"Sideways\" is not set up", "Input button \"Dance\" is not set up"],
             Capture.Messages(LogLevel.Warning));
     }
+
+    [Fact]
+    public void GamepadAxesMoveTheirOwnNamesAndTheStickAndMouseAxesTheyStandFor()
+    {
+        Play($"""
+            {At(1)} axis Gamepad Left X -0.5
+            {At(1)} axis Gamepad Right Y 1
+            {At(1)} axis Gamepad Right Trigger 0.75
+            {At(1)} axis Gamepad Left Trigger -1
+            {At(2)} key D down
+            """);
+        Step();
+        Assert.Equal(-0.5f, Input.GetAxis("Horizontal"));
+        Assert.Equal(-0.5f, Input.GetAxis(GamepadAxes.LeftX));
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+        Assert.Equal(1.5f, Input.GetAxis("Mouse Y"));
+        Assert.Equal(0.75f, Input.GetAxis(GamepadAxes.RightTrigger));
+        Assert.Equal(0f, Input.GetAxis(GamepadAxes.LeftTrigger)); // a trigger never reads below released
+        StepSeconds(1f);
+        Assert.Equal(1f, Input.GetAxis("Horizontal")); // the stronger of the key and the stick
+    }
 }

@@ -58,7 +58,7 @@ public sealed class VehicleRosterTests : GameTest
             Assert.Equal(hub.hoverWheels, ((HoverMotor)hub.engine!).wheels);
         }
         Assert.Equal(Tags.Underside, body.underside!.GameObject.Tag);
-        Assert.Contains(root.GetComponentsInChildren<Collider>(), c => c.GameObject.Tag == VehicleTags.Car && !c.IsTrigger);
+        Assert.Contains(root.GetComponentsInChildren<Collider>(), c => c.GameObject.Tag == Tags.Car && !c.IsTrigger);
         Assert.NotEmpty(body.panels);
         if (r.Closed) Assert.NotEmpty(body.glass);
         Assert.All(body.panels.Concat(body.glass), p => Assert.Same(root.Transform, p.Parent));
@@ -71,9 +71,14 @@ public sealed class VehicleRosterTests : GameTest
             Assert.Null(body.door);
             return;
         }
-        Assert.Equal(VehicleTags.CDoor, body.door!.GameObject.Tag);
+        Assert.Equal(Tags.CDoor, body.door!.GameObject.Tag);
         Assert.True(body.door.IsTrigger);
         Assert.Same(root.Transform, body.door.Transform.Parent);
+        // The door hands this input to the world manager; it waits switched off until someone drives.
+        MobileInputGet input = root.GetComponent<MobileInputGet>()!;
+        Assert.False(input.Enabled);
+        Assert.Same(body.firstPresonViewTarget, input.firstPresonViewTarget);
+        Assert.Equal(r.TwoWheeler, input.backWheel is not null);
         Assert.True(hub.engine!.ignition);
         Assert.Equal(2, hub.engine.boostParticles.Length);
         Assert.NotNull(hub.engine.smoke);

@@ -27,9 +27,9 @@ public sealed class CityParkingTests : GameTest
             Assert.Equal(VehicleRoster.ById(body.rosterId).Drivable, body.door is not null);
         });
         Vector3 start = CityScene.Layout.PlayerStart;
-        Assert.Contains(parked, h => Vector3.Distance(h.Transform.Position with { Y = 0f }, start with { Y = 0f }) < 15f);
-        // The car on the engine's wheel colliders is still there to drive.
-        Assert.NotNull(GameObject.Find(ParkedCar.Name)!.GetComponent<MobileInputGet>());
+        // One by the start, ready to be driven off.
+        Assert.Contains(parked, h => Vector3.Distance(h.Transform.Position with { Y = 0f }, start with { Y = 0f }) < 15f
+            && h.GetComponent<MobileInputGet>() is not null);
     }
 
     [Fact]

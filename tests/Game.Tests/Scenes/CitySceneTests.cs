@@ -98,8 +98,8 @@ public sealed class CitySceneTests : GameTest
         LoadCity();
         MobileInputGet car = GameObject.FindObjectOfType<MobileInputGet>()!;
         Assert.False(car.Enabled);
-        Assert.Equal(4, car.GetComponentsInChildren<WheelCollider>().Length);
-        Assert.Same(car.Transform, GameObject.FindWithTag(Tags.CDoor)!.Transform.Parent);
+        Assert.Equal(4, car.GetComponent<VehicleParent>()!.wheels.Length);
+        Assert.Contains(GameObject.FindGameObjectsWithTag(Tags.CDoor), door => door.Transform.Parent == car.Transform);
         Inventory inventory = Inventory.Instance!;
         Assert.Equal(2, inventory.guns.Length);
         Assert.All(inventory.RealGuns, g => Assert.True(g.IsLocked));

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Vehicles;
 
@@ -18,10 +19,18 @@ public static class WorldProps
         return go;
     }
 
+    /// <summary>A sports coupe from the roster standing on <paramref name="ground"/>, its driving input handed the HUD's pedals.</summary>
+    public static MobileInputGet Car(WorldFixture f, Vector3 ground, float yaw = 0f)
+    {
+        MobileInputGet car = VehicleBuilder.Build(VehicleIds.SportsCoupe, ground, yaw).GetComponent<MobileInputGet>()!;
+        car.mobileInput = f.World.Pedals;
+        return car;
+    }
+
     /// <summary>Parks a car beside the player and puts the player at its wheel.</summary>
     public static MobileInputGet SeatedInParkedCar(WorldFixture f)
     {
-        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals);
+        MobileInputGet car = Car(f, new Vector3(3f, 0f, 0f));
         Runtime.Tick(EngineTest.Frame);
         f.World.World.carToDrive = car;
         f.World.Hud.EnterExitCar();

@@ -1,4 +1,6 @@
+using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
@@ -16,7 +18,7 @@ public sealed class DrivingControlsTests : GameTest
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the held button
         WorldFixture f = WorldFixture.Load(new Vector3(1.5f, 1f, 0.2f));
-        MobileInputGet car = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals);
+        MobileInputGet car = WorldProps.Car(f, new Vector3(3f, 0f, 0f));
         StepSeconds(1f);
         GameManager world = f.World.World;
         UIManager hud = f.World.Hud;
@@ -62,5 +64,70 @@ public sealed class DrivingControlsTests : GameTest
         UiPress.Click("StuntModeButton");
         Assert.False(stunts.Enabled);
         Assert.Null(hud.stunter);
+    }
+
+    [Fact]
+    public void KeysSteerOverAShortRampAndTheArrowsWorkThePedalsBesideTheLetters()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the keys' buttons
+        WorldFixture f = WorldFixture.Load();
+        SeatedInParkedCar(f);
+        DrivingControls pedals = f.World.Pedals;
+        FeedInput input = FeedInput.Install();
+        input.Next(feed => feed.SetKey(ShortcutKeys.SteerRight.Key, true));
+        Step(2);
+        Assert.InRange(pedals.steer, 0.01f, 0.5f);
+        StepSeconds(0.5f);
+        Assert.Equal(1f, pedals.steer);
+        input.Next(feed => feed.SetKey(ShortcutKeys.SteerRight.Key, false));
+        StepSeconds(0.5f);
+        Assert.Equal(0f, pedals.steer);
+
+        input.Next(feed => feed.SetKey(ShortcutKeys.GasArrow.Key, true));
+        Step();
+        input.Next(feed => feed.SetKey(ShortcutKeys.Gas.Key, true));
+        Step();
+        input.Next(feed => feed.SetKey(ShortcutKeys.Gas.Key, false));
+        Step();
+        Assert.Equal(1f, pedals.accel); // the arrow still holds the pedal
+        input.Next(feed => feed.SetKey(ShortcutKeys.GasArrow.Key, false));
+        Step();
+        Assert.Equal(0f, pedals.accel);
+    }
+
+    [Fact]
+    public void AGamepadsTriggersWorkThePedalsAndItsSticksSteerAndLook()
+    {
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
+        WorldFixture f = WorldFixture.Load();
+        FeedInput input = FeedInput.Install();
+        float yaw = f.Player.Look.yaw;
+        input.Next(feed => feed.SetAxis(GamepadAxes.RightX, 1f));
+        StepSeconds(0.5f);
+        input.Next(feed => feed.SetAxis(GamepadAxes.RightX, 0f));
+        Step();
+        Assert.InRange(f.Player.Look.yaw - yaw, 60f, 90f); // about 150 degrees a second
+
+        SeatedInParkedCar(f);
+        DrivingControls pedals = f.World.Pedals;
+        input.Next(feed =>
+        {
+            feed.SetAxis(GamepadAxes.RightTrigger, 0.6f);
+            feed.SetAxis(GamepadAxes.LeftX, -0.5f);
+        });
+        StepSeconds(0.5f);
+        Assert.Equal((0.6f, 0f, -0.5f), (pedals.accel, pedals.brake, pedals.steer));
+        input.Next(feed =>
+        {
+            feed.SetAxis(GamepadAxes.RightTrigger, 0f);
+            feed.SetAxis(GamepadAxes.LeftTrigger, 1f);
+        });
+        Step();
+        Assert.Equal((0f, 1f), (pedals.accel, pedals.brake));
+
+        // Leaving with the trigger still pulled lets go of the pedal.
+        f.World.Hud.EnterExitCar();
+        Step();
+        Assert.Equal(0f, pedals.brake);
     }
 }

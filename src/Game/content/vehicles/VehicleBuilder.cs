@@ -45,11 +45,10 @@ public static class VehicleBuilder
 
     public static GameObject Template(int id) => Template(VehicleRoster.ById(id));
 
-    /// <summary>Leaves a vehicle parked: engine off and the hand brake on. A hover vehicle keeps its engine running, or it
-    /// would drop off its pads.</summary>
+    /// <summary>Leaves a vehicle parked with its hand brake on. Its engine keeps the template's ignition, so that whoever gets
+    /// in can drive off (nothing else starts an engine), and a hover vehicle stays up on its pads.</summary>
     public static VehicleParent Park(VehicleParent hub)
     {
-        if (hub.engine && !hub.hover) hub.engine!.ignition = false;
         hub.ebrakeInput = 1f;
         return hub;
     }
@@ -79,7 +78,7 @@ public static class VehicleBuilder
         foreach (Wheel w in hub.wheels) AddWheelParts(w, r);
         AddSounds(root.Transform, hub, r);
         AddEffects(root.Transform, hub, t);
-        if (r.Drivable) AddSeat(root.Transform, plan, body);
+        if (r.Drivable) AddDriving(root, hub, r, AddSeat(root.Transform, plan, body));
         else if (hub.engine) hub.engine!.ignition = false;
         if (r.TowsId is { } towed) hub.towVehicle = TrailerTemplate(VehicleRoster.ById(towed), r);
         return hub;
@@ -116,7 +115,7 @@ public static class VehicleBuilder
         int ignore = GlobalControl.ignoreWheelCastLayer;
         // The body box on the root carries the weight; the volume above it is what others hit and what garages see.
         BodyPiece? cabin = plan.Pieces.FirstOrDefault(p => p.Name == "Cabin");
-        var hull = new GameObject("Hull", root.Transform) { Tag = VehicleTags.Car };
+        var hull = new GameObject("Hull", root.Transform) { Tag = Tags.Car };
         hull.Transform.LocalPosition = cabin?.Center ?? new Vector3(0f, s.Y / 2f + 0.15f, 0f);
         hull.AddComponent<BoxCollider>().Size = cabin?.Size ?? new Vector3(s.X * 0.8f, 0.3f, s.Z * 0.6f);
 
@@ -127,7 +126,7 @@ public static class VehicleBuilder
         body.underside = underside;
 
         if (!r.Drivable) return;
-        var door = new GameObject("CDoor", root.Transform) { Tag = VehicleTags.CDoor, Layer = ignore };
+        var door = new GameObject("CDoor", root.Transform) { Tag = Tags.CDoor, Layer = ignore };
         // It starts a little above the ground: a trigger reaching into the ground would be tested against it every step.
         door.Transform.LocalPosition = plan.Door + Vector3.Up * (DoorTriggerHeight / 2f + 0.15f - RideHeight(r));
         BoxCollider zone = door.AddComponent<BoxCollider>();
@@ -189,7 +188,23 @@ public static class VehicleBuilder
         motor.smoke = VehicleEffects.Smoke(motor.Transform, new Vector3(0f, s.Y / 2f, s.Z * 0.35f));
     }
 
-    private static void AddSeat(Transform root, BodyPlan plan, VehicleBody body)
+    /// <summary>The driving input the world manager hands the player at the door, off until someone drives, with the
+    /// driving aids and the stunt detector switched off beside it.</summary>
+    private static void AddDriving(GameObject root, VehicleParent hub, VehicleRecord r, VehicleBody body)
+    {
+        MobileInputGet input = root.AddComponent<MobileInputGet>();
+        input.man = body.driver;
+        input.firstPresonViewTarget = body.firstPresonViewTarget;
+        input.useAccelerometer = false;
+        // A two-wheeler hops on its rearmost wheel.
+        if (r.TwoWheeler) input.backWheel = hub.wheels.OrderBy(w => w.Transform.LocalPosition.Z).First();
+        input.Enabled = false;
+        root.AddComponent<StuntDetect>().Enabled = false;
+        root.AddComponent<VehicleAssist>().Enabled = false;
+        root.AddComponent<FlipControl>().Enabled = false;
+    }
+
+    private static VehicleBody AddSeat(Transform root, BodyPlan plan, VehicleBody body)
     {
         var seat = new GameObject("DriverSeat", root);
         seat.Transform.LocalPosition = plan.Seat;
@@ -200,6 +215,7 @@ public static class VehicleBuilder
         body.seat = seat.Transform;
         body.driver = driver;
         body.firstPresonViewTarget = view.Transform;
+        return body;
     }
 
     /// <summary>The trailer as a template hitched by a ball joint to the back of <paramref name="tower"/>.</summary>

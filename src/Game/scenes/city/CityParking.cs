@@ -12,8 +12,11 @@ public sealed record CityParkingParts(IReadOnlyList<VehicleParent> Parked, Vehic
 /// gives the world manager the order templates and the garage list (by vehicle id).</summary>
 public static class CityParking
 {
-    /// <summary>Where the vehicle by the start stands, from the player's start (on the plaza, ahead and to the left).</summary>
-    public static readonly Vector3 NearStartOffset = new(7f, 0f, 5f);
+    /// <summary>Where the vehicle by the start stands, from the player's start: on the plaza, ahead and to the right, with a clear run east.</summary>
+    public static readonly Vector3 NearStartOffset = new(7f, 0f, -5f);
+
+    /// <summary>It faces east like the player, along the open side of the plaza, so it can drive straight off.</summary>
+    public const float NearStartYaw = 90f;
 
     /// <summary>Every this many street segments gets a car parked at its kerb, halfway along.</summary>
     private const int StreetStride = 6;
@@ -27,7 +30,7 @@ public static class CityParking
     {
         var parked = new List<VehicleParent>();
         Vector3 start = city.PlayerStart;
-        VehicleParent near = Park(VehicleIds.SportsCoupe, new Vector3(start.X + NearStartOffset.X, CityGeometry.KerbHeight, start.Z + NearStartOffset.Z), 0f, parked);
+        VehicleParent near = Park(VehicleIds.SportsCoupe, new Vector3(start.X + NearStartOffset.X, CityGeometry.KerbHeight, start.Z + NearStartOffset.Z), NearStartYaw, parked);
 
         ReservedPlace strip = city.Reserved.First(p => p.Use == ReservedUse.Parking);
         for (int i = 0; i < StripVehicles.Length; i++)

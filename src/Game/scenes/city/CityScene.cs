@@ -7,7 +7,7 @@ using CitySandbox.Game.World;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>Builds the game world: the city from its layout, the player on foot, the HUD and effects over the player, the
-/// parked car and the world's singletons, each builder taking the parts it needs from those before it.</summary>
+/// world's singletons and the parked vehicles, each builder taking the parts it needs from those before it.</summary>
 public static class CityScene
 {
     public const int BuildIndex = 2;
@@ -18,9 +18,6 @@ public static class CityScene
 
     /// <summary>The player starts facing east, along the open side of the plaza.</summary>
     public const float StartYaw = 90f;
-
-    /// <summary>The parked car is let down onto its wheels from this height above the road.</summary>
-    public const float ParkedCarHeight = 0.9f;
 
     private static CityLayout? s_layout;
 
@@ -39,8 +36,6 @@ public static class CityScene
         PlayerRigParts player = PlayerRig.Build(city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0), StartYaw);
         HudParts hud = HudBuilder.Build(player, city);
         EffectsParts effects = EffectsBuilder.Build(player, decorations);
-        ReservedPlace parking = city.Reserved.First(p => p.Use == ReservedUse.Parking);
-        ParkedCar.Build(parking.Entrance + new Vector3(6f, ParkedCarHeight, 0), 90f, hud.Pedals, Placement.Live(root));
         WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
         CityParking.Build(city, world.World);
     }

@@ -10,6 +10,7 @@ public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpH
     public Action? onDown;
     public Action? onUp;
     public KeyCode? key;
+    public KeyCode? altKey;
 
     /// <summary>A named input button (such as "Jump") that this button holds while it is pressed.</summary>
     public VirtualButton? virtualButton;
@@ -22,9 +23,10 @@ public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpH
 
     protected override void Update()
     {
-        if (key is not { } k || EventSystem.IsEditingText) return;
-        if (Input.GetKeyDown(k) && TouchReach.Reaches(GameObject)) Press();
-        else if (Input.GetKeyUp(k)) Release();
+        if ((key is null && altKey is null) || EventSystem.IsEditingText) return;
+        if ((KeyDown(key) || KeyDown(altKey)) && TouchReach.Reaches(GameObject)) Press();
+        // Letting go of one of the two keys while the other still holds the button keeps it held.
+        else if ((KeyUp(key) || KeyUp(altKey)) && !KeyHeld(key) && !KeyHeld(altKey)) Release();
     }
 
     protected override void OnEnable()
@@ -37,6 +39,12 @@ public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpH
         Release();
         if (virtualButton is not null) VirtualInput.Remove(virtualButton);
     }
+
+    private static bool KeyDown(KeyCode? k) => k is { } code && Input.GetKeyDown(code);
+
+    private static bool KeyUp(KeyCode? k) => k is { } code && Input.GetKeyUp(code);
+
+    private static bool KeyHeld(KeyCode? k) => k is { } code && Input.GetKey(code);
 
     private void Press()
     {

@@ -1,10 +1,12 @@
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
+using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Tests.World.Hud.ScreenBoxes;
 
@@ -17,7 +19,7 @@ public sealed class HudScreenTests : GameTest
     {
         HudFixture f = HudFixture.Load();
         Step();
-        f.Manager.carToDrive = ParkedCar.Build(new Vector3(3f, 0.9f, 0f), 0f, f.World.Pedals);
+        f.Manager.carToDrive = VehicleBuilder.Build(VehicleIds.SportsCoupe, new Vector3(3f, 0f, 0f)).GetComponent<MobileInputGet>();
         f.Hud.EnterExitCar();
         f.Hud.ShowDriveButton(true);
         Step();

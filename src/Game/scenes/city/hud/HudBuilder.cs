@@ -120,15 +120,16 @@ public static class HudBuilder
         hud.rideExitBtn = Hidden(Button(HudLayout.RideExit, root, () => GameManager.Instance?.RideFerrisWheel(false), keys, 22));
     }
 
-    /// <summary>The pedals and the two steering buttons; steering follows whichever of the two are held.</summary>
+    /// <summary>The pedals and the two steering buttons; steering turns toward whichever of the two are held.</summary>
     private static void BuildPedals(Transform driving, DrivingControls pedals)
     {
         HoldButton(HudLayout.Gas, driving, () => pedals.SetAccel(1f), () => pedals.SetAccel(0f), 26);
         HoldButton(HudLayout.Brake, driving, () => pedals.SetBrake(1f), () => pedals.SetBrake(0f));
-        HoldButton left = HoldButton(HudLayout.SteerLeft, driving, null, null, 30);
-        HoldButton right = HoldButton(HudLayout.SteerRight, driving, null, null, 30);
-        void Steer() => pedals.SetSteer((right.IsHeld ? 1f : 0f) - (left.IsHeld ? 1f : 0f));
-        left.onDown = left.onUp = right.onDown = right.onUp = Steer;
+        SteeringButtons steering = driving.GameObject.AddComponent<SteeringButtons>();
+        steering.controls = pedals;
+        steering.left = HoldButton(HudLayout.SteerLeft, driving, null, null, 30);
+        steering.right = HoldButton(HudLayout.SteerRight, driving, null, null, 30);
+        driving.GameObject.AddComponent<PadPedals>().controls = pedals;
     }
 
     /// <summary>One label per weapon of the ring over the bullet counter; the weapon in hand shows its own. They sit with

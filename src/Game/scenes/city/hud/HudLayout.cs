@@ -43,10 +43,10 @@ public static class HudLayout
 
     // Driving: steering under the left thumb; under the right the pedals in the corner and the rest in two columns
     // beside them, every button clear of the others and of the drive button.
-    public static readonly HudSlot SteerLeft = new("SteerLeftButton", "LEFT", BottomLeft, new(100, 120), Round, ShortcutKeys.SteerLeft.Key);
-    public static readonly HudSlot SteerRight = new("SteerRightButton", "RIGHT", BottomLeft, new(240, 120), Round, ShortcutKeys.SteerRight.Key);
-    public static readonly HudSlot Gas = new("GasPedal", "GAS", BottomRight, new(-105, 120), Big, ShortcutKeys.Gas.Key);
-    public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-250, 95), Round, ShortcutKeys.Brake.Key);
+    public static readonly HudSlot SteerLeft = new("SteerLeftButton", "LEFT", BottomLeft, new(100, 120), Round, ShortcutKeys.SteerLeft.Key, ShortcutKeys.SteerLeftArrow.Key);
+    public static readonly HudSlot SteerRight = new("SteerRightButton", "RIGHT", BottomLeft, new(240, 120), Round, ShortcutKeys.SteerRight.Key, ShortcutKeys.SteerRightArrow.Key);
+    public static readonly HudSlot Gas = new("GasPedal", "GAS", BottomRight, new(-105, 120), Big, ShortcutKeys.Gas.Key, ShortcutKeys.GasArrow.Key);
+    public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-250, 95), Round, ShortcutKeys.Brake.Key, ShortcutKeys.BrakeArrow.Key);
     // The video button takes the boost button's place until the video has been watched.
     public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-105, 290), Round, ShortcutKeys.Nos.Key);
     public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS: AD", BottomRight, new(-105, 290), Round, ShortcutKeys.BoostVideo.Key);

@@ -75,6 +75,7 @@ public static class HudWidgets
         hold.onDown = onDown;
         hold.onUp = onUp;
         hold.key = slot.Key;
+        hold.altKey = slot.AltKey;
         Label(slot.Name + "Label", rect.Transform, HudLayout.Centre, Vector2.Zero, slot.Size, slot.Label, fontSize);
         return hold;
     }

@@ -1,0 +1,30 @@
+using CitySandbox.Desktop.Devices;
+
+namespace CitySandbox.Desktop.Tests;
+
+public sealed class GamepadMapTests
+{
+    [Theory]
+    [InlineData(0.1f, 0f)] // inside the dead zone
+    [InlineData(-0.15f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(0.575f, 0.5f)] // the rest of the travel spreads over the whole range
+    public void TheSticksIgnoreTheirDeadZoneAndStillReachFullTravel(float device, float engine) =>
+        Assert.Equal(engine, GamepadMap.Stick(device), 4);
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void TheTriggersReadFromReleasedToFullyPulled(float device, float engine) =>
+        Assert.Equal(engine, GamepadMap.Trigger(device), 4);
+
+    [Fact]
+    public void TheStickAxesReadUpPositiveAsTheEngineExpects()
+    {
+        GamepadMap.Axis leftY = GamepadMap.Axes.Single(a => a.Engine == Engine.Input.GamepadAxes.LeftY);
+        Assert.Equal(1f, leftY.Convert(-1f)); // the device reads pushed up as -1
+        Assert.Equal(GamepadMap.Buttons.Count, GamepadMap.Buttons.Select(b => b.Device).Distinct().Count());
+    }
+}
