@@ -22,7 +22,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const int Rays = 10_000;
     private const int Rounds = 9;
     private const int Cars = 100;
-    private const int KitSteps = 1500;
+    private const int KitSteps = 3000;
 
     /// <summary>The engine splits each 0.02 s step in two for Jitter2; the raw world does the same.</summary>
     private const int EngineSubsteps = 2;
