@@ -5,7 +5,7 @@ namespace CitySandbox.Engine.Physics;
 /// <summary>Many rays a step from one small region, such as a vehicle's wheels: the shapes there are found once, then each
 /// ray tests only those. Hits are those of <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>
 /// but for the owner's own colliders, which it never reports; a ray that leaves the region, or one cast after anything moved
-/// or changed in the world, takes the full query (which leaves out colliders the ray starts in, as the owner's usually are).</summary>
+/// or changed in the world, takes the full query.</summary>
 public sealed class RaycastRegion
 {
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -39,7 +39,7 @@ public sealed class RaycastRegion
         // Colliders that joined since the gathering count as a change.
         world.Flush();
         if (!Covers(origin, origin + direction.Normalized * maxDistance))
-            return world.Queries.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction, out hit);
+            return world.Queries.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction, out hit, _owner?.physicsBody);
         return world.Queries.RaycastAmong(_candidates, origin, direction, maxDistance, layerMask, queryTriggerInteraction, out hit);
     }
 }

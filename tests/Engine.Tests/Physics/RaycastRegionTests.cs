@@ -104,5 +104,8 @@ public sealed class RaycastRegionTests : EngineTest
         Assert.Equal("owner", roof.Collider.Name);
         Assert.True(region.Raycast(new Vector3(0f, 3.5f, 0f), Vector3.Down, out RaycastHit through, 3.9f));
         Assert.Equal("Ground", through.Collider.Name);
+        // So do those that leave the region and take the full query.
+        Assert.True(region.Raycast(new Vector3(0f, 8f, 0f), Vector3.Down, out RaycastHit fromHigh, 10f));
+        Assert.Equal("Ground", fromHigh.Collider.Name);
     }
 }
