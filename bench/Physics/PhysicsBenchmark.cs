@@ -12,7 +12,7 @@ using EngineVector3 = CitySandbox.Engine.Math.Vector3;
 namespace CitySandbox.Bench.Physics;
 
 /// <summary>The engine's physics layer against raw Jitter2 on the same bodies: falling boxes, and rays through a field of
-/// buildings; and, with nothing raw to hold them against, cars driving on wheel colliders.</summary>
+/// buildings; and, with nothing raw to hold them against, cars driving on wheel colliders and kit cars against boxes.</summary>
 internal sealed class PhysicsBenchmark : IBenchmark
 {
     private const int Boxes = 1000;
@@ -22,6 +22,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const int Rays = 10_000;
     private const int Rounds = 9;
     private const int Cars = 100;
+    private const int KitSteps = 3000;
 
     /// <summary>The engine splits each 0.02 s step in two for Jitter2; the raw world does the same.</summary>
     private const int EngineSubsteps = 2;
@@ -36,6 +37,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var oursRay = new List<double>();
         var rawRay = new List<double>();
         var wheelStep = new List<double>();
+        var kitCars = new List<double>();
+        var awakeBoxes = new List<double>();
+        long kitCarBytes = 0;
         int oursHits = 0, rawHits = 0;
         // Warm up both paths once so the first round does not pay for compilation.
         StepOurs(50);
@@ -43,6 +47,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         RaysOurs();
         RaysRaw();
         StepCars(50);
+        KitCarsVersusBoxes.Cars(50);
+        KitCarsVersusBoxes.Boxes(50);
         for (int round = 0; round < Rounds; round++)
         {
             wheelStep.Add(StepCars(Steps));
@@ -54,6 +60,10 @@ internal sealed class PhysicsBenchmark : IBenchmark
             rawRay.Add(raw.ms);
             oursHits = ours.hits;
             rawHits = raw.hits;
+            (double ms, long bytes) cars = KitCarsVersusBoxes.Cars(KitSteps);
+            kitCars.Add(cars.ms);
+            kitCarBytes = cars.bytes;
+            awakeBoxes.Add(KitCarsVersusBoxes.Boxes(KitSteps).Ms);
         }
         Runtime.Reset();
 
@@ -67,6 +77,10 @@ internal sealed class PhysicsBenchmark : IBenchmark
         output.WriteLine($"raycast-hits-raw: {rawHits}");
         Write(output, "wheels-step-ms", Statistics.Median(wheelStep));
         Write(output, "wheels-per-wheel-step-us", Statistics.Median(wheelStep) * 1000.0 / (Steps * Cars * 4));
+        Write(output, $"ms-per-step-{KitCarsVersusBoxes.Count}-cars", Statistics.Median(kitCars));
+        Write(output, $"ms-per-step-{KitCarsVersusBoxes.Count}-awake-boxes", Statistics.Median(awakeBoxes));
+        Write(output, $"ratio-{KitCarsVersusBoxes.Count}-cars-vs-boxes", Statistics.Median(kitCars) / Statistics.Median(awakeBoxes));
+        Write(output, $"bytes-per-step-{KitCarsVersusBoxes.Count}-cars", (double)kitCarBytes / KitSteps);
     }
 
     private static void Write(TextWriter output, string key, double value) =>

@@ -55,6 +55,7 @@ internal sealed class PhysicsBody
         Body.Orientation = rotation.ToJ();
         Body.Position = (Frame.Position + rotation * CenterOfMass).ToJ();
         FrameVersion = Frame.version;
+        PhysicsWorld.Changed();
     }
 
     public static int DepthOf(Transform t)

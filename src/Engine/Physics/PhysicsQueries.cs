@@ -63,6 +63,42 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>Puts the shapes whose boxes overlap the region into the list, for <see cref="RaycastAmong"/>, leaving out those
+    /// of <paramref name="exclude"/>.</summary>
+    public void Gather(Bounds region, PhysicsBody? exclude, List<IDynamicTreeProxy> into)
+    {
+        into.Clear();
+        _world.Flush();
+        if (_world.ExistingWorld is not { } world) return;
+        var box = new JBoundingBox(region.Min.ToJ(), region.Max.ToJ());
+        world.DynamicTree.Query(into, box);
+        if (exclude is null) return;
+        int kept = 0;
+        for (int i = 0; i < into.Count; i++)
+            if (into[i] is not IColliderShape s || !ReferenceEquals(s.Collider.body, exclude)) into[kept++] = into[i];
+        into.RemoveRange(kept, into.Count - kept);
+    }
+
+    /// <summary><see cref="Raycast"/> tested against gathered shapes only: the same hit when they hold every shape whose box the
+    /// ray's segment meets.</summary>
+    public bool RaycastAmong(List<IDynamicTreeProxy> candidates, Vector3 origin, Vector3 direction, float maxDistance, int mask,
+        QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is null) return false;
+        JVector o = origin.ToJ(), d = dir.ToJ();
+        bool any = false;
+        foreach (IDynamicTreeProxy proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || proxy is not IColliderShape cs || !Accept(cs.Collider)) continue;
+            if (!shape.RayCast(o, d, out JVector normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
+            if (any && lambda >= hit.Distance) continue;
+            hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToEngine(), Distance = lambda, Collider = cs.Collider };
+            any = true;
+        }
+        return any;
+    }
+
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
     {
         if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is not { } tree) return [];

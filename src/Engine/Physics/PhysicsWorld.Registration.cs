@@ -92,6 +92,7 @@ internal sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
+        Changed();
         if (pb.IsStatic) _statics.Remove(pb);
         else _moving.Remove(pb);
         _dirty.Remove(pb);
@@ -128,6 +129,7 @@ internal sealed partial class PhysicsWorld
 
     private void Detach(Collider c, bool reportExits)
     {
+        Changed();
         PhysicsBody? pb = c.body;
         c.registered = false;
         c.body = null;
@@ -145,6 +147,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Puts newly enabled colliders into the world and rebuilds changed shapes; every step and query starts with it.</summary>
     public void Flush()
     {
+        if (_pending.Count > 0 || _dirty.Count > 0) Changed();
         if (_pending.Count > 0)
         {
             // Attaching can enqueue more (a rigidbody's colliders), so walk by index.

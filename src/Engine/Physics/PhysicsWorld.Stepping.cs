@@ -20,6 +20,7 @@ internal sealed partial class PhysicsWorld
         WriteBack();
         Contacts.DetectKinematicTriggers(_moving);
         foreach (Joint j in _joints.ToArray()) j.AfterStep(dt);
+        Changed();
     }
 
     public void DispatchContacts()

@@ -63,6 +63,12 @@ internal sealed partial class PhysicsWorld : IEngineModule
 
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Counts changes to where shapes are and which exist (steps, moves, colliders joining, leaving or rebuilt), so
+    /// that shapes gathered for a region know when they are out of date.</summary>
+    public static int Changes { get; private set; }
+
+    public static void Changed() => Changes++;
+
     public Vector3 Gravity
     {
         get => _gravity;
@@ -106,5 +112,6 @@ internal sealed partial class PhysicsWorld : IEngineModule
         QueriesHitTriggers = true;
         _world?.Dispose();
         _world = null;
+        Changed();
     }
 }

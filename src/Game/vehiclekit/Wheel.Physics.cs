@@ -9,6 +9,9 @@ public sealed partial class Wheel
     private const float SlipSpeedFloor = 1f;
     private const float BumpStopStiffness = 2f;
 
+    // Room around the wheels' casts in the gathered region (m).
+    private const float ReachMargin = 0.1f;
+
     private void Step(Rigidbody rb, float dt)
     {
         Suspension s = suspensionParent!;
@@ -66,7 +69,10 @@ public sealed partial class Wheel
 
     private void Cast(Vector3 origin, Vector3 up, float reach)
     {
-        grounded = Physics.Raycast(origin, -up, out RaycastHit hit, reach, GlobalControl.wheelCastMask, QueryTriggerInteraction.Ignore);
+        // One broad-phase search a step for all the vehicle's wheels, then each ray tests only the shapes found.
+        RaycastRegion casts = vp!.WheelCasts;
+        if (!casts.Covers(origin, origin - up * reach)) casts.Gather(WheelReach(vp));
+        grounded = casts.Raycast(origin, -up, out RaycastHit hit, reach, GlobalControl.wheelCastMask, QueryTriggerInteraction.Ignore);
         if (!grounded)
         {
             contactCollider = null;
@@ -77,6 +83,26 @@ public sealed partial class Wheel
         contactNormal = hit.Normal;
         contactCollider = hit.Collider;
         _groundBody = hit.Rigidbody;
+    }
+
+    /// <summary>The box holding every wheel's cast of the vehicle, with a little room for a repaired tyre's longer reach.</summary>
+    private static Bounds WheelReach(VehicleParent hub)
+    {
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        Vector3 max = -min;
+        foreach (Wheel w in hub.wheels)
+        {
+            if (!w || w.suspensionParent is not { } s) continue;
+            Transform st = s.Transform;
+            Vector3 top = st.Position;
+            Vector3 bottom = top - st.Up * (s.suspensionDistance + w.EffectiveRadius);
+            min = Vector3.Min(min, Vector3.Min(top, bottom));
+            max = Vector3.Max(max, Vector3.Max(top, bottom));
+        }
+        var margin = new Vector3(ReachMargin, ReachMargin, ReachMargin);
+        var box = new Bounds();
+        box.SetMinMax(min - margin, max + margin);
+        return box;
     }
 
     /// <summary>The tyre's push on the body at the contact. Both directions are solved for the velocity at the end of the
@@ -90,7 +116,11 @@ public sealed partial class Wheel
         float lateralShare = mass / MathF.Max(2f, hub.groundedWheels);
         float longitudinalShare = brake > 0f || drive != 0f ? mass / MathF.Max(2f, HoldingWheels(hub)) : weightShare;
         Vector3 n = contactNormal;
-        Vector3 heading = Quaternion.AngleAxis(suspensionParent!.steerAngle, suspensionParent.Transform.Up) * suspensionParent.Transform.Forward;
+        // The knuckle's forward turned about its up by the steer angle, without building the rotation.
+        Transform st = suspensionParent!.Transform;
+        Vector3 up = st.Up, ahead = st.Forward;
+        float steer = suspensionParent.steerAngle * Mathf.Deg2Rad;
+        Vector3 heading = ahead * MathF.Cos(steer) + Vector3.Cross(up, ahead) * MathF.Sin(steer);
         Vector3 forward = Vector3.ProjectOnPlane(heading, n).Normalized;
         Vector3 side = Vector3.Cross(n, forward);
         Vector3 gravityStep = Physics.Gravity * dt;

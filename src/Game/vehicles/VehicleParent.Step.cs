@@ -20,6 +20,8 @@ public sealed partial class VehicleParent
     // The physics puts a body to sleep within a step or two once nothing pushes it; if it does not, the wheels resume.
     private const int SettleSteps = 10;
 
+    [NonSerialized] private RaycastRegion? _wheelCasts;
+
     private float _stillTime;
     private bool _slept;
     private int _settleSteps;
@@ -115,6 +117,9 @@ public sealed partial class VehicleParent
         if (brakeIsReverse && brakeInput > 0f && localVelocity.Z < 1f && burnout == 0f) reversing = true;
         else if (localVelocity.Z >= 0f || burnout > 0f) reversing = false;
     }
+
+    /// <summary>Where the wheels' ground casts look, gathered by the first wheel to cast each step.</summary>
+    internal RaycastRegion WheelCasts => _wheelCasts ??= new RaycastRegion(rb);
 
     /// <summary>Ends a rest: the wheels push again at once, for a change they make themselves (a flat tyre, damage).</summary>
     public void Wake()
