@@ -73,7 +73,8 @@ public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, Rid
             new("Grille", PieceRole.Shell, new(0f, top - 0.2f, l / 2f - 0.14f), new(w * 0.3f, 0.14f, 0.04f), Dark),
         ];
         p.AddRange(extras);
-        var seat = new Vector3(-w * 0.22f, top - 0.1f, cz - 0.1f);
+        // Low cabins sink the driver into the shell, so that the head stays under the roof.
+        var seat = new Vector3(-w * 0.22f, MathF.Min(top - 0.1f, top + ch - DriverFigure.SeatedHeight - 0.05f), cz - 0.1f);
         return new BodyPlan(p, seat, RiderPose.Seated, new Vector3(-w / 2f - 0.7f, 0f, cz));
     }
 

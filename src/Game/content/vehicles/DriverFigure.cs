@@ -10,12 +10,19 @@ public static class DriverFigure
     private static readonly Color Pants = new(0.2f, 0.25f, 0.45f);
     private static readonly Color Helmet = new(0.15f, 0.15f, 0.15f);
 
+    /// <summary>How far the top of a seated driver's head stands above the seat.</summary>
+    public const float SeatedHeight = SeatedHips + HeadCentre + HeadSize / 2f;
+
+    private const float SeatedHips = 0.08f;
+    private const float HeadCentre = 0.72f;
+    private const float HeadSize = 0.24f;
+
     public static Mesh Build(RiderPose pose)
     {
         var b = new MeshBuilder();
-        float hips = pose == RiderPose.Standing ? 0.9f : 0.08f;
+        float hips = pose == RiderPose.Standing ? 0.9f : SeatedHips;
         LowPoly.AddBox(b, new Vector3(0f, hips + 0.3f, 0f), new Vector3(0.36f, 0.55f, 0.22f), Shirt);
-        LowPoly.AddBox(b, new Vector3(0f, hips + 0.72f, 0.02f), new Vector3(0.22f, 0.24f, 0.22f), pose == RiderPose.Astride ? Helmet : Skin);
+        LowPoly.AddBox(b, new Vector3(0f, hips + HeadCentre, 0.02f), new Vector3(0.22f, HeadSize, 0.22f), pose == RiderPose.Astride ? Helmet : Skin);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             // Arms reach forward to the wheel or bars; legs bend at the seat, or stand straight on a deck.
