@@ -2,8 +2,9 @@ using CitySandbox.Game.Content.City;
 
 namespace CitySandbox.Game.Content.Vehicles;
 
-/// <summary>A vehicle's body as pieces, plus where its driver sits, how, and where its door is (vehicle space).</summary>
-public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, RiderPose Pose, Vector3 Door)
+/// <summary>A vehicle's body as pieces, plus where its driver sits, how, and where its door is (vehicle space); a closed cabin
+/// also says where the first-person view looks out from, since its glass cannot be seen through.</summary>
+public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, RiderPose Pose, Vector3 Door, Vector3? View = null)
 {
     private static readonly Color Glass = CityPalette.Window;
     private static readonly Color Lamp = CityPalette.Lamp;
@@ -75,7 +76,9 @@ public sealed record BodyPlan(IReadOnlyList<BodyPiece> Pieces, Vector3 Seat, Rid
         p.AddRange(extras);
         // Low cabins sink the driver into the shell, so that the head stays under the roof.
         var seat = new Vector3(-w * 0.22f, MathF.Min(top - 0.1f, top + ch - DriverFigure.SeatedHeight - 0.05f), cz - 0.1f);
-        return new BodyPlan(p, seat, RiderPose.Seated, new Vector3(-w / 2f - 0.7f, 0f, cz));
+        // The view looks out from just before the windscreen, over the hood.
+        var view = new Vector3(seat.X, top + ch * 0.6f, cz + cl / 2f + 0.12f);
+        return new BodyPlan(p, seat, RiderPose.Seated, new Vector3(-w / 2f - 0.7f, 0f, cz), view);
     }
 
     private static IEnumerable<BodyPiece> Spoiler(Vector3 s, Color trim, float height)

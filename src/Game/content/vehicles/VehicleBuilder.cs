@@ -211,7 +211,7 @@ public static class VehicleBuilder
         GameObject driver = LowPoly.MeshObject("Driver", DriverFigure.Build(plan.Pose), seat.Transform);
         driver.SetActive(false);
         var view = new GameObject("FirstPersonView", seat.Transform);
-        view.Transform.LocalPosition = new Vector3(0f, plan.Pose == RiderPose.Standing ? 1.7f : 0.85f, 0.1f);
+        view.Transform.LocalPosition = plan.View is { } from ? from - plan.Seat : new Vector3(0f, plan.Pose == RiderPose.Standing ? 1.7f : 0.85f, 0.1f);
         body.seat = seat.Transform;
         body.driver = driver;
         body.firstPresonViewTarget = view.Transform;
