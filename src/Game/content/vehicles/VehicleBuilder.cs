@@ -14,6 +14,10 @@ public static class VehicleBuilder
 {
     private const float DoorTriggerHeight = 2.2f;
 
+    // The asphalt and lane markings the scenes draw reach 2 cm above the ground the wheels touch; tyre marks lie just over
+    // them (not in the same plane, where they would flicker) and under the lines painted higher still.
+    private const float TireMarkHeight = 0.025f;
+
     /// <summary>A live vehicle standing at rest on ground at <paramref name="groundPoint"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, float yaw = 0f)
     {
@@ -155,6 +159,7 @@ public static class VehicleBuilder
         TireMarkCreate marks = w.GameObject.AddComponent<TireMarkCreate>();
         marks.wheel = w;
         marks.width = w.width;
+        marks.heightOffset = TireMarkHeight;
     }
 
     private static void AddSounds(Transform root, VehicleParent hub, VehicleRecord r)

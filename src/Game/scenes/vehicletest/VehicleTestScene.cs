@@ -73,7 +73,8 @@ public static class VehicleTestScene
     private static void SkidPad(Transform root)
     {
         var ring = new MeshBuilder();
-        LowPoly.AddPrism(ring, SkidPadCenter + new Vector3(0f, 0.005f, 0f), SkidPadRadius + 8f, 0.02f, 48, Asphalt);
+        // Its top is level with the other asphalt, where the tyre marks are made to lie just above.
+        LowPoly.AddPrism(ring, SkidPadCenter, SkidPadRadius + 8f, 0.02f, 48, Asphalt);
         const int marks = 36;
         for (int i = 0; i < marks; i++)
         {
