@@ -50,12 +50,19 @@ public sealed class VehicleRosterTests : GameTest
             Assert.Equal(4, hub.wheels.Length);
             Assert.All(hub.wheels, w => Assert.Equal(Tags.Wheel, w.GameObject.Tag));
             Assert.Equal(r.TwoWheeler ? 2 : 4, hub.wheels.Count(w => w.rim));
+            Assert.All(hub.wheels, w =>
+            {
+                TireMarkCreate marks = Assert.Single(w.GameObject.GetComponents<TireMarkCreate>());
+                Assert.Same(w, marks.wheel);
+                Assert.Equal(w.width, marks.width);
+            });
         }
         else
         {
             Assert.True(hub.hover);
             Assert.Equal(4, hub.hoverWheels.Length);
             Assert.Equal(hub.hoverWheels, ((HoverMotor)hub.engine!).wheels);
+            Assert.Empty(root.GetComponentsInChildren<TireMarkCreate>(includeInactive: true));
         }
         Assert.Equal(Tags.Underside, body.underside!.GameObject.Tag);
         Assert.Contains(root.GetComponentsInChildren<Collider>(), c => c.GameObject.Tag == Tags.Car && !c.IsTrigger);
@@ -99,6 +106,7 @@ public sealed class VehicleRosterTests : GameTest
         Assert.All(a.GetComponent<VehicleBody>()!.panels, p => Assert.Same(a.Transform, p.Parent));
         Assert.Same(a.GetComponent<VehicleBody>()!.door!.GameObject.Transform.Parent, a.Transform);
         Assert.True(hubA.engine!.Transform.IsChildOf(a.Transform));
+        Assert.All(hubA.wheels, w => Assert.Same(w, w.GetComponent<TireMarkCreate>()!.wheel));
         hubA.wheels[0].grip = 0.2f;
         Assert.NotEqual(0.2f, hubB.wheels[0].grip);
         Assert.NotEqual(0.2f, template.GetComponent<VehicleParent>()!.wheels[0].grip);

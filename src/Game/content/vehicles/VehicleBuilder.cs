@@ -14,6 +14,10 @@ public static class VehicleBuilder
 {
     private const float DoorTriggerHeight = 2.2f;
 
+    // The asphalt and lane markings the scenes draw reach 2 cm above the ground the wheels touch; tyre marks lie just over
+    // them (not in the same plane, where they would flicker) and under the lines painted higher still.
+    private const float TireMarkHeight = 0.025f;
+
     /// <summary>A live vehicle standing at rest on ground at <paramref name="groundPoint"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, float yaw = 0f)
     {
@@ -75,7 +79,11 @@ public static class VehicleBuilder
         body.displayName = r.DisplayName;
         AddLooks(root.Transform, r, plan, body);
         AddColliders(root, r, plan, body);
-        foreach (Wheel w in hub.wheels) AddWheelParts(w, r);
+        foreach (Wheel w in hub.wheels)
+        {
+            AddWheelParts(w, r);
+            AddTireMark(w);
+        }
         AddSounds(root.Transform, hub, r);
         AddEffects(root.Transform, hub, t);
         if (r.Drivable) AddDriving(root, hub, r, AddSeat(root.Transform, plan, body));
@@ -143,6 +151,15 @@ public static class VehicleBuilder
         GameObject model = LowPoly.MeshObject("Tyre", WheelModel.For(w.radius, w.width, r.Look.Style), w.Transform);
         if (r.TwoWheeler) model.Transform.LocalPosition = new Vector3(-side, 0f, 0f);
         w.rim = model.Transform;
+    }
+
+    // Every kit wheel lays its own mark, as wide as its tyre; hover pads are not wheels and leave none.
+    private static void AddTireMark(Wheel w)
+    {
+        TireMarkCreate marks = w.GameObject.AddComponent<TireMarkCreate>();
+        marks.wheel = w;
+        marks.width = w.width;
+        marks.heightOffset = TireMarkHeight;
     }
 
     private static void AddSounds(Transform root, VehicleParent hub, VehicleRecord r)

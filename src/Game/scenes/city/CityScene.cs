@@ -37,6 +37,7 @@ public static class CityScene
         HudParts hud = HudBuilder.Build(player, city);
         EffectsParts effects = EffectsBuilder.Build(player, decorations);
         WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
+        DrivingRig.Build();
         CityParking.Build(city, world.World);
     }
 

@@ -8,7 +8,7 @@ using static CitySandbox.Game.Scenes.ProvingGroundLayout;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The parts of the proving ground that runs and tests use.</summary>
-public sealed record VehicleTestParts(Camera Camera, IReadOnlyList<VehicleParent> Vehicles);
+public sealed record VehicleTestParts(Camera Camera, IReadOnlyList<VehicleParent> Vehicles, DrivingRigParts Driving);
 
 /// <summary>Builds the proving ground: a flat drag strip, a skid pad, ramps of three heights, bumps, a slope and a wall,
 /// with every vehicle of the roster parked in a line and a camera looking along it.</summary>
@@ -35,13 +35,14 @@ public static class VehicleTestScene
         Bumps(root.Transform);
         Slope(root.Transform);
         Solid("Wall", root.Transform, WallCenter + new Vector3(0f, 1.5f, 0f), new Vector3(24f, 3f, 1f), Concrete, Quaternion.Identity);
+        DrivingRigParts driving = DrivingRig.Build();
         IReadOnlyList<VehicleParent> vehicles = LineUp();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         camera.Transform.Position = LineUpStart + new Vector3(-4f, 5f, 13f);
         camera.Transform.Rotation = Quaternion.Euler(18f, 118f, 0f);
-        return new VehicleTestParts(cam, vehicles);
+        return new VehicleTestParts(cam, vehicles, driving);
     }
 
     private static IReadOnlyList<VehicleParent> LineUp()
@@ -72,7 +73,8 @@ public static class VehicleTestScene
     private static void SkidPad(Transform root)
     {
         var ring = new MeshBuilder();
-        LowPoly.AddPrism(ring, SkidPadCenter + new Vector3(0f, 0.005f, 0f), SkidPadRadius + 8f, 0.02f, 48, Asphalt);
+        // Its top is level with the other asphalt, where the tyre marks are made to lie just above.
+        LowPoly.AddPrism(ring, SkidPadCenter, SkidPadRadius + 8f, 0.02f, 48, Asphalt);
         const int marks = 36;
         for (int i = 0; i < marks; i++)
         {
