@@ -27,7 +27,7 @@ public static class CityScene
     public static void Build(Scene scene)
     {
         CityLayout city = Layout;
-        SetUpLighting();
+        DaylightRig.Build(fogStart: 120f, fogEnd: 520f);
         Transform root = BuildCity(city);
         FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root);
         CityShopParts shops = CityShops.Build(city, root);
@@ -51,22 +51,6 @@ public static class CityScene
         return root.Transform;
     }
 
-    private static void SetUpLighting()
-    {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quaternion.Euler(50f, -35f, 0);
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        light.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = light;
-        RenderSettings.AmbientLight = new Color(0.52f, 0.56f, 0.64f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.9f);
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 120f;
-        RenderSettings.FogEndDistance = 520f;
-    }
 
     private static void AddChunk(CityChunk chunk, Transform parent)
     {

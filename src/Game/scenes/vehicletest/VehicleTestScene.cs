@@ -27,7 +27,7 @@ public static class VehicleTestScene
 
     public static VehicleTestParts BuildParts()
     {
-        SetUpLighting();
+        DaylightRig.Build(fogStart: 150f, fogEnd: 700f);
         var root = new GameObject("ProvingGround");
         Ground(root.Transform);
         SkidPad(root.Transform);
@@ -126,20 +126,4 @@ public static class VehicleTestScene
         go.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static void SetUpLighting()
-    {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quaternion.Euler(50f, -35f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        light.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = light;
-        RenderSettings.AmbientLight = new Color(0.52f, 0.56f, 0.64f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.9f);
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 150f;
-        RenderSettings.FogEndDistance = 700f;
-    }
 }
