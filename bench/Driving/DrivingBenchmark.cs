@@ -11,8 +11,8 @@ using static CitySandbox.Game.Scenes.ProvingGroundLayout;
 namespace CitySandbox.Bench.Driving;
 
 /// <summary>The default sports car and the dirt bike on the proving ground, headless, with automatic gears: acceleration,
-/// top speed, braking, rest, cornering grip, a ramp jump and holding on a slope; then the step cost of twenty driven
-/// vehicles against twenty resting boxes of their size and mass.</summary>
+/// top speed, braking, rest, cornering grip, a ramp jump and holding on a slope, and the coupe righting itself from its
+/// roof; then the step cost of twenty driven vehicles against twenty resting boxes of their size and mass.</summary>
 internal sealed class DrivingBenchmark : IBenchmark
 {
     private const float Kmh100 = 100f / 3.6f;
@@ -29,6 +29,7 @@ internal sealed class DrivingBenchmark : IBenchmark
         Log.ToConsole = false;
         Figures(output, "", VehicleRoster.ById(VehicleIds.SportsCoupe));
         Write(output, "slope-hold-wheelcollider-mps", SlopeHoldWheelCollider());
+        Write(output, "flip-recover-s", FlipRecover(VehicleRoster.ById(VehicleIds.SportsCoupe)));
         Figures(output, "bike-", VehicleRoster.ById(VehicleIds.DirtBike));
         (double cars, double boxes) = StepCost();
         Write(output, "ms-per-step-20-vehicles", cars);
@@ -153,6 +154,19 @@ internal sealed class DrivingBenchmark : IBenchmark
         bool landed = run.RunUntil(() => run.Hub.groundedWheels > 0, 6f);
         run.Run(3f);
         return flew && landed && run.Level && run.AllWheelsDown;
+    }
+
+    /// <summary>Dropped onto its roof and settled, then the driving aids switched on: the time until it stands level on
+    /// every wheel again by rolling over by itself.</summary>
+    private static float FlipRecover(VehicleRecord r)
+    {
+        var run = new DrivingRun(r, StripStart + Vector3.Up * 2.5f, Quaternion.Euler(0f, 0f, 180f));
+        run.Inputs(0f);
+        run.Run(1.5f);
+        if (run.Hub.upDot > -0.95f) return float.NaN;
+        run.Hub.GetComponent<VehicleAssist>()!.Enabled = true;
+        float start = run.Elapsed;
+        return run.RunUntil(() => run.Level && run.AllWheelsDown, 20f) ? run.Elapsed - start : float.NaN;
     }
 
     /// <summary>Parked nose up a 20° slope with the hand brake on: its mean speed over 3 s after settling.</summary>

@@ -36,6 +36,7 @@ public sealed class CameraControl : MonoBehaviour
     public LayerMask castMask = Physics.DefaultRaycastLayers;
     public Motor? targetEngine;
     public StuntDetect? targetStunts;
+    public VehicleAssist? targetAssist;
     public Transform? camAnchor;
 
     /// <summary>The boost shake's roll in degrees: -1 or 0.</summary>
@@ -58,6 +59,7 @@ public sealed class CameraControl : MonoBehaviour
         FPVTarget = fpvTarget;
         targetEngine = target ? target!.GetComponentInChildren<Motor>() : null;
         targetStunts = target ? target!.GetComponent<StuntDetect>() : null;
+        targetAssist = target ? target!.GetComponent<VehicleAssist>() : null;
         Initialize();
     }
 
@@ -182,10 +184,10 @@ public sealed class CameraControl : MonoBehaviour
             ct.LocalPosition = Vector3.Lerp(ct.LocalPosition, boosting ? bumpOffset : Vector3.Zero, 20f * dt);
             ct.LocalRotation = Quaternion.Slerp(ct.LocalRotation, Quaternion.Euler(0f, 0f, boosting ? bumpRoll : 0f), 30f * dt);
         }
-        if (camAnchor && targetStunts && targetBody)
+        if (camAnchor && targetStunts && targetAssist && targetAssist!.rb)
         {
             bool drifting = targetStunts!.drifting;
-            float roll = drifting ? -5f * targetBody!.AngularVelocity.Y : 0f;
+            float roll = drifting ? -5f * targetAssist.rb!.AngularVelocity.Y : 0f;
             camAnchor!.LocalRotation = Quaternion.Slerp(camAnchor.LocalRotation, Quaternion.Euler(0f, 0f, roll), (drifting ? 2f : 3f) * dt);
         }
         if (angle == CameraAngle.FirstPerson && rig && FPVTarget)

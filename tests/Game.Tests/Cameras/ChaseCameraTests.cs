@@ -34,6 +34,7 @@ public sealed class ChaseCameraTests : GameTest
             car.Transform.Rotation = Quaternion.Euler(-slope, 0f, 0f);
             if (altitude > 0f) car.GetComponent<Rigidbody>()!.UseGravity = false;
             car.GameObject.AddComponent<StuntDetect>();
+            car.GameObject.AddComponent<VehicleAssist>();
             view = new GameObject("DriverView", car.Transform).Transform;
             parts = ChaseCameraRig.Build();
             parts.Control.stayFlat = stayFlat;

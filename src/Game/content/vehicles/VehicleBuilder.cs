@@ -18,6 +18,10 @@ public static class VehicleBuilder
     // them (not in the same plane, where they would flicker) and under the lines painted higher still.
     private const float TireMarkHeight = 0.025f;
 
+    // Rolling a car off its roof must beat gravity tipping it back: an acceleration this strong turns it over in a few seconds.
+    private const float RollOverForce = 20f;
+    private const float RollSpeedThreshold = 3f;
+
     /// <summary>A live vehicle standing at rest on ground at <paramref name="groundPoint"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, float yaw = 0f)
     {
@@ -217,8 +221,31 @@ public static class VehicleBuilder
         if (r.TwoWheeler) input.backWheel = hub.wheels.OrderBy(w => w.Transform.LocalPosition.Z).First();
         input.Enabled = false;
         root.AddComponent<StuntDetect>().Enabled = false;
-        root.AddComponent<VehicleAssist>().Enabled = false;
-        root.AddComponent<FlipControl>().Enabled = false;
+        AddAids(root);
+    }
+
+    /// <summary>The driving aids' tuning, the same for every roster vehicle: forgiving drifts, rolling back onto the
+    /// wheels by itself or by steering, and a gentle hand in the air.</summary>
+    private static void AddAids(GameObject root)
+    {
+        VehicleAssist assist = root.AddComponent<VehicleAssist>();
+        assist.driftSpinAssist = 1f;
+        assist.driftSpinSpeed = 1.5f;
+        assist.driftPush = 0.1f;
+        assist.straightenAssist = true;
+        assist.autoRollOver = true;
+        assist.steerRollOver = true;
+        assist.rollOverForce = RollOverForce;
+        assist.rollSpeedThreshold = RollSpeedThreshold;
+        assist.angularDragOnJump = true;
+        assist.Enabled = false;
+        FlipControl flip = root.AddComponent<FlipControl>();
+        flip.disableDuringCrash = true;
+        flip.flipPower = new Vector3(2f, 2f, 2f);
+        flip.stopFlip = true;
+        flip.rotationCorrection = new Vector3(1f, 0.5f, 1f);
+        flip.diveFactor = 0.5f;
+        flip.Enabled = false;
     }
 
     private static VehicleBody AddSeat(Transform root, BodyPlan plan, VehicleBody body)
