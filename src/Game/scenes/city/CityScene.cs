@@ -29,6 +29,7 @@ public static class CityScene
         CityLayout city = Layout;
         SetUpLighting();
         Transform root = BuildCity(city);
+        CityStunts.Build(root);
         FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root);
         CityShopParts shops = CityShops.Build(city, root);
         Spinner[] decorations = CityDecorations.Build(city, root);
