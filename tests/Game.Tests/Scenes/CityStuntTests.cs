@@ -30,8 +30,11 @@ public sealed class CityStuntTests : GameTest
         world.EnterCar();
         Step();
 
+        // A high score left from stunts in another vehicle must not hold back this one's rewards.
+        hud.lastScore = 50_000f;
         Assert.True(UiAutomation.Click("StuntModeButton"));
         Step();
+        Assert.Equal(0f, hud.lastScore);
         Assert.True(car.useAccelerometer);
         Assert.True(stunts.Enabled);
         Assert.Same(stunts, hud.stunter);
