@@ -136,6 +136,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void TheRampExampleJumpsTheCoupeInStuntModeForMoney()
+    {
+        string dir = ProgramRunner.TempDir();
+        string report = Path.Combine(dir, "r.json");
+        string input = Path.Combine(RepositoryFiles.Root, "examples", "ramp.txt");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", "30", "--data-dir", dir, "--input", input, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        Assert.True(root.GetProperty("money").GetInt32() > 100, $"money {root.GetProperty("money").GetInt32()}");
+        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+    }
+
+    [Fact]
     public void AMalformedInputFileIsAUsageErrorNamingTheLine()
     {
         string dir = ProgramRunner.TempDir();

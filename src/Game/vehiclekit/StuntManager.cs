@@ -9,10 +9,12 @@ public sealed class StuntManager : MonoBehaviour
 {
     public static StuntManager? Instance { get; private set; }
 
-    public float driftScoreRate = 0.05f;
+    // The HUD pays one money per 100 points: a 3 s slide round a corner at 8 m/s earns about 12, a 15 m jump of 1.2 s
+    // about 16, a clean flip about 18.
+    public float driftScoreRate = 0.5f;
     public float driftConnectDelay = 50f;
-    public float driftBoostAdd = 0.2f;
-    public float jumpScoreRate = 10f;
+    public float driftBoostAdd = 1f;
+    public float jumpScoreRate = 100f;
     public float jumpBoostAdd = 0.1f;
     public Stunt[] stunts = DefaultStunts();
 
@@ -47,11 +49,12 @@ public sealed class StuntManager : MonoBehaviour
     /// nose down about +X, right side up about +Z, clockwise from above about +Y).</summary>
     public static Stunt[] DefaultStunts() =>
     [
-        new() { name = "Front Flip", rotationAxis = Vector3.Right, scoreRate = 0.1f, boostAdd = 0.2f },
-        new() { name = "Back Flip", rotationAxis = Vector3.Left, scoreRate = 0.1f, boostAdd = 0.2f },
-        new() { name = "Left Barrel Roll", rotationAxis = Vector3.Forward, scoreRate = 0.08f, boostAdd = 0.15f },
-        new() { name = "Right Barrel Roll", rotationAxis = Vector3.Back, scoreRate = 0.08f, boostAdd = 0.15f },
-        new() { name = "Right Spin", rotationAxis = Vector3.Up, angleThreshold = 180f, scoreRate = 0.05f, boostAdd = 0.1f },
-        new() { name = "Left Spin", rotationAxis = Vector3.Down, angleThreshold = 180f, scoreRate = 0.05f, boostAdd = 0.1f },
+        new() { name = "Front Flip", rotationAxis = Vector3.Right, scoreRate = 5f, boostAdd = 0.2f },
+        new() { name = "Back Flip", rotationAxis = Vector3.Left, scoreRate = 5f, boostAdd = 0.2f },
+        new() { name = "Left Barrel Roll", rotationAxis = Vector3.Forward, scoreRate = 4f, boostAdd = 0.15f },
+        new() { name = "Right Barrel Roll", rotationAxis = Vector3.Back, scoreRate = 4f, boostAdd = 0.15f },
+        // A flat spin turns easily off a ramp's lip, so half a turn counts but each degree is worth less.
+        new() { name = "Right Spin", rotationAxis = Vector3.Up, angleThreshold = 180f, scoreRate = 3f, boostAdd = 0.1f },
+        new() { name = "Left Spin", rotationAxis = Vector3.Down, angleThreshold = 180f, scoreRate = 3f, boostAdd = 0.1f },
     ];
 }

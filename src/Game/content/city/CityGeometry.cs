@@ -97,14 +97,16 @@ public static class CityGeometry
         return new CityChunk($"Block_{block.Column}_{block.Row}", LowPoly.Finish(b, $"Block_{block.Column}_{block.Row}"), solids);
     }
 
-    /// <summary>Where the stunt area's ramps stand, as solid boxes (a ramp is a tilted slab).</summary>
+    /// <summary>Where the stunt area's ramps stand, as solid boxes (a ramp is a tilted slab): middle, low and high side by
+    /// side, all rising toward the east, so a car coming across the plaza to the west has a straight run-up and some 40 m
+    /// of open dirt to land on. The middle one lines up with the coupe parked by the spawn.</summary>
     public static IEnumerable<StaticBox> StuntRamps(GroundRect lot)
     {
         Vector3 c = lot.Center;
-        yield return Ramp(c + new Vector3(-14f, 0, -10f), Vector3.Forward, 10f, 2.5f, 5f);
-        yield return Ramp(c + new Vector3(10f, 0, -14f), Vector3.Right, 12f, 3.5f, 6f);
-        yield return Ramp(c + new Vector3(-4f, 0, 12f), Vector3.Back, 8f, 1.8f, 4f);
-        yield return Ramp(c + new Vector3(14f, 0, 10f), Vector3.Left, 14f, 4.5f, 6f);
+        float foot = lot.MinX + 3f;
+        yield return Ramp(new Vector3(foot, 0, c.Z - 22f), Vector3.Right, 11f, 3f, 6f);
+        yield return Ramp(new Vector3(foot, 0, c.Z - 4f), Vector3.Right, 8f, 1.8f, 5f);
+        yield return Ramp(new Vector3(foot, 0, c.Z + 14f), Vector3.Right, 14f, 4.5f, 6f);
     }
 
     private static bool Inside(GroundRect outer, GroundRect inner) =>

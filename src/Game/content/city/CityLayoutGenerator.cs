@@ -14,7 +14,8 @@ public static class CityLayoutGenerator
     {
         [(2, 2)] = BlockUse.Plaza,
         [(3, 3)] = BlockUse.Park,
-        [(0, 0)] = BlockUse.StuntArea,
+        // East of the plaza, so the coupe by the spawn runs straight at a ramp.
+        [(3, 2)] = BlockUse.StuntArea,
         [(1, 4)] = BlockUse.Houses,
         [(4, 1)] = BlockUse.Houses,
         [(5, 5)] = BlockUse.Reserved,

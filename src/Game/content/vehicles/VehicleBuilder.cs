@@ -220,7 +220,9 @@ public static class VehicleBuilder
         // A two-wheeler hops on its rearmost wheel.
         if (r.TwoWheeler) input.backWheel = hub.wheels.OrderBy(w => w.Transform.LocalPosition.Z).First();
         input.Enabled = false;
-        root.AddComponent<StuntDetect>().Enabled = false;
+        StuntDetect stunts = root.AddComponent<StuntDetect>();
+        stunts.engine = hub.engine;
+        stunts.Enabled = false;
         AddAids(root);
     }
 

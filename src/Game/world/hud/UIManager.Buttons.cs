@@ -95,6 +95,9 @@ public sealed partial class UIManager
         {
             if (stuntImg) stuntImg!.Sprite = stuntOn;
             SetText(stuntScoreText, "Score: 0");
+            // Gains are paid against this detector's own running score: one left over from another vehicle would hold
+            // back every reward until the new score passed it.
+            lastScore = stunter ? stunter!.score : 0f;
             if (PlayerPrefs.GetInt(MyPlayerPrefs.FirstStunt, MyPlayerPrefs.DefaultFirstStunt) == 1)
             {
                 stuntHelp?.SetActive(true);
