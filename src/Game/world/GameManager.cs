@@ -195,15 +195,19 @@ public sealed class GameManager : MonoBehaviour
         MobileInputGet car = carToDrive!;
         car.useAccelerometer = !car.useAccelerometer;
         StuntDetect? stunts = car.GetComponent<StuntDetect>();
+        FlipControl? flip = car.GetComponent<FlipControl>();
         UIManager? hud = UIManager.Instance;
         if (car.useAccelerometer)
         {
             if (hud is not null) hud.stunter = stunts;
+            // In stunt mode the tilt turns the vehicle in the air, so the automatic landing correction steps aside.
+            flip?.EnabeRC(false);
             if (stunts is not null) stunts.Enabled = true;
         }
         else
         {
             car.ResetAccelerometerInput();
+            flip?.EnabeRC(true);
             if (stunts is not null) stunts.Enabled = false;
             if (hud is not null)
             {

@@ -49,21 +49,26 @@ public sealed class DrivingControlsTests : GameTest
     }
 
     [Fact]
-    public void TheStuntButtonTogglesTheStuntDetector()
+    public void TheStuntButtonTogglesTheStuntDetectorAndTheLandingCorrection()
     {
         WorldFixture f = WorldFixture.Load();
         MobileInputGet car = SeatedInParkedCar(f);
         UIManager hud = f.World.Hud;
+        FlipControl flip = car.GetComponent<FlipControl>()!;
+        Vector3 authored = flip.rotationCorrection;
+        Assert.NotEqual(Vector3.Zero, authored);
 
         UiPress.Click("StuntModeButton");
         StuntDetect stunts = car.GetComponent<StuntDetect>()!;
         Assert.True(stunts.Enabled);
         Assert.Same(stunts, hud.stunter);
         Assert.Equal("Score: 0", hud.stuntScoreText!.Value);
+        Assert.Equal(Vector3.Zero, flip.rotationCorrection);
         UiPress.Click("StuntHelpOkButton");
         UiPress.Click("StuntModeButton");
         Assert.False(stunts.Enabled);
         Assert.Null(hud.stunter);
+        Assert.Equal(authored, flip.rotationCorrection);
     }
 
     [Fact]
