@@ -73,9 +73,10 @@ public static class VehicleBuilder
         VehicleBody body = root.AddComponent<VehicleBody>();
         body.rosterId = r.Id;
         body.displayName = r.DisplayName;
-        AddLooks(root.Transform, r, plan, body);
+        MeshFilter shell = AddLooks(root.Transform, r, plan, body);
         AddColliders(root, r, plan, body);
         foreach (Wheel w in hub.wheels) AddWheelParts(w, r);
+        VehicleDamageFit.Add(root, hub, body, shell, t);
         AddSounds(root.Transform, hub, r);
         AddEffects(root.Transform, hub, t);
         if (r.Drivable) AddDriving(root, hub, r, AddSeat(root.Transform, plan, body));
@@ -84,7 +85,7 @@ public static class VehicleBuilder
         return hub;
     }
 
-    private static void AddLooks(Transform root, VehicleRecord r, BodyPlan plan, VehicleBody body)
+    private static MeshFilter AddLooks(Transform root, VehicleRecord r, BodyPlan plan, VehicleBody body)
     {
         var shell = new MeshBuilder();
         var panels = new List<Transform>();
@@ -102,11 +103,14 @@ public static class VehicleBuilder
             LowPoly.AddBox(b, Vector3.Zero, piece.Size, piece.Color, tilt);
             GameObject part = LowPoly.MeshObject(piece.Name, LowPoly.Finish(b, r.ObjectName + piece.Name), root);
             part.Transform.LocalPosition = piece.Center;
+            if (piece.Role == PieceRole.Panel) VehicleDamageFit.Panel(part, piece);
+            else VehicleDamageFit.Glass(part);
             (piece.Role == PieceRole.Panel ? panels : glass).Add(part.Transform);
         }
-        LowPoly.MeshObject("Body", LowPoly.Finish(shell, r.ObjectName + "Body"), root);
+        GameObject look = LowPoly.MeshObject("Body", LowPoly.Finish(shell, r.ObjectName + "Body"), root);
         body.panels = [.. panels];
         body.glass = [.. glass];
+        return look.GetComponent<MeshFilter>()!;
     }
 
     private static void AddColliders(GameObject root, VehicleRecord r, BodyPlan plan, VehicleBody body)
