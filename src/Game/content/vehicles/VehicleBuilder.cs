@@ -95,12 +95,13 @@ public static class VehicleBuilder
             Quaternion tilt = Quaternion.Euler(piece.Pitch, 0f, 0f);
             if (piece.Role == PieceRole.Shell)
             {
-                LowPoly.AddBox(shell, piece.Center, piece.Size, piece.Color, tilt);
+                DentableBox.Add(shell, piece.Center, piece.Size, piece.Color, tilt);
                 continue;
             }
             // Loose parts are objects of their own, centred on their piece, so that they can come off and turn about themselves.
             var b = new MeshBuilder();
-            LowPoly.AddBox(b, Vector3.Zero, piece.Size, piece.Color, tilt);
+            if (piece.Role == PieceRole.Panel) DentableBox.Add(b, Vector3.Zero, piece.Size, piece.Color, tilt);
+            else LowPoly.AddBox(b, Vector3.Zero, piece.Size, piece.Color, tilt);
             GameObject part = LowPoly.MeshObject(piece.Name, LowPoly.Finish(b, r.ObjectName + piece.Name), root);
             part.Transform.LocalPosition = piece.Center;
             if (piece.Role == PieceRole.Panel) VehicleDamageFit.Panel(part, piece);

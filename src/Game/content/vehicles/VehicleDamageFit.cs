@@ -34,8 +34,8 @@ public static class VehicleDamageFit
     public static VehicleDamage Add(GameObject root, VehicleParent hub, VehicleBody body, MeshFilter shell, VehicleTuning t)
     {
         VehicleDamage damage = root.AddComponent<VehicleDamage>();
-        // Scraping along the ground on the underside is not a crash.
-        damage.collisionIgnoreHeight = -t.BodySize.Y / 2f + 0.1f;
+        // Only what lies below the body box is spared: its bottom edge is also what meets kerbs and low walls head-on.
+        damage.collisionIgnoreHeight = -t.BodySize.Y / 2f - 0.02f;
         damage.ignoreGroundedWheels = true;
         damage.damageParts = [.. new Component?[] { hub.engine, (hub.engine as GasMotor)?.transmission }.OfType<Component>().Select(c => c.Transform)];
         damage.deformMeshes = [shell, .. body.panels.Concat(body.glass).Select(p => p.GameObject.GetComponent<MeshFilter>()).OfType<MeshFilter>()];
