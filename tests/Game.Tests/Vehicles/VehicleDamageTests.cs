@@ -193,4 +193,21 @@ public sealed class VehicleDamageTests : GameTest
         Assert.True(Moved(damage, 0, p => p.Z > l * 0.5f) > 0, $"car at {car.Transform.Position}, speed {car.rb.Velocity}, moved {Moved(damage, 0, _ => true)}");
         Assert.Equal(0, Moved(damage, 0, p => p.Z < -l * 0.3f));
     }
+
+    [Fact]
+    public void CopiesOfOneTemplateDentApart()
+    {
+        ProvingGround.Floor();
+        GameObject template = VehicleBuilder.Template(VehicleIds.SportsCoupe);
+        VehicleParent a = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity).GetComponent<VehicleParent>()!;
+        VehicleParent b = EngineObject.Instantiate(template, new Vector3(10f, 1f, 0f), Quaternion.Identity).GetComponent<VehicleParent>()!;
+        StepSeconds(0.5f);
+        VehicleDamage hit = a.GetComponent<VehicleDamage>()!, spared = b.GetComponent<VehicleDamage>()!;
+        Assert.All(hit.deformMeshes, m => Assert.True(m.Transform.IsChildOf(a.Transform)));
+
+        hit.Collide(-a.Transform.Forward * 20f, [Front(a, new Vector3(0f, 0f, HalfLength(a)), Wall(a.Transform.TransformPoint(0f, 0f, HalfLength(a) + 0.1f)))]);
+
+        Assert.True(Moved(hit, 0, _ => true) > 0);
+        Assert.Equal(0, Moved(spared, 0, _ => true));
+    }
 }
