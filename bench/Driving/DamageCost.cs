@@ -39,25 +39,33 @@ internal static class DamageCost
         return Statistics.Median(times);
     }
 
-    /// <summary>Step cost of the fleet after twenty hits a car over its cost before them, loose panels and all.</summary>
+    /// <summary>Step cost of the fleet after twenty hits a car over its cost before them, loose panels and all. Rounds
+    /// alternate whole and damaged (repair makes it whole again), so that drift in the machine falls on both sides.</summary>
     public static double DamagedOverClean()
     {
         (List<VehicleParent> cars, Collider wall) = Ground(Fleet);
-        Steps(cars, SettleSteps);
-        double clean = Statistics.Median([.. Enumerable.Range(0, Windows).Select(_ => Steps(cars))]);
-        foreach (VehicleParent car in cars)
+        var clean = new List<double>();
+        var damaged = new List<double>();
+        for (int round = 0; round < Windows; round++)
         {
-            VehicleDamage damage = car.GetComponent<VehicleDamage>()!;
-            for (int i = 0; i < Hits; i++)
+            foreach (VehicleParent car in cars) car.GetComponent<VehicleDamage>()!.Repair();
+            Steps(cars, SettleSteps);
+            clean.Add(Steps(cars));
+            foreach (VehicleParent car in cars)
             {
-                (Vector3 v, ContactPoint[] contacts) = Hit(car, wall, i);
-                damage.damageCooldown = 0f;
-                damage.Collide(v, contacts);
+                VehicleDamage damage = car.GetComponent<VehicleDamage>()!;
+                for (int i = 0; i < Hits; i++)
+                {
+                    (Vector3 v, ContactPoint[] contacts) = Hit(car, wall, i);
+                    damage.damageCooldown = 0f;
+                    damage.Collide(v, contacts);
+                }
             }
+            // Pieces knocked off tumble for a few seconds; the figure is the cost of driving on with the damage once they lie still.
+            Steps(cars, SettleSteps);
+            damaged.Add(Steps(cars));
         }
-        // Pieces knocked off tumble for a few seconds; the figure is the cost of driving on with the damage once they lie still.
-        Steps(cars, SettleSteps);
-        return Statistics.Median([.. Enumerable.Range(0, Windows).Select(_ => Steps(cars))]) / clean;
+        return Statistics.Median(damaged) / Statistics.Median(clean);
     }
 
     private static (List<VehicleParent>, Collider) Ground(int count)
