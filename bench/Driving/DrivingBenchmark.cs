@@ -12,7 +12,8 @@ namespace CitySandbox.Bench.Driving;
 
 /// <summary>The default sports car and the dirt bike on the proving ground, headless, with automatic gears: acceleration,
 /// top speed, braking, rest, cornering grip, a ramp jump and holding on a slope, and the coupe righting itself from its
-/// roof; then the step cost of twenty driven vehicles against twenty resting boxes of their size and mass.</summary>
+/// roof; then the step cost of twenty driven vehicles against twenty resting boxes of their size and mass, and what damage
+/// costs.</summary>
 internal sealed class DrivingBenchmark : IBenchmark
 {
     private const float Kmh100 = 100f / 3.6f;
@@ -35,6 +36,8 @@ internal sealed class DrivingBenchmark : IBenchmark
         Write(output, "ms-per-step-20-vehicles", cars);
         Write(output, "ms-per-step-20-boxes", boxes);
         Write(output, "ratio-20-vehicles", cars / boxes);
+        Write(output, "damage-hit-ms", DamageCost.HitMs());
+        Write(output, "ratio-damaged-vs-clean", DamageCost.DamagedOverClean());
         Runtime.Reset();
     }
 

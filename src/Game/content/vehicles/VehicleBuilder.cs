@@ -81,13 +81,14 @@ public static class VehicleBuilder
         VehicleBody body = root.AddComponent<VehicleBody>();
         body.rosterId = r.Id;
         body.displayName = r.DisplayName;
-        AddLooks(root.Transform, r, plan, body);
+        MeshFilter shell = AddLooks(root.Transform, r, plan, body);
         AddColliders(root, r, plan, body);
         foreach (Wheel w in hub.wheels)
         {
             AddWheelParts(w, r);
             AddTireMark(w);
         }
+        VehicleDamageFit.Add(root, hub, body, shell, t);
         AddSounds(root.Transform, hub, r);
         AddEffects(root.Transform, hub, t);
         if (r.Drivable) AddDriving(root, hub, r, AddSeat(root.Transform, plan, body));
@@ -96,7 +97,7 @@ public static class VehicleBuilder
         return hub;
     }
 
-    private static void AddLooks(Transform root, VehicleRecord r, BodyPlan plan, VehicleBody body)
+    private static MeshFilter AddLooks(Transform root, VehicleRecord r, BodyPlan plan, VehicleBody body)
     {
         var shell = new MeshBuilder();
         var panels = new List<Transform>();
@@ -106,19 +107,23 @@ public static class VehicleBuilder
             Quaternion tilt = Quaternion.Euler(piece.Pitch, 0f, 0f);
             if (piece.Role == PieceRole.Shell)
             {
-                LowPoly.AddBox(shell, piece.Center, piece.Size, piece.Color, tilt);
+                DentableBox.Add(shell, piece.Center, piece.Size, piece.Color, tilt);
                 continue;
             }
             // Loose parts are objects of their own, centred on their piece, so that they can come off and turn about themselves.
             var b = new MeshBuilder();
-            LowPoly.AddBox(b, Vector3.Zero, piece.Size, piece.Color, tilt);
+            if (piece.Role == PieceRole.Panel) DentableBox.Add(b, Vector3.Zero, piece.Size, piece.Color, tilt);
+            else LowPoly.AddBox(b, Vector3.Zero, piece.Size, piece.Color, tilt);
             GameObject part = LowPoly.MeshObject(piece.Name, LowPoly.Finish(b, r.ObjectName + piece.Name), root);
             part.Transform.LocalPosition = piece.Center;
+            if (piece.Role == PieceRole.Panel) VehicleDamageFit.Panel(part, piece);
+            else VehicleDamageFit.Glass(part);
             (piece.Role == PieceRole.Panel ? panels : glass).Add(part.Transform);
         }
-        LowPoly.MeshObject("Body", LowPoly.Finish(shell, r.ObjectName + "Body"), root);
+        GameObject look = LowPoly.MeshObject("Body", LowPoly.Finish(shell, r.ObjectName + "Body"), root);
         body.panels = [.. panels];
         body.glass = [.. glass];
+        return look.GetComponent<MeshFilter>()!;
     }
 
     private static void AddColliders(GameObject root, VehicleRecord r, BodyPlan plan, VehicleBody body)
