@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using CitySandbox.Desktop.CommandLine;
 
@@ -112,18 +113,27 @@ public sealed class CommandLineTests
             Assert.Contains(line, r.Output);
     }
 
-    [Fact]
-    public void TheDriveExampleGetsIntoTheParkedCarAndDrivesItOff()
+    /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
+    /// that the run ended cleanly with the player behind the wheel.</summary>
+    private static JsonElement RunCityExample(string script, int seconds)
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
-        string input = Path.Combine(RepositoryFiles.Root, "examples", "drive.txt");
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", "12", "--data-dir", dir, "--input", input, "--report", report);
+        string input = Path.Combine(RepositoryFiles.Root, "examples", script);
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", dir, "--input", input, "--report", report);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
-        JsonElement root = doc.RootElement;
+        JsonElement root = doc.RootElement.Clone();
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
         Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        return root;
+    }
+
+    [Fact]
+    public void TheDriveExampleGetsIntoTheParkedCarAndDrivesItOff()
+    {
+        JsonElement root = RunCityExample("drive.txt", seconds: 12);
         JsonElement car = root.GetProperty("vehicle");
         Assert.Equal("SportsCoupe", car.GetProperty("name").GetString());
         Assert.True(car.GetProperty("speed").GetDouble() > 5, "still under way");
@@ -138,15 +148,7 @@ public sealed class CommandLineTests
     [Fact]
     public void TheRampExampleJumpsTheCoupeInStuntModeForMoney()
     {
-        string dir = ProgramRunner.TempDir();
-        string report = Path.Combine(dir, "r.json");
-        string input = Path.Combine(RepositoryFiles.Root, "examples", "ramp.txt");
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", "30", "--data-dir", dir, "--input", input, "--report", report);
-        Assert.Equal(0, r.ExitCode);
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
-        JsonElement root = doc.RootElement;
-        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
-        Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        JsonElement root = RunCityExample("ramp.txt", seconds: 30);
         Assert.True(root.GetProperty("money").GetInt32() > 100, $"money {root.GetProperty("money").GetInt32()}");
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
     }

@@ -64,22 +64,7 @@ internal sealed class ShadowMap : IDisposable
 
         Vector3 eye = center - f * (radius + CasterReach);
         float depth = 2f * radius + CasterReach;
-        var view = new Matrix4x4
-        {
-            M00 = r.X,
-            M01 = r.Y,
-            M02 = r.Z,
-            M03 = -Vector3.Dot(r, eye),
-            M10 = u.X,
-            M11 = u.Y,
-            M12 = u.Z,
-            M13 = -Vector3.Dot(u, eye),
-            M20 = -f.X,
-            M21 = -f.Y,
-            M22 = -f.Z,
-            M23 = Vector3.Dot(f, eye),
-            M33 = 1,
-        };
+        Matrix4x4 view = Matrix4x4.View(eye, r, u, f);
         var projection = new Matrix4x4
         {
             M00 = 1f / radius,

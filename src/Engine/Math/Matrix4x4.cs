@@ -7,6 +7,25 @@ public struct Matrix4x4
 
     public static readonly Matrix4x4 Identity = new() { M00 = 1, M11 = 1, M22 = 1, M33 = 1 };
 
+    /// <summary>World to view space for an eye at <paramref name="eye"/> with the given right, up and forward axes, as
+    /// graphics libraries expect it: right-handed, looking down −Z.</summary>
+    public static Matrix4x4 View(Vector3 eye, Vector3 right, Vector3 up, Vector3 forward) => new()
+    {
+        M00 = right.X,
+        M01 = right.Y,
+        M02 = right.Z,
+        M03 = -Vector3.Dot(right, eye),
+        M10 = up.X,
+        M11 = up.Y,
+        M12 = up.Z,
+        M13 = -Vector3.Dot(up, eye),
+        M20 = -forward.X,
+        M21 = -forward.Y,
+        M22 = -forward.Z,
+        M23 = Vector3.Dot(forward, eye),
+        M33 = 1,
+    };
+
     public static Matrix4x4 TRS(Vector3 t, Quaternion r, Vector3 s)
     {
         Vector3 x = r * new Vector3(s.X, 0, 0), y = r * new Vector3(0, s.Y, 0), z = r * new Vector3(0, 0, s.Z);

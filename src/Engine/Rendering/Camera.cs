@@ -85,23 +85,7 @@ public sealed class Camera : Behaviour
         get
         {
             Transform t = Transform;
-            Vector3 p = t.Position, r = t.Right, u = t.Up, f = t.Forward;
-            return new Matrix4x4
-            {
-                M00 = r.X,
-                M01 = r.Y,
-                M02 = r.Z,
-                M03 = -Vector3.Dot(r, p),
-                M10 = u.X,
-                M11 = u.Y,
-                M12 = u.Z,
-                M13 = -Vector3.Dot(u, p),
-                M20 = -f.X,
-                M21 = -f.Y,
-                M22 = -f.Z,
-                M23 = Vector3.Dot(f, p),
-                M33 = 1,
-            };
+            return Matrix4x4.View(t.Position, t.Right, t.Up, t.Forward);
         }
     }
 
