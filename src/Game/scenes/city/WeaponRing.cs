@@ -132,8 +132,10 @@ public static class WeaponRing
         GameObject tube = Model("Launcher_Rig", b, armRig, new Vector3(0.1f, 0.08f, 0f));
         GameObject loaded = LowPoly.MeshObject("FakeRocket", WarheadMesh(), tube.Transform);
         loaded.Transform.LocalPosition = new Vector3(0, 0, 0.55f);
-        var spawn = new GameObject("RocketSpawn", tube.Transform);
-        spawn.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
+        // Held by the arm rig at the muzzle's resting place, not by the tube: a rocket fired while the tube still comes up
+        // flies where the player looks, not into the ground.
+        var spawn = new GameObject("RocketSpawn", armRig);
+        spawn.Transform.LocalPosition = tube.Transform.LocalPosition + new Vector3(0, 0, 0.75f);
         rocketSpawn = spawn.Transform;
         Weapon weapon = Animated(tube, WeaponType.launcher);
         weapon.fakeRocket = loaded.Transform;
