@@ -42,6 +42,9 @@ public sealed class ExplosionTests : GameTest
         Rigidbody body = person.GetComponent<Rigidbody>()!;
         Assert.Equal(push, body.Velocity.X, 1);
         Assert.True(person.IsDead);
+        // The dead drop a banknote a metre above where they stood.
+        GameObject note = EngineObject.FindObjectsOfType<Rigidbody>().Select(b => b.GameObject).Single(g => g.CompareTag(Tags.Money));
+        Assert.True(Vector3.Distance(note.Transform.Position, person.Transform.Position + Vector3.Up) < 0.1f);
     }
 
     [Fact]
