@@ -152,6 +152,8 @@ public sealed class ShooterTests : GameTest
         WorldFixture f = Armed(WeaponRing.PistolIndex);
         Weapon pistol = f.Player.Shooter.CurrentGun!;
         int total = pistol.loadedBullets + pistol.ammo;
+        // Taken for the first time, the pistol loads when enabled and again before its first frame; no round is lost.
+        Assert.Equal((12, 48), (pistol.loadedBullets, pistol.ammo));
         using (UiPress.Hold("FireButton")) Step();
         UiPress.Click("ReloadButton");
         StepSeconds(WeaponRing.GunReloadSeconds + 0.1f);
@@ -184,5 +186,20 @@ public sealed class ShooterTests : GameTest
         Assert.False(scene.GameObject.ActiveSelf);
         Assert.False(copy);
         Assert.Equal(2, shooter.rocketsFired);
+    }
+
+    [Fact]
+    public void ARocketThatMeetsNothingIsPutAwayWithoutABlast()
+    {
+        WorldFixture f = Armed(WeaponRing.LauncherIndex);
+        f.Player.Camera.Transform.LocalRotation = Quaternion.Euler(-60f, 0, 0);
+        f.Player.Look.Enabled = false;
+        f.Player.Shooter.Shoot();
+        Rocket rocket = f.Player.Shooter.rocket!;
+        StepSeconds(Rocket.MaxFlight - 0.5f, dt: 0.1f);
+        Assert.True(rocket.GameObject.ActiveSelf);
+        StepSeconds(1f, dt: 0.1f);
+        Assert.False(rocket.GameObject.ActiveSelf);
+        Assert.Equal(0, f.World.World.explosions);
     }
 }
