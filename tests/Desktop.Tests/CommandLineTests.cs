@@ -115,7 +115,7 @@ public sealed class CommandLineTests
 
     /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
     /// that the run ended cleanly with the player behind the wheel.</summary>
-    private static JsonElement RunCityExample(string script, int seconds)
+    private static JsonElement RunCityExample(string script, int seconds, bool inCar = true)
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
@@ -126,7 +126,7 @@ public sealed class CommandLineTests
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement.Clone();
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
-        Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        Assert.Equal(inCar, root.GetProperty("player").GetProperty("inCar").GetBoolean());
         return root;
     }
 
@@ -151,6 +151,19 @@ public sealed class CommandLineTests
         JsonElement root = RunCityExample("ramp.txt", seconds: 30);
         Assert.True(root.GetProperty("money").GetInt32() > 100, $"money {root.GetProperty("money").GetInt32()}");
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+    }
+
+    [Fact]
+    public void TheFightExampleShootsReloadsLaunchesARocketAndThrowsAGrenade()
+    {
+        JsonElement combat = RunCityExample("fight.txt", seconds: 10, inCar: false).GetProperty("combat");
+        Assert.True(combat.GetProperty("shotsFired").GetInt32() >= 4, $"shots {combat.GetProperty("shotsFired").GetInt32()}");
+        Assert.Equal(1, combat.GetProperty("rocketsFired").GetInt32());
+        Assert.Equal(1, combat.GetProperty("grenadesThrown").GetInt32());
+        Assert.Equal(2, combat.GetProperty("explosions").GetInt32());
+        // The next grenade is in hand, ready to throw.
+        Assert.Equal("Grenade", combat.GetProperty("weapon").GetString());
+        Assert.Equal(1, combat.GetProperty("loaded").GetInt32());
     }
 
     [Fact]

@@ -57,6 +57,19 @@ internal static class RunReport
             w.WriteNumber("grounded", car.Grounded);
             w.WriteEndObject();
         }
+        if (game.Combat is { } combat)
+        {
+            w.WriteStartObject("combat");
+            w.WriteNumber("shotsFired", combat.ShotsFired);
+            w.WriteNumber("grenadesThrown", combat.GrenadesThrown);
+            w.WriteNumber("rocketsFired", combat.RocketsFired);
+            w.WriteNumber("explosions", combat.Explosions);
+            if (combat.Weapon is { } weapon) w.WriteString("weapon", weapon);
+            else w.WriteNull("weapon");
+            w.WriteNumber("loaded", combat.Loaded);
+            w.WriteNumber("reserve", combat.Reserve);
+            w.WriteEndObject();
+        }
     }
 
     private static void WritePosition(Utf8JsonWriter w, Vector3 p)

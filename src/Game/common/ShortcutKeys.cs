@@ -15,6 +15,10 @@ public static class ShortcutKeys
     public static readonly Shortcut Aim = new(KeyCode.E, City, "AimButton");
     public static readonly Shortcut PrevWeapon = new(KeyCode.Alpha1, City, "PrevWeaponButton");
     public static readonly Shortcut NextWeapon = new(KeyCode.Alpha2, City, "NextWeaponButton");
+    public static readonly Shortcut Grenade = new(KeyCode.Alpha3, City, "GrenadeButton");
+
+    /// <summary>R opens doors; the reload takes the key beside it.</summary>
+    public static readonly Shortcut Reload = new(KeyCode.T, City, "ReloadButton");
 
     /// <summary>The context buttons in the order the key tries them: the one a player needs most first.</summary>
     public static readonly Shortcut Context = new(KeyCode.F, City, "DriveButton", "MoneyButton", "WeaponBuyButton", "AmmoButton", "GrabButton");
@@ -60,7 +64,7 @@ public static class ShortcutKeys
 
     public static readonly IReadOnlyList<Shortcut> All =
     [
-        Jump, Fire, Aim, PrevWeapon, NextWeapon, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
+        Jump, Fire, Aim, PrevWeapon, NextWeapon, Grenade, Reload, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
         Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,

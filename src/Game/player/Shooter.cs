@@ -1,14 +1,17 @@
 using System.Collections;
+using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Player;
 
 /// <summary>The player's weapon handler on the first-person camera: owns the ring of weapons, reads the fire button every
-/// frame and fires a ray from the camera, dispatching the hit by the tag of what it struck.</summary>
+/// frame and fires a ray from the camera, dispatching the hit by the tag of what it struck; launches the rocket.</summary>
 public sealed class Shooter : MonoBehaviour
 {
     /// <summary>The resting value of the fire timer: the first press fires at once.</summary>
@@ -16,22 +19,32 @@ public sealed class Shooter : MonoBehaviour
 
     public const float HeadshotHeight = 2.3f;
     public const float NormalFov = 60f;
+    public const float RecoilTime = 0.1f;
+    public const float FovKickTime = 0.05f;
 
+    public AudioSource? audioSource;
     public Camera? mainCamera;
     public float targetFov = NormalFov;
     public float fireTimer = TimerReady;
     public Look? look;
+    public Animator? animator;
     public TouchControls? Firetouch;
     public Weapon[] Guns = [];
     public Weapon? CurrentGun;
     public int currentIndex;
     public int totalGrenades;
+    public Rocket? rocket;
     public LayerMask layers = Physics.DefaultRaycastLayers;
+
+    /// <summary>Shots of every weapon (strikes and throws too) and launches of the rocket, for the run report.</summary>
+    public int shotsFired, rocketsFired;
 
     protected override void Awake()
     {
+        audioSource = GetComponent<AudioSource>();
         mainCamera = GetComponent<Camera>();
         look = GetComponent<Look>();
+        animator = GetComponent<Animator>();
     }
 
     protected override void Update()
@@ -63,16 +76,21 @@ public sealed class Shooter : MonoBehaviour
     {
         Weapon gun = CurrentGun!;
         Transform cam = Transform;
+        shotsFired++;
         float reach = gun.range;
         if (gun.type == WeaponType.Hand && GameManager.Instance?.player is { } player && player && player.Transform.LocalScale.Y > 1f) reach *= 2f;
-        if (Physics.Raycast(cam.Position, cam.Forward, out RaycastHit hit, reach, layers, QueryTriggerInteraction.Ignore) && !hit.Collider.CompareTag(Tags.Ground))
-            Dispatch(gun, hit, cam.Forward);
+        if (FirstHit(cam.Position, cam.Forward, reach) is { } hit)
+        {
+            ImpactEffects.Play(hit);
+            if (!hit.Collider.CompareTag(Tags.Ground)) Dispatch(gun, hit, cam.Forward);
+        }
         StartCoroutine(FovKick(gun.shootFOV));
         if (gun.type != WeaponType.launcher) gun.ShootGunFx();
         if (gun.type == WeaponType.Grenade) totalGrenades = gun.ammo;
         look?.SetRecoil(gun.recoil);
-        Invoke(nameof(SetEndRecoil), 0.1f);
+        Invoke(nameof(SetEndRecoil), RecoilTime);
         if (gun.type != WeaponType.Hand) GameManager.Instance?.ScarePeople(cam.Position, gun.type == WeaponType.Grenade);
+        if (gun.type == WeaponType.launcher) Launch(gun);
     }
 
     public void SetEndRecoil()
@@ -86,31 +104,60 @@ public sealed class Shooter : MonoBehaviour
     public void SwitchWeapon(bool next)
     {
         if (Guns.Length == 0) return;
+        int index = currentIndex;
+        for (int tries = 0; tries < Guns.Length; tries++)
+        {
+            index = next ? (index + 1) % Guns.Length : (index - 1 + Guns.Length) % Guns.Length;
+            if (!Guns[index].IsLocked) break;
+        }
+        Take(index);
+    }
+
+    /// <summary>The grenade key and the like: the first unlocked weapon of <paramref name="type"/> in hand, if there is one.</summary>
+    public void TakeWeapon(WeaponType type)
+    {
+        if (CurrentGun is { } held && held.type == type) return;
+        int index = Array.FindIndex(Guns, g => g.type == type && !g.IsLocked);
+        if (index >= 0) Take(index);
+    }
+
+    private void Take(int index)
+    {
         if (CurrentGun is not null)
         {
             CurrentGun.GameObject.SetActive(false);
             CurrentGun.icon?.SetActive(false);
         }
-        for (int tries = 0; tries < Guns.Length; tries++)
-        {
-            currentIndex = next ? (currentIndex + 1) % Guns.Length : (currentIndex - 1 + Guns.Length) % Guns.Length;
-            if (!Guns[currentIndex].IsLocked) break;
-        }
-        Weapon gun = Guns[currentIndex];
+        currentIndex = index;
+        Weapon gun = Guns[index];
         gun.GameObject.SetActive(true);
         gun.icon?.SetActive(true);
         CurrentGun = gun;
         gun.CanShoot = true;
         gun.UpdateBulletCounter();
-        if (gun.type == WeaponType.Grenade) totalGrenades = gun.ammo;
+        if (gun.type != WeaponType.Grenade) return;
+        totalGrenades = gun.ammo;
+        gun.HideHandGrenade(gun.ammo == 0);
+    }
+
+    /// <summary>The reload key: the weapon in hand reloads now if its magazine is not full and spare rounds remain.</summary>
+    public void ReloadCurrent() => CurrentGun?.ReloadNow();
+
+    /// <summary>The first thing the shot meets: anything solid, or a wheel's shot shape (a trigger that only shots see).</summary>
+    private RaycastHit? FirstHit(Vector3 origin, Vector3 direction, float reach)
+    {
+        foreach (RaycastHit hit in Physics.RaycastAll(origin, direction, reach, layers, QueryTriggerInteraction.Collide))
+            if (!hit.Collider.IsTrigger || hit.Collider.CompareTag(Tags.Wheel)) return hit;
+        return null;
     }
 
     private void Dispatch(Weapon gun, RaycastHit hit, Vector3 forward)
     {
+        bool hand = gun.type == WeaponType.Hand;
         switch (hit.Collider.Tag)
         {
             case Tags.PPL when hit.Collider.GetComponentInParent<ManAI>() is { } person:
-                if (gun.type == WeaponType.Hand)
+                if (hand)
                 {
                     gun.BulletHitTheMan(true, person);
                     break;
@@ -118,21 +165,48 @@ public sealed class Shooter : MonoBehaviour
                 bool headshot = hit.Point.Y > HeadshotHeight;
                 person.TakeDamage(headshot ? gun.gunDamage * 2 : gun.gunDamage, forward * gun.damageForce, headshot);
                 break;
-            case Tags.NPC when hit.Rigidbody is { } limb:
-                if (gun.type == WeaponType.Hand) gun.BulletHitTheMan(true, limb);
+            case Tags.NPC when hit.Collider.AttachedRigidbody is { } limb:
+                if (hand) gun.BulletHitTheMan(true, limb);
                 else limb.AddForce(forward * gun.damageForce, ForceMode.Impulse);
                 break;
+            case Tags.Wheel:
+                (hit.Collider.GetComponentInParent<Wheel>() ?? hit.Collider.GetComponentInParent<Suspension>()?.wheel)?.Deflate();
+                break;
             case Tags.Phzx:
-                Rigidbody body = hit.Rigidbody ?? hit.Collider.GameObject.AddComponent<Rigidbody>();
+                Rigidbody body = hit.Collider.AttachedRigidbody ?? hit.Collider.GameObject.AddComponent<Rigidbody>();
                 body.Velocity = forward * (gun.damageForce / 5f);
                 break;
         }
     }
 
+    /// <summary>The launcher's shot: the scene's rocket if it is free, otherwise a copy that goes when it hits.</summary>
+    private void Launch(Weapon gun)
+    {
+        if (rocket is { } scene && scene)
+        {
+            Rocket flying = scene;
+            if (scene.GameObject.ActiveSelf)
+            {
+                flying = Instantiate(scene);
+                flying.DestroyOnCollision = true;
+            }
+            else
+            {
+                scene.GameObject.SetActive(true);
+            }
+            flying.Fire();
+            rocketsFired++;
+        }
+        gun.loadedBullets--;
+        gun.UpdateBulletCounter();
+        gun.fakeRocket?.GameObject.SetActive(false);
+        gun.Invoke(nameof(Weapon.LoadMagazine), gun.timeGap);
+    }
+
     private IEnumerator FovKick(float fov)
     {
         targetFov = fov;
-        yield return new WaitForSeconds(0.05f);
+        yield return new WaitForSeconds(FovKickTime);
         targetFov = NormalFov;
     }
 

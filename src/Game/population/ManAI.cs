@@ -33,6 +33,7 @@ public sealed class ManAI : MonoBehaviour
         health -= amount;
         GetComponent<Rigidbody>()?.AddForce(force, ForceMode.Impulse);
         if (!IsDead) return;
+        GameManager.Instance?.SpawnCash(Transform.Position + Vector3.Up);
         UIManager.Instance?.ShowActionMessage(headShot);
         if (!IsPolice) GameManager.Instance?.WantedLevelUp();
     }

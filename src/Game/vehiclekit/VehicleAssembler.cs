@@ -92,6 +92,7 @@ public static class VehicleAssembler
         suspension.targetCompression = t.TargetCompression;
         suspension.steerLimit = t.SteerLimit;
         suspension.steerFactor = front ? 1f : 0f;
+        WheelShotShape.Add(suspension, wheel, t.SuspensionTravel * (1f - t.TargetCompression));
         return (suspension, wheel);
     }
 }

@@ -217,6 +217,7 @@ public sealed partial class VehicleParent
         {
             AudioClip[] hits = AudioManager.Instance?.collisionHits ?? [];
             if (crashSnd && hits.Length > 0) crashSnd!.PlayOneShot(hits[GameRandom.Range(0, hits.Length)]);
+            GameManager.Instance?.BreakFence(o.Transform);
         }
         else if (o.CompareTag(Tags.Finish) && GameManager.Instance is { } world && world.carToDrive && world.carToDrive!.GameObject == GameObject)
             world.ActivateMarker(false);

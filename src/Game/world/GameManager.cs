@@ -10,8 +10,9 @@ using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.World;
 
+// Explosions, grenades, fences and banknotes in GameManager.Explosions.cs.
 /// <summary>The world manager of the game scene: knows the player and the driven vehicle and owns the rules that tie them together.</summary>
-public sealed class GameManager : MonoBehaviour
+public sealed partial class GameManager : MonoBehaviour
 {
     /// <summary>A vehicle order waiting for its advertisement to finish.</summary>
     public delegate void CarOrder();

@@ -25,6 +25,9 @@ public sealed class FxManager : MonoBehaviour
 
     public AudioMixer? myMixer;
     public ParticleSystem? hitPs, bloodPs, explosionPs, carSpawnPs, musicPs, fencePs, skidPs;
+
+    /// <summary>The puff a shot raises where it lands on the ground, walls and props.</summary>
+    public ParticleSystem? dustPs;
     public Texture2D[] clotheTextures = [];
     public Transform? target;
     public float scale;

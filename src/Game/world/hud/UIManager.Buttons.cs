@@ -3,6 +3,7 @@ using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Menus;
+using CitySandbox.Game.Player;
 using CitySandbox.Game.Publisher;
 
 namespace CitySandbox.Game.World;
@@ -87,6 +88,12 @@ public sealed partial class UIManager
         AdvertisingSystem.ADShowPop();
         Log.Info("切换按钮");
     }
+
+    /// <summary>The reload button: the weapon in hand reloads before its magazine runs dry.</summary>
+    public void ReloadWeapon() => GameManager.Instance?.shooter?.ReloadCurrent();
+
+    /// <summary>The grenade button: grenades in hand, ready to throw with the fire button.</summary>
+    public void TakeGrenades() => GameManager.Instance?.shooter?.TakeWeapon(WeaponType.Grenade);
 
     /// <summary>Toggles stunt mode through the world manager, which sets <see cref="stunter"/> while it is on.</summary>
     public void ActivateStuntMode()

@@ -39,6 +39,7 @@ public static class EffectsBuilder
         fx.musicPs = ParticleBursts.Build(ParticleBursts.Music, here);
         fx.fencePs = ParticleBursts.Build(ParticleBursts.Fence, here);
         fx.skidPs = ParticleBursts.Build(ParticleBursts.Skid, here);
+        fx.dustPs = ParticleBursts.Build(ParticleBursts.Dust, here);
         fx.clotheTextures = ClothingTextures();
         fx.target = new GameObject("HitTarget", root.Transform).Transform;
         (fx.helicopter, Spinner[] rotors) = BuildHelicopter(root.Transform);

@@ -15,6 +15,9 @@ public static class ParticleBursts
     public static readonly BurstRecipe CarSpawn = new("CarSpawnPs", new Color(0.6f, 0.85f, 1f), 0.4f, 80, 4f, 1.2f, 0.4f, -0.2f);
     public static readonly BurstRecipe Music = new("MusicPs", new Color(1f, 0.4f, 0.9f), 2f, 6, 1f, 2f, 0.3f, -0.05f);
     public static readonly BurstRecipe Fence = new("FencePs", new Color(0.55f, 0.38f, 0.2f), 0.15f, 40, 5f, 1.2f, 0.15f, 1f);
+    public static readonly BurstRecipe Dust = new("DustPs", new Color(0.7f, 0.66f, 0.58f, 0.8f), 0.1f, 16, 2f, 0.7f, 0.14f, 0.3f);
+    public static readonly BurstRecipe Shells = new("ShellPs", new Color(0.85f, 0.65f, 0.2f), 0.05f, 1, 2.5f, 0.8f, 0.03f, 1f);
+    public static readonly BurstRecipe GunSmoke = new("SmokePs", new Color(0.8f, 0.8f, 0.8f, 0.5f), 0.08f, 6, 0.6f, 0.6f, 0.1f, -0.1f);
     public static readonly BurstRecipe Skid = new("SkidPs", new Color(0.8f, 0.8f, 0.8f, 0.6f), 0.5f, 40, 1f, 1.5f, 0.8f, -0.05f);
 
     public static ParticleSystem Build(BurstRecipe r, Placement at)

@@ -86,6 +86,9 @@ public static class HudBuilder
         Button(HudLayout.Aim, onFoot.Transform, hud.Aim, keys);
         Button(HudLayout.NextWeapon, onFoot.Transform, () => hud.ChangeWeapon(true), keys, 30);
         Button(HudLayout.PrevWeapon, onFoot.Transform, () => hud.ChangeWeapon(false), keys, 30);
+        Button(HudLayout.Reload, onFoot.Transform, hud.ReloadWeapon, keys, 15);
+        Button(HudLayout.Grenade, onFoot.Transform, hud.TakeGrenades, keys, 17);
+        BuildCrosshair(onFoot.Transform);
         hud.moneyButton = Hidden(Button(HudLayout.Money, onFoot.Transform, hud.CollectMoney, keys, 17));
         hud.weaponBuyButton = Hidden(Button(HudLayout.WeaponBuy, onFoot.Transform, hud.BuyWeapon, keys, 17));
         hud.ammoButton = Hidden(Button(HudLayout.Ammo, onFoot.Transform, hud.BuyAmmo, keys, 17));
@@ -130,6 +133,20 @@ public static class HudBuilder
         steering.left = HoldButton(HudLayout.SteerLeft, driving, null, null, 30);
         steering.right = HoldButton(HudLayout.SteerRight, driving, null, null, 30);
         driving.GameObject.AddComponent<PadPedals>().controls = pedals;
+    }
+
+    /// <summary>A cross at the centre of the view, gapped in the middle so it hides nothing, dark-edged to read on a pale sky.</summary>
+    private static void BuildCrosshair(Transform onFoot)
+    {
+        RectTransform cross = Rect("Crosshair", onFoot, HudLayout.Centre, Vector2.Zero, HudLayout.CrosshairSize);
+        float arm = HudLayout.CrosshairSize.X * 0.35f, gap = HudLayout.CrosshairSize.X * 0.15f;
+        foreach ((Vector2 dir, int i) in new[] { new Vector2(1, 0), new Vector2(-1, 0), new Vector2(0, 1), new Vector2(0, -1) }.Select((d, i) => (d, i)))
+        {
+            Vector2 at = dir * (gap + arm / 2f);
+            Vector2 size = dir.X != 0f ? new Vector2(arm, 2.5f) : new Vector2(2.5f, arm);
+            Image(Rect("CrosshairEdge" + i, cross.Transform, HudLayout.Centre, at, size + new Vector2(2f, 2f)), new Color(0f, 0f, 0f, 0.6f));
+            Image(Rect("CrosshairArm" + i, cross.Transform, HudLayout.Centre, at, size), new Color(1f, 1f, 1f, 0.9f));
+        }
     }
 
     /// <summary>One label per weapon of the ring over the bullet counter; the weapon in hand shows its own. They sit with

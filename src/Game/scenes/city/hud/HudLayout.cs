@@ -30,6 +30,8 @@ public static class HudLayout
     public static readonly HudSlot Aim = new("AimButton", "AIM", BottomRight, new(-110, 330), Round, ShortcutKeys.Aim.Key);
     public static readonly HudSlot NextWeapon = new("NextWeaponButton", ">", BottomRight, new(-250, 300), Small, ShortcutKeys.NextWeapon.Key);
     public static readonly HudSlot PrevWeapon = new("PrevWeaponButton", "<", BottomRight, new(-350, 300), Small, ShortcutKeys.PrevWeapon.Key);
+    public static readonly HudSlot Reload = new("ReloadButton", "RELOAD", BottomRight, new(-290, 190), Small, ShortcutKeys.Reload.Key);
+    public static readonly HudSlot Grenade = new("GrenadeButton", "NADE", BottomRight, new(-385, 190), Small, ShortcutKeys.Grenade.Key);
 
     // Context buttons, shown by the grabber and the door triggers, in a block left of the action buttons; the drive
     // button stays on show while driving, so its column is kept clear of the driving controls too.
@@ -62,6 +64,9 @@ public static class HudLayout
     // The weapon in hand over the bullet counter, both between the fire and aim buttons.
     public static readonly Vector2 WeaponIconPosition = new(-120, 264);
     public static readonly Vector2 BulletCountPosition = new(-120, 238);
+
+    // The crosshair: where the shot ray from the camera goes.
+    public static readonly Vector2 CrosshairSize = new(26, 26);
 
     // Messages: the kill message under the top texts, the saved notice above it, apart so that both can show at once.
     public static readonly Vector2 SavedNoticePosition = new(0, -180);

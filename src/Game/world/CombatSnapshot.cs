@@ -1,0 +1,18 @@
+using CitySandbox.Game.Player;
+
+namespace CitySandbox.Game.World;
+
+/// <summary>What a run report tells about the fighting: shots, throws, launches and blasts so far, and the weapon in hand.</summary>
+/// <param name="Weapon">The kind of the weapon in hand, or null with none.</param>
+/// <param name="Loaded">Rounds in its magazine.</param>
+/// <param name="Reserve">Its spare rounds.</param>
+public sealed record CombatSnapshot(int ShotsFired, int GrenadesThrown, int RocketsFired, int Explosions, string? Weapon, int Loaded, int Reserve)
+{
+    public static CombatSnapshot Of(GameManager world)
+    {
+        Shooter? shooter = world.shooter ? world.shooter : null;
+        Weapon? gun = shooter?.CurrentGun;
+        return new CombatSnapshot(shooter?.shotsFired ?? 0, world.grenadesThrown, shooter?.rocketsFired ?? 0, world.explosions,
+            gun?.type.ToString(), gun?.loadedBullets ?? 0, gun?.ammo ?? 0);
+    }
+}
