@@ -25,8 +25,9 @@ internal static class XvfbDisplay
         if (!string.IsNullOrEmpty(own)) return own;
         if (XvfbPath is null) return null;
         // Xvfb picks a free display itself and writes its number to the given descriptor; lock files left by
-        // servers that were killed are its business, not ours.
-        var psi = new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        // servers that were killed are its business, not ours. Without -noreset the server resets each time its last
+        // client leaves and refuses the next program that connects during the reset.
+        var psi = new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
