@@ -96,14 +96,15 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
         _touching = down;
     }
 
-    // The device lies flat, screen up, at rest: gravity reads (0, 0, -1). J and L tip it left and right, I and K forward and back.
+    // The device is held upright facing the player, where tilt means nothing: gravity reads (0, -1, 0). J and L tip it
+    // left and right (x), I tips its top away from the player and K towards (z), the two readings air control uses.
     private void PollTilt(InputFeed feed, float dt)
     {
         var target = new Vector2(
             (Raylib.IsKeyDown(KeyboardKey.L) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.J) ? MaxTilt : 0f),
-            (Raylib.IsKeyDown(KeyboardKey.I) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.K) ? MaxTilt : 0f));
+            (Raylib.IsKeyDown(KeyboardKey.K) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.I) ? MaxTilt : 0f));
         _tilt = Vector2.MoveTowards(_tilt, target, TiltRate * System.Math.Clamp(dt, 0f, 0.1f));
-        float z = -MathF.Sqrt(MathF.Max(0f, 1f - _tilt.X * _tilt.X - _tilt.Y * _tilt.Y));
-        feed.SetAcceleration(new Vector3(_tilt.X, _tilt.Y, z));
+        float y = -MathF.Sqrt(MathF.Max(0f, 1f - _tilt.X * _tilt.X - _tilt.Y * _tilt.Y));
+        feed.SetAcceleration(new Vector3(_tilt.X, y, _tilt.Y));
     }
 }
