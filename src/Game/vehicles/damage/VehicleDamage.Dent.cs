@@ -109,7 +109,7 @@ public sealed partial class VehicleDamage
             else if (part.Parent?.GameObject.GetComponent<DetachablePart>() is { } holder)
             {
                 if (!holder.detached) Loosen(holder, hit.Severity);
-                else if (holder.hinge) holder.displacedAnchor += holder.Transform.InverseTransformDirection(shift);
+                else if (holder.hanging) holder.displacedAnchor += holder.Transform.InverseTransformDirection(shift);
             }
             // Not capped by the reach: parts right at the impact bend hard.
             float a = hit.Mass * hit.Reach * hit.Facing * w;
