@@ -6,7 +6,8 @@ namespace CitySandbox.Game.VehicleKit;
 
 /// <summary>A panel of a vehicle (door, bonnet, bumper) that can come loose and hang on its hinge or break off and fall.
 /// <c>looseThreshold</c> (negative: never hangs) and <c>breakThreshold</c> are the hit severities it takes to do so;
-/// <c>hingeAnchor</c> and <c>hingeAxis</c> (local) with <c>hingeLimits</c> (degrees) describe the hinge it hangs on,
+/// <c>hingeAnchor</c> and <c>hingeAxis</c> (local) with <c>hingeLimits</c> (degrees, turning right-handed about the axis
+/// from where it came loose) describe the hinge it hangs on,
 /// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle.
 /// State: <c>detached</c>, <c>hinge</c> (its swing while it hangs), <c>displacedAnchor</c> (the hinge point in local
 /// space, which dents move), <c>initialPosition</c> (local position it goes back to on <see cref="Reattach"/>).</summary>
@@ -148,8 +149,7 @@ public sealed class DetachablePart : MonoBehaviour
     private void Pose()
     {
         Quaternion rotation = _hangRotation * Quaternion.AngleAxis(hinge!.Angle, hingeAxis);
-        Transform.LocalRotation = rotation;
-        Transform.LocalPosition = HingeInFrame() - rotation * Vector3.Scale(hingeAnchor, Transform.LocalScale);
+        Transform.SetLocalPositionAndRotation(HingeInFrame() - rotation * Vector3.Scale(hingeAnchor, Transform.LocalScale), rotation);
     }
 
     private void ShapesBackOn()
