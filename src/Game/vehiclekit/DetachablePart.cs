@@ -1,14 +1,19 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.VehicleKit;
 
 /// <summary>A panel of a vehicle (door, bonnet, bumper) that can come loose and hang on its hinge or break off and fall.
 /// <c>looseThreshold</c> (negative: never hangs) and <c>breakThreshold</c> are the hit severities it takes to do so;
-/// <c>hingeAnchor</c> and <c>hingeAxis</c> (local) with <c>hingeLimits</c> (degrees) describe the hinge it hangs on,
-/// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle. State: <c>detached</c>, <c>hinge</c> (the joint while it
-/// hangs), <c>displacedAnchor</c> (the hinge point in local space, which dents move), <c>initialPosition</c> (local
-/// position it goes back to on <see cref="Reattach"/>).</summary>
+/// <c>hingeAnchor</c> and <c>hingeAxis</c> (local) with <c>hingeLimits</c> (degrees, turning right-handed about the axis
+/// from where it came loose) describe the hinge it hangs on,
+/// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle.
+/// State: <c>detached</c>, <c>hinge</c> (its swing while it hangs), <c>displacedAnchor</c> (the hinge point in local
+/// space, which dents move), <c>initialPosition</c> (local position it goes back to on <see cref="Reattach"/>).</summary>
+/// <remarks>A hanging panel stays a child of the vehicle and is turned by its <see cref="HingeSwing"/> rather than held
+/// by a joint: a damaged fleet then costs the physics no more than a whole one. Its own colliders are off meanwhile, so
+/// that its moving does not rebuild the vehicle's shape every step.</remarks>
 public sealed class DetachablePart : MonoBehaviour
 {
     public float looseThreshold = -1f;
@@ -20,16 +25,24 @@ public sealed class DetachablePart : MonoBehaviour
     public float looseMass = 20f;
 
     public bool detached;
-    public HingeJoint? hinge;
+    public HingeSwing? hinge;
     public Vector3 displacedAnchor;
     public Vector3 initialPosition;
 
     private Transform? _initialParent;
     private Quaternion _initialRotation = Quaternion.Identity;
     private Rigidbody? _looseBody;
+    private Rigidbody? _vehicleBody;
+    private readonly List<Collider> _shapesOff = [];
+    private Vector3 _hangPosition;
+    private Quaternion _hangRotation = Quaternion.Identity;
+    private Vector3 _centre;
+    private Vector3 _lastHingeVelocity;
+    private Vector3 _lastSpin;
+    private bool _moved;
 
     /// <summary>Whether the part hangs on its hinge rather than lying loose.</summary>
-    public bool hanging => detached && hinge;
+    public bool hanging => detached && hinge is not null;
 
     // Before the first frame rather than on creation: builders set the hinge after adding the component.
     protected override void Start()
@@ -54,32 +67,23 @@ public sealed class DetachablePart : MonoBehaviour
     {
         if (detached)
         {
-            if (!makeJoint && hinge) DropHinge();
+            if (!makeJoint && hinge is not null) Drop();
             return;
         }
-        Rigidbody? vehicleBody = _initialParent ? _initialParent!.GetComponentInParent<Rigidbody>() : null;
-        Vector3 velocity = vehicleBody ? vehicleBody!.GetPointVelocity(Transform.Position) : Vector3.Zero;
+        _vehicleBody = _initialParent ? _initialParent!.GetComponentInParent<Rigidbody>() : null;
         detached = true;
-        Transform.SetParent(null, true);
-        _looseBody = GameObject.AddComponent<Rigidbody>();
-        _looseBody.Mass = looseMass;
-        _looseBody.Velocity = velocity;
-        if (!makeJoint || !canHinge || !vehicleBody) return;
-        hinge = GameObject.AddComponent<HingeJoint>();
-        hinge.Anchor = displacedAnchor;
-        hinge.Axis = hingeAxis;
-        hinge.Limits = hingeLimits;
-        hinge.UseLimits = true;
-        hinge.ConnectedBody = vehicleBody;
+        if (makeJoint && canHinge && _vehicleBody) Hang();
+        else Drop();
     }
 
     /// <summary>Puts the part back where it sat at start (or where it came loose), undoing any hinge dent.</summary>
     public void Reattach()
     {
         if (!detached) return;
-        DropHinge();
+        hinge = null;
         if (_looseBody) DestroyImmediate(_looseBody);
         _looseBody = null;
+        ShapesBackOn();
         detached = false;
         if (_initialParent) Transform.SetParent(_initialParent, false);
         Transform.LocalPosition = initialPosition;
@@ -89,12 +93,69 @@ public sealed class DetachablePart : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (hinge && hinge!.Anchor != displacedAnchor) hinge.Anchor = displacedAnchor;
+        if (hinge is null || !_vehicleBody || Transform.Parent is not { } frame) return;
+        float dt = Time.DeltaTime;
+        Vector3 hingePoint = frame.TransformPoint(HingeInFrame());
+        Vector3 axis = frame.TransformDirection(_hangRotation * hingeAxis).Normalized;
+        Vector3 lever = frame.TransformDirection(Transform.LocalRotation * Vector3.Scale(_centre - hingeAnchor, Transform.LocalScale));
+        Vector3 velocity = _vehicleBody!.GetPointVelocity(hingePoint);
+        Vector3 spin = _vehicleBody.AngularVelocity;
+        // The vehicle-fixed point at the panel's centre: the hinge's acceleration, plus the turn speeding up, plus the turn itself.
+        Vector3 acceleration = Vector3.Zero;
+        if (_moved && dt > 0f)
+            acceleration = (velocity - _lastHingeVelocity) / dt + Vector3.Cross((spin - _lastSpin) / dt, lever) + Vector3.Cross(spin, Vector3.Cross(spin, lever));
+        _lastHingeVelocity = velocity;
+        _lastSpin = spin;
+        _moved = true;
+        hinge.WorldAnchor = hingePoint;
+        if (hinge.Step(axis, lever, acceleration, dt)) Pose();
     }
 
-    private void DropHinge()
+    private void Hang()
     {
-        if (hinge) DestroyImmediate(hinge);
+        _hangPosition = Transform.LocalPosition;
+        _hangRotation = Transform.LocalRotation;
+        _centre = GetComponent<MeshFilter>()?.SharedMesh?.Bounds.Center ?? Vector3.Zero;
+        _moved = false;
+        hinge = new HingeSwing(hingeLimits) { WorldAnchor = Transform.TransformPoint(hingeAnchor) };
+        foreach (Collider c in GetComponents<Collider>())
+        {
+            if (!c.Enabled) continue;
+            c.Enabled = false;
+            _shapesOff.Add(c);
+        }
+    }
+
+    // Off the vehicle with the speed it had there, swinging included.
+    private void Drop()
+    {
+        Vector3 velocity = _vehicleBody ? _vehicleBody!.GetPointVelocity(Transform.Position) : Vector3.Zero;
+        if (hinge is not null && Transform.Parent is { } frame)
+        {
+            Vector3 axis = frame.TransformDirection(_hangRotation * hingeAxis).Normalized;
+            velocity += Vector3.Cross(axis * (hinge.Speed * Mathf.Deg2Rad), Transform.Position - hinge.WorldAnchor);
+        }
         hinge = null;
+        ShapesBackOn();
+        Transform.SetParent(null, true);
+        _looseBody = GameObject.AddComponent<Rigidbody>();
+        _looseBody.Mass = looseMass;
+        _looseBody.Velocity = velocity;
+    }
+
+    // The hinge point in the vehicle's space; dents move it through the displaced anchor.
+    private Vector3 HingeInFrame() => _hangPosition + _hangRotation * Vector3.Scale(displacedAnchor, Transform.LocalScale);
+
+    private void Pose()
+    {
+        Quaternion rotation = _hangRotation * Quaternion.AngleAxis(hinge!.Angle, hingeAxis);
+        Transform.SetLocalPositionAndRotation(HingeInFrame() - rotation * Vector3.Scale(hingeAnchor, Transform.LocalScale), rotation);
+    }
+
+    private void ShapesBackOn()
+    {
+        foreach (Collider c in _shapesOff)
+            if (c) c.Enabled = true;
+        _shapesOff.Clear();
     }
 }

@@ -22,7 +22,7 @@ public sealed class DetachablePartTests : GameTest
         door.canHinge = true;
         door.hingeAnchor = new Vector3(0f, 0f, 0.55f);
         door.hingeAxis = Vector3.Up;
-        door.hingeLimits = new JointLimits(-70f, 0f);
+        door.hingeLimits = new JointLimits(0f, 70f);
         StepSeconds(0.5f);
         return (car, door);
     }
@@ -40,13 +40,47 @@ public sealed class DetachablePartTests : GameTest
 
         door.Strike(1f);
         Assert.True(door.hanging);
-        // A shove swings it about its hinge; the hinge point stays at the car.
-        door.GetComponent<Rigidbody>()!.AddForce(car.Transform.Right * -200f, ForceMode.Impulse);
-        StepSeconds(1f);
-        Vector3 hingeOnCar = car.Transform.TransformPoint(DoorSeat + door.hingeAnchor);
-        Assert.True(Vector3.Distance(door.hinge!.WorldAnchor, hingeOnCar) < 0.1f, $"hinge {door.hinge.WorldAnchor} car {hingeOnCar}");
-        Assert.True(Vector3.Distance(door.Transform.Position, car.Transform.TransformPoint(DoorSeat)) > 0.2f, $"the door never swung: {door.Transform.Position} {car.Transform.TransformPoint(DoorSeat)} angle {door.hinge.Angle}");
-        Assert.NotSame(car.rb, doorShape.AttachedRigidbody);
+        // It hangs from the car itself: no body of its own for the solver, and its shape no longer part of the car's.
+        Assert.Same(car.Transform, door.Transform.Parent);
+        Assert.Null(door.GetComponent<Rigidbody>());
+        Assert.False(doorShape.Enabled);
+    }
+
+    /// <summary>The left door, hinged at its front edge, on a car that corners right (the door swings out), brakes to a
+    /// stop (it stays out: the stop throws it forward) and pulls away (it swings shut): always within its limits, the
+    /// hinge point fixed on the car.</summary>
+    [Fact]
+    public void AHangingDoorSwingsOutInATurnAndShutPullingAwayWithinItsLimits()
+    {
+        (VehicleParent car, DetachablePart door) = CarWithDoor();
+        door.Strike(1f);
+        var angles = new List<float>();
+        void Drive(float seconds, float accel, float steer, float brake)
+        {
+            for (int i = 0; i < (int)(seconds / Frame); i++)
+            {
+                car.SetAccel(accel);
+                car.SetSteer(steer);
+                car.SetBrake(brake);
+                Step();
+                angles.Add(door.hinge!.Angle);
+                Vector3 hingeOnCar = car.Transform.TransformPoint(DoorSeat + door.hingeAnchor);
+                Assert.True(Vector3.Distance(door.Transform.TransformPoint(door.hingeAnchor), hingeOnCar) < 0.01f);
+            }
+        }
+
+        Drive(3f, 1f, 0f, 0f);
+        Drive(3f, 0.6f, 1f, 0f);
+        float opened = door.hinge!.Angle;
+        Drive(4f, 0f, 0f, 1f);
+        float stopped = door.hinge.Angle;
+        Drive(1.5f, 1f, 0f, 0f);
+
+        Assert.True(opened > 20f, $"the door should swing out in the turn, at {opened}");
+        Assert.True(stopped > opened * 0.5f, $"braking should not shut it, from {opened} to {stopped}");
+        Assert.True(door.hinge.Angle < stopped * 0.5f, $"pulling away should swing it shut from {stopped}, at {door.hinge.Angle}");
+        Assert.All(angles, a => Assert.InRange(a, door.hingeLimits.Min, door.hingeLimits.Max));
+        Assert.True(Vector3.Distance(door.Transform.Position, car.Transform.TransformPoint(DoorSeat)) < 1f);
     }
 
     [Theory]

@@ -102,6 +102,36 @@ public sealed class VehicleDamageTests : GameTest
         Assert.Equal(wall * 0.25f, Dent(carMass * 0.25f), 4);
     }
 
+    /// <summary>How far paint <paramref name="now"/> has gone from <paramref name="authored"/> toward crumpled metal: 0 to 1.</summary>
+    private static float Crumpled(Color authored, Color now)
+    {
+        static float Gap(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        return 1f - Gap(now, DentShading.Crumpled) / Gap(authored, DentShading.Crumpled);
+    }
+
+    [Fact]
+    public void DentsDarkenThePaintWithTheirDepthAndRepairRestoresIt()
+    {
+        (VehicleParent car, VehicleDamage damage) = Coupe();
+        Color[] authored = damage.meshes[0].Colors;
+        Collider wall = Wall(car.Transform.TransformPoint(0f, 0f, HalfLength(car) + 0.1f));
+        damage.ApplyDamage(Front(car, new Vector3(0.3f, 0f, HalfLength(car)), wall), -car.Transform.Forward * 20f);
+
+        Vector3[] now = damage.meshes[0].Vertices, start = damage.meshVertices[0].initialVerts;
+        Color[] paint = damage.meshes[0].Colors;
+        float[] depth = [.. Enumerable.Range(0, now.Length).Select(i => (now[i] - start[i]).Magnitude)];
+        int deepest = Array.IndexOf(depth, depth.Max());
+        int shallow = Enumerable.Range(0, now.Length).Where(i => depth[i] > 0f).MinBy(i => depth[i]);
+        Assert.True(depth[deepest] > 0.03f, $"a 20 m/s hit should dent a few centimetres, not {depth[deepest]}");
+        float deep = Crumpled(authored[deepest], paint[deepest]);
+        Assert.True(deep > 0.3f, $"the deepest dent should be plainly darker, is {deep} of the way");
+        Assert.InRange(Crumpled(authored[shallow], paint[shallow]), 0f, deep * 0.5f);
+        Assert.All(Enumerable.Range(0, now.Length).Where(i => depth[i] == 0f), i => Assert.Equal(authored[i], paint[i]));
+
+        damage.Repair();
+        Assert.Equal(authored, damage.meshes[0].Colors);
+    }
+
     [Fact]
     public void ContactsAtTheIgnoreHeightAndBeyondTheSecondDoNotDent()
     {

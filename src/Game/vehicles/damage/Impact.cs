@@ -5,8 +5,12 @@ namespace CitySandbox.Game.Vehicles;
 /// the mass ratio and facing that scale it.</summary>
 internal readonly record struct Impact(float C, Vector3 Force, Vector3 Dir, float Mass = 1f, float Facing = 0f)
 {
-    /// <summary>The reach exponent: harder hits spread wider and deeper.</summary>
-    public float Reach => MathF.Pow(MathF.Sqrt(C) * 0.5f, 1.5f);
+    /// <summary>The reach exponent: harder hits spread wider and deeper. Worked out once: the falloff asks for it per vertex.</summary>
+    public float Reach { get; } = MathF.Pow(MathF.Sqrt(C) * 0.5f, 1.5f);
+
+    /// <summary>Squared distance past which the falloff is at most 0.001 (x^Reach ≥ Reach), with a hair of margin so that
+    /// skipping by it never drops a point the falloff itself would take.</summary>
+    public float TouchRadiusSqr => Reach > 0f ? MathF.Pow(Reach, 2f / Reach) * 1.001f : 0f;
 
     public float Severity => Mass * C * Facing;
 

@@ -44,6 +44,7 @@ public sealed partial class VehicleDamage
 
     private void DentMeshes(Impact hit, Vector3 point)
     {
+        float touch = hit.TouchRadiusSqr;
         Transform? seamKeeper = null;
         for (int i = 0; i < deformMeshes.Length; i++)
         {
@@ -57,9 +58,11 @@ public sealed partial class VehicleDamage
             if (!(localForce.SqrMagnitude > 0f) || strength >= 1f) continue;
             Vector3 at = mt.InverseTransformPoint(point);
             Vector3 d = Vector3.ClampMagnitude(localForce, hit.Reach);
-            Vector3[] verts = meshVertices[i].verts;
+            Vector3[] verts = meshVertices[i].verts, start = meshVertices[i].initialVerts;
+            DentShading paint = _shading[i];
             for (int j = 0; j < verts.Length; j++)
             {
+                if ((verts[j] - at).SqrMagnitude > touch) continue;
                 float w = hit.Falloff(Vector3.Distance(verts[j], at));
                 if (!(w > 0.001f)) continue;
                 meshDirty[i] = true;
@@ -72,12 +75,14 @@ public sealed partial class VehicleDamage
                     if (usePerlinNoise) noise = Mathf.PerlinNoise(p.X * 100f, p.Y * 100f) + 1f;
                 }
                 verts[j] += (d - surface * noise) * (hit.Facing * MathF.Min(hit.Cap, w) * hit.Mass);
+                if (paint.Painted) paint.Shade(j, Vector3.Distance(verts[j], start[j]));
             }
         }
     }
 
     private void DentColliders(Impact hit, Vector3 point)
     {
+        float touch = hit.TouchRadiusSqr;
         for (int i = 0; i < deformColliders.Length; i++)
         {
             if (!deformColliders[i]) continue;
@@ -87,6 +92,7 @@ public sealed partial class VehicleDamage
             Vector3[] verts = colliderVertices[i].verts;
             for (int j = 0; j < verts.Length; j++)
             {
+                if ((verts[j] - at).SqrMagnitude > touch) continue;
                 float w = hit.Falloff(Vector3.Distance(verts[j], at));
                 if (!(w > 0.001f)) continue;
                 verts[j] += d * (hit.Facing * MathF.Min(hit.Cap, w) * hit.Mass);
@@ -109,7 +115,7 @@ public sealed partial class VehicleDamage
             else if (part.Parent?.GameObject.GetComponent<DetachablePart>() is { } holder)
             {
                 if (!holder.detached) Loosen(holder, hit.Severity);
-                else if (holder.hinge) holder.displacedAnchor += holder.Transform.InverseTransformDirection(shift);
+                else if (holder.hanging) holder.displacedAnchor += holder.Transform.InverseTransformDirection(shift);
             }
             // Not capped by the reach: parts right at the impact bend hard.
             float a = hit.Mass * hit.Reach * hit.Facing * w;

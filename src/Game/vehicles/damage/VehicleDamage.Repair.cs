@@ -20,6 +20,11 @@ public sealed partial class VehicleDamage
             mv.verts = (Vector3[])mv.initialVerts.Clone();
             Mesh mesh = meshes[i];
             mesh.Vertices = mv.verts;
+            if (_shading[i].Painted)
+            {
+                _shading[i].Reset();
+                mesh.Colors = _shading[i].colors;
+            }
             mesh.RecalculateNormals();
             mesh.RecalculateBounds();
             meshDirty[i] = false;

@@ -38,6 +38,7 @@ public sealed partial class VehicleDamage : MonoBehaviour
     public Vector3[] partInitialPositions = [];
 
     [NonSerialized] private readonly HashSet<Collider> _awaitingPoints = [];
+    [NonSerialized] private DentShading[] _shading = [];
 
     protected override void Start()
     {
@@ -52,6 +53,7 @@ public sealed partial class VehicleDamage : MonoBehaviour
         meshDirty = new bool[deformMeshes.Length];
         meshes = new Mesh[deformMeshes.Length];
         meshVertices = new MeshVertices[deformMeshes.Length];
+        _shading = new DentShading[deformMeshes.Length];
         for (int i = 0; i < deformMeshes.Length; i++)
         {
             // The filter's own instance, so that copies of one template dent apart; dynamic so backends update it in place.
@@ -59,6 +61,7 @@ public sealed partial class VehicleDamage : MonoBehaviour
             mesh.MarkDynamic();
             meshes[i] = mesh;
             meshVertices[i] = new MeshVertices(mesh.Vertices);
+            _shading[i] = new DentShading(mesh.Colors);
         }
         colliderDirty = new bool[deformColliders.Length];
         colliderMeshes = new Mesh[deformColliders.Length];
@@ -167,6 +170,7 @@ public sealed partial class VehicleDamage : MonoBehaviour
             if (!meshDirty[i]) continue;
             Mesh mesh = meshes[i];
             mesh.Vertices = meshVertices[i].verts;
+            if (_shading[i].Painted) mesh.Colors = _shading[i].colors;
             if (calculateNormals) mesh.RecalculateNormals();
             mesh.RecalculateBounds();
             meshDirty[i] = false;
