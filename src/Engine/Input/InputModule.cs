@@ -88,6 +88,7 @@ internal sealed class InputModule : IEngineModule
         _warned.Clear();
         _lastMouse = MousePosition = MouseDelta = Vector2.Zero;
         Scroll = 0;
+        Cursor.LockState = CursorLockMode.None;
     }
 
     private float MouseAxis(string name) => name switch
