@@ -109,7 +109,8 @@ public static class VehicleMenuBuilder
         Transform b = box.Transform;
         var left = new Vector2(0f, 1f);
         menu.speedText = Label("SpeedText", b, left, new Vector2(156f, -26f), new Vector2(292f, 40f), "", 34, TextAnchor.MiddleLeft);
-        menu.gearText = Label("GearText", b, left, new Vector2(156f, -62f), new Vector2(292f, 26f), "", 20, TextAnchor.MiddleLeft);
+        // Until a vehicle is spawned the meters have nothing to show but where to begin.
+        menu.gearText = Label("GearText", b, left, new Vector2(156f, -62f), new Vector2(292f, 26f), "Pick a vehicle to drive", 20, TextAnchor.MiddleLeft);
         menu.propertySetterText = Label("SteeringText", b, left, new Vector2(156f, -90f), new Vector2(292f, 24f), "", 17, TextAnchor.MiddleLeft, Hint);
         menu.rpmMeter = Meter("RpmMeter", "ENGINE", b, -124f, new Color(0.3f, 0.85f, 0.4f));
         menu.boostMeter = Meter("BoostMeter", "BOOST", b, -156f, new Color(0.3f, 0.6f, 1f));

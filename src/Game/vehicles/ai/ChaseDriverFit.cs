@@ -7,7 +7,7 @@ namespace CitySandbox.Game.Vehicles.Ai;
 public static class ChaseDriverFit
 {
     /// <summary>Within this distance a chaser counts as having caught up and stops beside its target rather than ram it.</summary>
-    public const float CatchUpDistance = 7f;
+    public const float CatchUpDistance = 12f;
 
     public static FollowAI Add(GameObject root, float followDistance = CatchUpDistance)
     {
