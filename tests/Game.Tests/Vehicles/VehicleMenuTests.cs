@@ -120,6 +120,19 @@ public sealed class VehicleMenuTests : GameTest
     }
 
     [Fact]
+    public void A_vehicle_without_gears_shows_no_gear_left_from_the_one_before()
+    {
+        VehicleMenu menu = LoadProvingGround();
+        UiPress.Click("SpawnButton3");
+        Step();
+        Assert.StartsWith("Gear: ", menu.gearText!.Value);
+        menu.SpawnVehicle(VehicleIds.HoverCar);
+        Step();
+        Assert.Null(menu.transmission);
+        Assert.Equal("", menu.gearText.Value);
+    }
+
+    [Fact]
     public void The_meters_show_speed_in_miles_an_hour_the_engine_boost_and_the_steering_mode()
     {
         VehicleMenu menu = LoadProvingGround();

@@ -72,10 +72,14 @@ public sealed class VehicleMenu : MonoBehaviour
         }
 
         vehicle = copy.GetComponent<VehicleParent>();
-        // Nothing of the vehicle before may show for this one.
+        // Nothing of the vehicle before may show for this one: what it lacks (gears, an engine, steering modes) reads blank.
         gearbox = null;
         gearlessTransmission = null;
         stunts = null;
+        SetText(gearText, "");
+        SetText(propertySetterText, "");
+        rpmMeter?.SetValueWithoutNotify(0f);
+        boostMeter?.SetValueWithoutNotify(0f);
         transmission = copy.GetComponentInChildren<Transmission>();
         if (transmission is { } box && vehicle)
         {
