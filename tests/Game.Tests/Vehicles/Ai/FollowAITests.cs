@@ -171,4 +171,42 @@ public sealed class FollowAITests : GameTest
         Assert.InRange(driver.Transform.Position.Y - lying, 0.6f, 1.1f);
         Assert.InRange(driver.Transform.EulerAngles.Y, 29f, 31f);
     }
+
+    [Fact]
+    public void At_speed_with_the_target_behind_the_driver_lifts_off_and_pulls_the_hand_brake()
+    {
+        Transform behind = null!;
+        FollowAI driver = ChaseCar(Vector3.Zero, extra: () => behind = new GameObject("Behind").Transform);
+        VehicleParent hub = driver.GetComponent<VehicleParent>()!;
+        StepSeconds(0.5f);
+        // Behind and well to the side: the forward alignment is about -0.3.
+        behind.Position = driver.Transform.Position + new Vector3(-95f, 0f, -30f);
+        driver.target = behind;
+        hub.rb!.Velocity = new Vector3(0f, 0f, 25f);
+        Step(2);
+        Assert.True(hub.velMag > 20f);
+        Assert.Equal((0f, 1f), (hub.accelInput, hub.ebrakeInput));
+        Assert.True(hub.steerInput < -0.9f, "it turns toward the target");
+    }
+
+    [Fact]
+    public void A_target_that_goes_behind_a_wall_is_steered_at_where_it_was_last_seen()
+    {
+        Transform quarry = null!;
+        FollowAI driver = ChaseCar(Vector3.Zero, extra: () =>
+        {
+            quarry = new GameObject("Quarry").Transform;
+            quarry.Position = new Vector3(20f, 0.6f, 40f);
+            Wall(new Vector3(-15f, 1.5f, 30f), new Vector3(20f, 3f, 1f)).Layer = 3;
+        });
+        driver.viewBlockMask = 1 << 3;
+        driver.target = quarry;
+        Step(2);
+        Assert.True(Vector3.Distance(quarry.Position, driver.AimPoint) < 0.01f);
+        Vector3 seen = quarry.Position;
+        quarry.Position = new Vector3(-15f, 0.6f, 45f); // behind the wall
+        StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(seen, driver.AimPoint) < 0.01f);
+        Assert.True(driver.GetComponent<VehicleParent>()!.steerInput > 0f, "still steering right, at the last sighting");
+    }
 }
