@@ -114,19 +114,27 @@ public sealed class CommandLineTests
     }
 
     /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
-    /// that the run ended cleanly with the player behind the wheel.</summary>
+    /// that the run ended cleanly with the player in a vehicle or on foot as the script leaves them.</summary>
     private static JsonElement RunCityExample(string script, int seconds, bool inCar = true)
+    {
+        JsonElement root = RunExample(script, "2", seconds);
+        Assert.Equal(inCar, root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        return root;
+    }
+
+    /// <summary>Plays one of the committed example scripts headless in a scene and returns its report, after checking
+    /// that the run ended cleanly.</summary>
+    private static JsonElement RunExample(string script, string scene, int seconds)
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
         string input = Path.Combine(RepositoryFiles.Root, "examples", script);
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
             "--data-dir", dir, "--input", input, "--report", report);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement.Clone();
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
-        Assert.Equal(inCar, root.GetProperty("player").GetProperty("inCar").GetBoolean());
         return root;
     }
 
@@ -164,6 +172,16 @@ public sealed class CommandLineTests
         // The next grenade is in hand, ready to throw.
         Assert.Equal("Grenade", combat.GetProperty("weapon").GetString());
         Assert.Equal(1, combat.GetProperty("loaded").GetInt32());
+    }
+
+    [Fact]
+    public void TheChaseExampleSendsAChaseCarAfterTheDirtBikeInTheProvingGround()
+    {
+        JsonElement root = RunExample("chase.txt", "VehicleTest", seconds: 15);
+        Assert.Equal("VehicleTest", root.GetProperty("sceneName").GetString());
+        JsonElement menu = root.GetProperty("testMenu");
+        Assert.Equal((2, 1), (menu.GetProperty("spawned").GetInt32(), menu.GetProperty("chasers").GetInt32()));
+        Assert.InRange(menu.GetProperty("chaseDistance").GetDouble(), 0.0, 20.0);
     }
 
     [Fact]

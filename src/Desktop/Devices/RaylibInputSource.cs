@@ -23,6 +23,7 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
     private bool _touching;
     private bool _wasFocused = true;
     private Vector2 _tilt;
+    private CursorLockMode _cursor;
 
     public void Poll(InputFeed feed)
     {
@@ -38,6 +39,7 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
             Report(feed, KeyCode.Mouse0 + b, ref _buttons[b], Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button));
         }
 
+        ApplyCursorLock();
         Vector2 position = window.ToFramePoint(Raylib.GetMousePosition());
         feed.SetMousePosition(position);
         float wheel = Raylib.GetMouseWheelMove();
@@ -53,6 +55,16 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
         PollTouch(feed, position, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         PollTilt(feed, Raylib.GetFrameTime());
         PollGamepad(feed);
+    }
+
+    // A locked pointer is hidden and held by the window while its motion still moves the mouse axes; confining is left to
+    // the window manager.
+    private void ApplyCursorLock()
+    {
+        if (Cursor.LockState == _cursor) return;
+        _cursor = Cursor.LockState;
+        if (_cursor == CursorLockMode.Locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     // Like the keys, only changes are reported, so a script's axis values stand while the pad rests. A pad unplugged

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Desktop.Hosting;
@@ -29,6 +30,7 @@ internal static class RunReport
             w.WriteNumber("objects", scene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
             if (GameStateSnapshot.Capture() is { } game) WriteGame(w, game);
             else w.WriteNumber("vehicles", GameStateSnapshot.CountVehicles());
+            if (VehicleMenuSnapshot.Capture() is { } menu) WriteMenu(w, menu);
             w.WriteEndObject();
         });
 
@@ -70,6 +72,16 @@ internal static class RunReport
             w.WriteNumber("reserve", combat.Reserve);
             w.WriteEndObject();
         }
+    }
+
+    private static void WriteMenu(Utf8JsonWriter w, VehicleMenuSnapshot menu)
+    {
+        w.WriteStartObject("testMenu");
+        w.WriteNumber("spawned", menu.Spawned);
+        w.WriteNumber("chasers", menu.Chasers);
+        if (menu.ChaseDistance is { } d) w.WriteNumber("chaseDistance", System.Math.Round(d, 3));
+        else w.WriteNull("chaseDistance");
+        w.WriteEndObject();
     }
 
     private static void WritePosition(Utf8JsonWriter w, Vector3 p)

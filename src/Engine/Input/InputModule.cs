@@ -57,6 +57,8 @@ internal sealed class InputModule : IEngineModule
         if ((raw ? _raw : _smoothed).TryGetValue(name, out float keys)) { known = true; value = keys; }
         else if (InputBindings.IsMouseAxis(name)) { known = true; value = MouseAxis(name); }
         else if (GamepadAxes.All.Contains(name)) known = true;
+        // A keyboard axis not sampled yet (the module joined the loop mid-frame, on its first use) reads as at rest.
+        else if (Array.Exists(InputBindings.KeyAxes, a => a.Name == name)) known = true;
         if (Feed.Axes.TryGetValue(name, out float scripted)) { known = true; value = Strongest(value, scripted); }
         foreach (InputBindings.PadBinding pad in InputBindings.PadBindings)
             if (pad.Axis == name && Feed.Axes.TryGetValue(pad.PadAxis, out float moved)) value = Strongest(value, moved * pad.Scale);
@@ -88,6 +90,7 @@ internal sealed class InputModule : IEngineModule
         _warned.Clear();
         _lastMouse = MousePosition = MouseDelta = Vector2.Zero;
         Scroll = 0;
+        Cursor.LockState = CursorLockMode.None;
     }
 
     private float MouseAxis(string name) => name switch

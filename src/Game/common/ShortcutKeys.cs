@@ -9,6 +9,7 @@ public static class ShortcutKeys
     public const string City = "city";
     public const string Driving = "driving";
     public const string MainMenu = "main menu";
+    public const string ProvingGround = "proving ground";
 
     public static readonly Shortcut Jump = new(KeyCode.Space, City, "JumpButton");
     public static readonly Shortcut Fire = new(KeyCode.LeftControl, City, "FireButton");
@@ -62,11 +63,40 @@ public static class ShortcutKeys
 
     public static readonly Shortcut CharacterBack = new(KeyCode.Escape, MainMenu, "CharacterBackButton");
 
+    /// <summary>The number keys 1 to 9 and 0 spawn the vehicles of the menu's ten slots on the page shown.</summary>
+    public static readonly IReadOnlyList<Shortcut> SpawnSlots =
+    [
+        .. Enumerable.Range(1, 10).Select(slot => new Shortcut(KeyCode.Alpha0 + slot % 10, ProvingGround, "SpawnButton" + slot)),
+    ];
+
+    public static readonly Shortcut PrevPage = new(KeyCode.PageUp, ProvingGround, "PrevPageButton");
+    public static readonly Shortcut NextPage = new(KeyCode.PageDown, ProvingGround, "NextPageButton");
+    public static readonly Shortcut Chase = new(KeyCode.C, ProvingGround, "ChaseButton");
+    public static readonly Shortcut ChaseDamage = new(KeyCode.X, ProvingGround, "ChaseDamageButton");
+    public static readonly Shortcut AutoShift = new(KeyCode.F2, ProvingGround, "AutoShiftToggle");
+    public static readonly Shortcut Assist = new(KeyCode.F3, ProvingGround, "AssistToggle");
+    public static readonly Shortcut Stunts = new(KeyCode.F4, ProvingGround, "StuntToggle");
+    public static readonly Shortcut FlatCamera = new(KeyCode.F6, ProvingGround, "FlatCameraToggle");
+    public static readonly Shortcut View = new(KeyCode.V, ProvingGround, "ViewButton");
+    public static readonly Shortcut TestGas = new(KeyCode.W, ProvingGround);
+    public static readonly Shortcut TestBrake = new(KeyCode.S, ProvingGround);
+    public static readonly Shortcut TestSteerLeft = new(KeyCode.A, ProvingGround);
+    public static readonly Shortcut TestSteerRight = new(KeyCode.D, ProvingGround);
+    public static readonly Shortcut TestGasArrow = new(KeyCode.UpArrow, ProvingGround);
+    public static readonly Shortcut TestBrakeArrow = new(KeyCode.DownArrow, ProvingGround);
+    public static readonly Shortcut TestSteerLeftArrow = new(KeyCode.LeftArrow, ProvingGround);
+    public static readonly Shortcut TestSteerRightArrow = new(KeyCode.RightArrow, ProvingGround);
+    public static readonly Shortcut TestHandbrake = new(KeyCode.Space, ProvingGround);
+    public static readonly Shortcut TestBoost = new(KeyCode.LeftShift, ProvingGround);
+
     public static readonly IReadOnlyList<Shortcut> All =
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Grenade, Reload, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
         Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,
+        .. SpawnSlots, PrevPage, NextPage, Chase, ChaseDamage, AutoShift, Assist, Stunts, FlatCamera, View,
+        TestGas, TestBrake, TestSteerLeft, TestSteerRight, TestGasArrow, TestBrakeArrow, TestSteerLeftArrow, TestSteerRightArrow,
+        TestHandbrake, TestBoost,
     ];
 }

@@ -7,6 +7,7 @@ using CitySandbox.Game.Population;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Vehicles.Ai;
 
 namespace CitySandbox.Game.World;
 
@@ -123,7 +124,13 @@ public sealed partial class GameManager : MonoBehaviour
         InTheCar = true;
         car.Enabled = true;
         car.ShowDriver(true);
-        SetDrivingAids(true);
+        // A chase vehicle's driver steps aside; its aids stay as its own driver had them, and its stunts count.
+        if (car.GetComponent<FollowAI>() is { } driver)
+        {
+            driver.Enabled = false;
+            if (car.GetComponent<StuntDetect>() is { } detector) detector.Enabled = true;
+        }
+        else SetDrivingAids(true);
         if (carCam)
         {
             carCam!.SetTargets(car.Transform, car.firstPresonViewTarget);
@@ -154,9 +161,16 @@ public sealed partial class GameManager : MonoBehaviour
             car.useAccelerometer = false;
             car.ResetAccelerometerInput();
             car.ResetDriveInput();
-            SetDrivingAids(false);
+            StuntDetect? stunts = car.GetComponent<StuntDetect>();
+            // A chase vehicle drives on by itself, with nothing scored for the player's stretch.
+            if (car.GetComponent<FollowAI>() is { } driver)
+            {
+                driver.Enabled = true;
+                stunts?.ResetScore();
+            }
+            else SetDrivingAids(false);
             // Stunt mode may have switched the detector on; a parked car scores nothing.
-            if (car.GetComponent<StuntDetect>() is { } stunts) stunts.Enabled = false;
+            if (stunts) stunts!.Enabled = false;
         }
         if (carCam)
         {

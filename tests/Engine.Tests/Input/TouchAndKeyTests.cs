@@ -129,6 +129,14 @@ public sealed class TouchAndKeyTests : EngineTest
     }
 
     [Fact]
+    public void TheKeyboardAxesAreSetUpBeforeTheirFirstFrame()
+    {
+        // The first read, before any frame has sampled the keys, finds the axes of the input settings at rest.
+        Assert.Equal((0f, 0f), (Input.GetAxis("Horizontal"), Input.GetAxisRaw("Vertical")));
+        Assert.Empty(Capture.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void GamepadAxesMoveTheirOwnNamesAndTheStickAndMouseAxesTheyStandFor()
     {
         Play($"""

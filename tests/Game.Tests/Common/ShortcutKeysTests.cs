@@ -62,6 +62,7 @@ public sealed class ShortcutKeysTests : GameTest
     {
         { CityScene.BuildIndex, [ShortcutKeys.City, ShortcutKeys.Driving] },
         { MenuScene.BuildIndex, [ShortcutKeys.MainMenu] },
+        { VehicleTestScene.BuildIndex, [ShortcutKeys.ProvingGround] },
     };
 
     [Theory]

@@ -5,6 +5,7 @@ using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Vehicles.Ai;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Tests.Support.WorldProps;
 
@@ -96,5 +97,26 @@ public sealed class VehicleEntryTests : GameTest
         Assert.True(Vector3.Distance(expected, player.Position) < 0.01f, player.Position.ToString());
         Assert.True(Quaternion.Angle(car.Transform.Rotation, player.Rotation) < 0.01f);
         Assert.Same(car, world.carToDrive); // the player still stands at its door
+    }
+
+    [Fact]
+    public void AChaseCarsDriverStepsAsideForThePlayerAndTakesOverWithNoScoreWhenTheyLeave()
+    {
+        (WorldFixture f, MobileInputGet car) = CarAtTheDoor();
+        FollowAI driver = ChaseDriverFit.Add(car.GameObject);
+        VehicleAssist assist = car.GetComponent<VehicleAssist>()!;
+        StuntDetect stunts = car.GetComponent<StuntDetect>()!;
+        GameManager world = f.World.World;
+
+        world.EnterOrExitCar();
+        Assert.True(world.InTheCar && car.Enabled && stunts.Enabled);
+        Assert.False(driver.Enabled);
+        stunts.score = 500f;
+
+        world.EnterOrExitCar();
+        Assert.True(driver.Enabled);
+        Assert.False(stunts.Enabled || car.Enabled);
+        Assert.Equal(0f, stunts.score);
+        Assert.True(assist.Enabled, "an AI driver keeps its aids");
     }
 }

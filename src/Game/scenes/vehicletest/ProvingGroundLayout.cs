@@ -35,6 +35,12 @@ public static class ProvingGroundLayout
 
     public static readonly Vector3 WallCenter = new(150f, 0f, 140f);
 
+    /// <summary>The wall's layer: the obstacle layer that orbit cameras stop at and AI drivers cannot see through.</summary>
+    public const int ObstacleLayer = 3;
+
+    /// <summary>Where the vehicle test menu sets down what it spawns, facing +z down the drag strip.</summary>
+    public static readonly Vector3 SpawnPoint = StripStart;
+
     /// <summary>The parked line-up of every vehicle runs along +x from here, each facing +z.</summary>
     public static readonly Vector3 LineUpStart = new(-60f, 0f, -20f);
     public const float LineUpGap = 1.6f;

@@ -1,17 +1,23 @@
+using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Cameras;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Vehicles;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Vehicles.Ai;
 using static CitySandbox.Game.Scenes.ProvingGroundLayout;
 
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The parts of the proving ground that runs and tests use.</summary>
-public sealed record VehicleTestParts(Camera Camera, IReadOnlyList<VehicleParent> Vehicles, DrivingRigParts Driving);
+public sealed record VehicleTestParts(Camera Camera, IReadOnlyList<VehicleParent> Vehicles, DrivingRigParts Driving,
+    VehicleMenuParts Menu, CameraViews Views, TestDriveInput Drive);
 
 /// <summary>Builds the proving ground: a flat drag strip, a skid pad, ramps of three heights, bumps, a slope and a wall,
-/// with every vehicle of the roster parked in a line and a camera looking along it.</summary>
+/// with every vehicle of the roster parked in a line, the vehicle test menu that spawns vehicles and chase cars on the drag
+/// strip, and three views: the chase camera, an orbit camera and a fly-through camera that starts looking along the line.</summary>
 public static class VehicleTestScene
 {
     public const int BuildIndex = 3;
@@ -34,7 +40,8 @@ public static class VehicleTestScene
         Ramps(root.Transform);
         Bumps(root.Transform);
         Slope(root.Transform);
-        Solid("Wall", root.Transform, WallCenter + new Vector3(0f, 1.5f, 0f), new Vector3(24f, 3f, 1f), Concrete, Quaternion.Identity);
+        Solid("Wall", root.Transform, WallCenter + new Vector3(0f, 1.5f, 0f), new Vector3(24f, 3f, 1f), Concrete, Quaternion.Identity)
+            .Layer = ObstacleLayer;
         DrivingRigParts driving = DrivingRig.Build();
         IReadOnlyList<VehicleParent> vehicles = LineUp();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -42,7 +49,66 @@ public static class VehicleTestScene
         cam.FieldOfView = 55f;
         camera.Transform.Position = LineUpStart + new Vector3(-4f, 5f, 13f);
         camera.Transform.Rotation = Quaternion.Euler(18f, 118f, 0f);
-        return new VehicleTestParts(cam, vehicles, driving);
+        CamMove fly = camera.AddComponent<CamMove>();
+
+        ChaseCameraParts chase = ChaseCameraRig.Build();
+        CameraViews views = new GameObject("CameraViews").AddComponent<CameraViews>();
+        views.chase = chase.Control;
+        views.orbit = OrbitCamera();
+        views.fly = fly;
+        VehicleMenuParts menu = VehicleMenuBuilder.Build(chase.Control, views, [.. VehicleRoster.All.Select(MenuTemplate)],
+            [.. VehicleRoster.All.Select(r => r.DisplayName)], ChaseTemplate(damage: false), ChaseTemplate(damage: true));
+        menu.Menu.spawnPoint = SpawnPoint;
+        menu.Menu.spawnRot = Vector3.Forward;
+
+        var driver = new GameObject("TestDrive");
+        driver.AddComponent<DrivingControls>();
+        TestDriveInput drive = driver.AddComponent<TestDriveInput>();
+        drive.menu = menu.Menu;
+        drive.controls = driver.GetComponent<DrivingControls>();
+        // The fly-through camera moves by the driving keys' axes; while it flies the vehicle stands.
+        drive.keysRest = () => views.current == CameraView.Fly;
+        return new VehicleTestParts(cam, vehicles, driving, menu, views, drive);
+    }
+
+    /// <summary>A roster vehicle for the menu to copy, with its air control and stunt detection at work: the menu tunes
+    /// both to its options, and no world manager is here to switch them on.</summary>
+    private static GameObject MenuTemplate(VehicleRecord r)
+    {
+        GameObject template = VehicleBuilder.Template(r);
+        if (template.GetComponent<FlipControl>() is { } flip) flip.Enabled = true;
+        if (template.GetComponent<StuntDetect>() is { } stunts) stunts.Enabled = true;
+        return template;
+    }
+
+    /// <summary>The chase sedan under an AI driver who sees through everything but the obstacle layer; without damage its
+    /// body takes no dents and loses no parts.</summary>
+    private static GameObject ChaseTemplate(bool damage)
+    {
+        GameObject template = VehicleBuilder.Template(VehicleIds.Chase);
+        template.Name = damage ? "ChaseCarDamage" : "ChaseCar";
+        ChaseDriverFit.Add(template).viewBlockMask = 1 << ObstacleLayer;
+        if (damage) return template;
+        EngineObject.DestroyImmediate(template.GetComponent<VehicleDamage>());
+        foreach (DetachablePart part in template.GetComponentsInChildren<DetachablePart>(includeInactive: true)) EngineObject.DestroyImmediate(part);
+        foreach (ShatterPart glass in template.GetComponentsInChildren<ShatterPart>(includeInactive: true)) EngineObject.DestroyImmediate(glass);
+        return template;
+    }
+
+    /// <summary>The orbit camera: a pivot that rides above the vehicle in view, with the camera behind and above it.</summary>
+    private static CarCam OrbitCamera()
+    {
+        var pivot = new GameObject("OrbitCamera");
+        CarCam orbit = pivot.AddComponent<CarCam>();
+        orbit.wantedMode = CursorLockMode.None; // the menu needs the pointer
+        var cameraObject = new GameObject("OrbitCam", pivot.Transform) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.5f, -8f);
+        cameraObject.Transform.LocalRotation = Quaternion.Euler(8f, 0f, 0f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 600f;
+        pivot.SetActive(false);
+        return orbit;
     }
 
     private static IReadOnlyList<VehicleParent> LineUp()
@@ -119,11 +185,12 @@ public static class VehicleTestScene
         Solid("Slope", root, middle, new Vector3(SlopeWidth, thickness, SlopeLength), Concrete, Quaternion.Euler(-SlopeDegrees, 0f, 0f));
     }
 
-    private static void Solid(string name, Transform parent, Vector3 center, Vector3 size, Color color, Quaternion rotation)
+    private static GameObject Solid(string name, Transform parent, Vector3 center, Vector3 size, Color color, Quaternion rotation)
     {
         GameObject go = LowPoly.BoxObject(name, size, color, parent);
         go.Transform.SetPositionAndRotation(center, rotation);
         go.AddComponent<BoxCollider>().Size = size;
+        return go;
     }
 
 }

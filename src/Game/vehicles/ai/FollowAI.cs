@@ -1,0 +1,205 @@
+using System.Collections;
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
+using CitySandbox.Game.VehicleKit;
+
+namespace CitySandbox.Game.Vehicles.Ai;
+
+/// <summary>The AI driver of a vehicle: every physics step it turns the position of its <see cref="target"/> (a chain of
+/// <see cref="VehicleWaypoint"/> points or any moving object) into the hub's throttle, brake, steering and hand brake,
+/// reverses when stuck, puts the vehicle back on its route after repeated failed attempts, and sets it upright when it has
+/// lain rolled over too long. The world manager switches it off while the player drives its vehicle.</summary>
+public sealed class FollowAI : MonoBehaviour
+{
+    // Below this forward speed the vehicle counts as stopped, both for getting stuck and for having arrived.
+    private const float StuckSpeed = 1f;
+    private const float RollingSpeed = 0.1f;
+    private const float ThrottleOffSpeed = 5f;
+    private const float CorneringBrakeSpeed = 10f;
+    private const float HandbrakeTurnSpeed = 20f;
+
+    // Within this squared distance the steering sharpens (squared), farther off it is proportional.
+    private const float SharpSteerSqrDistance = 20f;
+
+    private Transform? tr;
+    private Rigidbody? rb;
+    private VehicleParent? vp;
+    private VehicleAssist? va;
+
+    public Transform? target;
+    private Transform? lastTarget;
+    private Rigidbody? targetRigidBody;
+    private Vector3 aimPoint;
+    private bool followsWaypoints;
+    private VehicleWaypoint? currentWaypoint;
+    public float followDistance;
+    private bool isClose;
+    public float speed = 1f;
+    private float baseSpeed;
+    public float targetVelocity = -1f;
+    private float speedCap = 1f;
+    private float slowdownTime;
+    public LayerMask viewBlockMask;
+    private Vector3 aimDirection;
+    private float forwardAlignment;
+    private float sideAlignment;
+    private float stuckTime;
+    private float reverseTimeLeft;
+    public float stopTimeReverse = 1f;
+    public float reverseAttemptTime = 1f;
+    public int resetReverseCount = 1;
+    private int reverseCount;
+    public float rollResetTime = 3f;
+    private float upsideDownTime;
+
+    /// <summary>Where the driver steers: the target as last seen, one second ahead when it moves on a body.</summary>
+    public Vector3 AimPoint => aimPoint;
+
+    /// <summary>Whether a reversing attempt is under way.</summary>
+    public bool Reversing => reverseTimeLeft > 0f;
+
+    protected override void Start()
+    {
+        tr = Transform;
+        rb = GetComponent<Rigidbody>();
+        vp = GetComponent<VehicleParent>();
+        va = GetComponent<VehicleAssist>();
+        baseSpeed = speed;
+        InitializeTarget();
+    }
+
+    /// <summary>Reads the target's body (on its topmost ancestor that has one) and whether it is a route point.</summary>
+    public void InitializeTarget()
+    {
+        if (!target)
+        {
+            targetRigidBody = null;
+            currentWaypoint = null;
+            return;
+        }
+        targetRigidBody = F.GetTopmostParentComponent<Rigidbody>(target!);
+        currentWaypoint = target!.GetComponent<VehicleWaypoint>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!tr || !vp) return;
+        if (target) Drive(tr!, vp!, Time.FixedDeltaTime);
+        WatchRollOver(Time.FixedDeltaTime);
+    }
+
+    private void Drive(Transform self, VehicleParent hub, float step)
+    {
+        if (target != lastTarget) InitializeTarget();
+        lastTarget = target;
+        followsWaypoints = currentWaypoint;
+
+        bool seen = !Physics.Linecast(self.Position, target!.Position, viewBlockMask);
+        if (seen || followsWaypoints)
+        {
+            aimPoint = target.Position + (targetRigidBody ? targetRigidBody!.Velocity : Vector3.Zero);
+            if (followsWaypoints && WithinRadius(self, currentWaypoint!)) MoveOn(currentWaypoint!);
+        }
+        slowdownTime = MathF.Max(0f, slowdownTime - step);
+
+        float sqrDistance = (self.Position - target!.Position).SqrMagnitude;
+        isClose = !followsWaypoints && sqrDistance <= followDistance * followDistance;
+        aimDirection = (aimPoint - self.Position).Normalized;
+        forwardAlignment = Vector3.Dot(hub.forwardDir, aimDirection);
+        sideAlignment = Vector3.Dot(hub.rightDir, aimDirection);
+
+        float forwardSpeed = hub.localVelocity.Z;
+        bool grounded = hub.groundedWheels > 0;
+        stuckTime = MathF.Abs(forwardSpeed) < StuckSpeed && !isClose && grounded ? stuckTime + step : 0f;
+        if (stuckTime > stopTimeReverse && reverseTimeLeft == 0f)
+        {
+            reverseTimeLeft = reverseAttemptTime;
+            reverseCount++;
+        }
+        if (reverseCount > resetReverseCount && resetReverseCount >= 0) StartCoroutine(RecoverToAimPoint());
+        reverseTimeLeft = MathF.Max(0f, reverseTimeLeft - step);
+        speedCap = targetVelocity > 0f ? Mathf.Clamp01(targetVelocity - forwardSpeed) : 1f;
+
+        bool reversing = reverseTimeLeft > 0f;
+        bool coastingAway = forwardAlignment <= 0f && forwardSpeed >= ThrottleOffSpeed;
+        hub.SetAccel(isClose || coastingAway || !grounded || reversing ? 0f : speed * speedCap);
+        hub.SetBrake(Brake(reversing, forwardSpeed, MathF.Sqrt(sqrDistance)));
+        hub.SetSteer(Steer(reversing, sqrDistance));
+        bool parked = isClose && forwardSpeed <= RollingSpeed;
+        hub.SetEbrake(parked || (forwardAlignment <= 0f && hub.velMag > HandbrakeTurnSpeed) ? 1f : 0f);
+    }
+
+    private static bool WithinRadius(Transform self, VehicleWaypoint point) =>
+        (self.Position - point.Transform.Position).SqrMagnitude <= point.radius * point.radius;
+
+    // A slower leg brakes for as many seconds as the old speed is times the new; a faster one sets no braking.
+    private void MoveOn(VehicleWaypoint reached)
+    {
+        // A route that ends holds the driver at its last point.
+        if (reached.nextPoint is not { } next || !next) return;
+        target = next.Transform;
+        float oldSpeed = speed;
+        speed = Mathf.Clamp01(next.speed * baseSpeed);
+        // A stop on the route (speed 0) brakes until the route changes; from a standstill nothing changes at all.
+        float ratio = speed > 0f ? oldSpeed / speed : oldSpeed > 0f ? float.PositiveInfinity : 1f;
+        slowdownTime = ratio <= 1f ? 0f : ratio;
+    }
+
+    private float Brake(bool reversing, float forwardSpeed, float distance)
+    {
+        if (reversing || slowdownTime > 0f || (isClose && forwardSpeed > RollingSpeed))
+        {
+            if (reversing) return 1f;
+            if (slowdownTime > 0f) return 0.2f * slowdownTime;
+            return 1f - Mathf.Clamp01(distance / MathF.Max(0.01f, followDistance));
+        }
+        return forwardAlignment is > 0f and < 0.5f && forwardSpeed > CorneringBrakeSpeed ? 0.5f - forwardAlignment : 0f;
+    }
+
+    private float Steer(bool reversing, float sqrDistance)
+    {
+        if (reversing) return isClose ? 0f : -Mathf.Sign(sideAlignment);
+        float power = sqrDistance <= SharpSteerSqrDistance ? 2f : 1f;
+        return MathF.Abs(MathF.Pow(sideAlignment, power)) * Mathf.Sign(sideAlignment);
+    }
+
+    private void WatchRollOver(float step)
+    {
+        upsideDownTime = va && va!.rolledOver ? upsideDownTime + step : 0f;
+        if (upsideDownTime <= rollResetTime || rollResetTime < 0f) return;
+        // One righting per roll-over: the count starts again, or the step before it lands would start a second one.
+        upsideDownTime = 0f;
+        StartCoroutine(RightSideUp());
+    }
+
+    /// <summary>Puts the vehicle on its aim point, facing along its route, at rest; after too many reversing attempts.</summary>
+    private IEnumerator RecoverToAimPoint()
+    {
+        reverseCount = 0;
+        reverseTimeLeft = 0f;
+        yield return new WaitForFixedUpdate();
+        if (!tr) yield break;
+        Vector3 facing = followsWaypoints && currentWaypoint && currentWaypoint!.nextPoint
+            ? currentWaypoint.nextPoint!.Transform.Position - aimPoint
+            : Vector3.Forward;
+        Place(aimPoint, Quaternion.LookRotation(facing, GlobalControl.worldUpDir));
+    }
+
+    /// <summary>Sets a rolled-over vehicle back on its heading, 1 m higher, at rest.</summary>
+    private IEnumerator RightSideUp()
+    {
+        yield return new WaitForFixedUpdate();
+        if (!tr) yield break;
+        Place(tr!.Position + Vector3.Up, Quaternion.Euler(0f, tr.EulerAngles.Y, 0f));
+    }
+
+    private void Place(Vector3 position, Quaternion rotation)
+    {
+        tr!.SetPositionAndRotation(position, rotation);
+        if (!rb) return;
+        rb!.Position = position;
+        rb.Rotation = rotation;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+    }
+}
