@@ -18,5 +18,6 @@ internal sealed class PlatformModule : IEngineModule
     {
         PlayerPrefs.Forget();
         Application.ResetState();
+        Clock.Set(null);
     }
 }

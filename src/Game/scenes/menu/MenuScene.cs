@@ -3,6 +3,7 @@ using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.Ui;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Publisher;
+using CitySandbox.Game.SignIn;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -40,6 +41,11 @@ public static class MenuScene
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = ScreenController();
         canvas.GameObject.AddComponent<SettingsPanelDriver>().panel = settings;
+
+        SignViewInfo? signIn = null;
+        UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(540f, 50f), new Vector2(200f, 64f), () => signIn!.Show());
+        // Built last, so the open calendar lies over everything else of the menu.
+        signIn = SignInPanel.Create(root);
     }
 
     /// <summary>The buttons whose showing is the publisher's to decide.</summary>
