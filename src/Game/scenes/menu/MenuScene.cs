@@ -34,6 +34,8 @@ public static class MenuScene
         menu.peeps = PictureChoices.Hidden(Variants, i => UiPictures.Character($"Peep{i}", root, new Vector2(360f, -150f), i));
         UiFactory.Label("Title", root, "CITY SANDBOX", new Vector2(-300f, 250f), new Vector2(640f, 110f), 72);
         ChannelButtons(root, MainButtons(root, menu));
+        SignViewInfo? signIn = null;
+        UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(540f, 50f), new Vector2(200f, 64f), () => signIn!.Show());
         RectTransform settings = SettingsPanel(root, menu);
         menu.CharacterScreen = CharacterScreen(root, menu);
 
@@ -42,8 +44,6 @@ public static class MenuScene
         animator.Controller = ScreenController();
         canvas.GameObject.AddComponent<SettingsPanelDriver>().panel = settings;
 
-        SignViewInfo? signIn = null;
-        UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(540f, 50f), new Vector2(200f, 64f), () => signIn!.Show());
         // Built last, so the open calendar lies over everything else of the menu.
         signIn = SignInPanel.Create(root);
     }
