@@ -19,5 +19,6 @@ internal sealed class PlatformModule : IEngineModule
         PlayerPrefs.Forget();
         Application.ResetState();
         Clock.Set(null);
+        Packs.ContentPacks.UnloadAll();
     }
 }

@@ -13,6 +13,7 @@ public static class MenuScene
     public const int BuildIndex = 1;
     public const string Name = "Menu";
     public const string CanvasName = "MenuCanvas";
+    public const string BonusButtonName = "BonusButton";
 
     private const int Variants = 3;
 
@@ -36,6 +37,7 @@ public static class MenuScene
         ChannelButtons(root, MainButtons(root, menu));
         SignViewInfo? signIn = null;
         UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(540f, 50f), new Vector2(200f, 64f), () => signIn!.Show());
+        UiFactory.Button(BonusButtonName, root, "BONUS", new Vector2(540f, -30f), new Vector2(200f, 64f), () => SceneManager.LoadScene(PacksScene.BuildIndex));
         RectTransform settings = SettingsPanel(root, menu);
         menu.CharacterScreen = CharacterScreen(root, menu);
 
