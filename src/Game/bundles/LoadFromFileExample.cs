@@ -57,7 +57,9 @@ public sealed class LoadFromFileExample : MonoBehaviour
             }
         }
         Log.Info("AB包加载完成");
-        SceneManager.LoadScene(sceneName);
+        // The scene may come from a pack, which is outside input: one that never arrived is said plainly.
+        if (SceneManager.TryGetIndex(sceneName, out _)) SceneManager.LoadScene(sceneName);
+        else Log.Error($"no scene \"{sceneName}\" to open: neither the game nor its content packs have it");
     }
 
     /// <summary>Fills the bar in steps of 0.05 up to the whole-number share of packs done: 0.05 for every pack but the last,

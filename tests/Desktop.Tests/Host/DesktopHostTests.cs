@@ -2,6 +2,7 @@ using CitySandbox.Desktop.Host;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform.Android;
+using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
@@ -274,7 +275,10 @@ public sealed class DesktopHostTests : EngineTest
     [Fact]
     public void With_a_native_ad_in_the_settings_native_requests_fill_the_panels_and_hide_closes_them()
     {
-        StartHost("""{"nativeAds":{"code":200,"adList":[{"adId":"desk","title":"Sample","creativeType":5}],"icon":{"type":1}}}""");
+        using var server = new LoopbackServer();
+        var picture = new Texture2D(5, 3);
+        string address = server.Add("banner.png", picture.EncodeToPNG());
+        StartHost("""{"nativeAds":{"code":200,"adList":[{"adId":"desk","title":"Sample","creativeType":2,"imgUrlList":[""" + $"\"{address}\"" + """]}],"icon":{"type":1}}}""");
         StartReceiver();
         NativeAdPanels.Create(new GameObject("Keeper").Transform);
         var panel = EngineObject.FindObjectOfType<ADCanvasInfo>()!;
@@ -289,6 +293,13 @@ public sealed class DesktopHostTests : EngineTest
         Assert.True(icon.Icon_NativeGroup!.ActiveSelf);
         Assert.Contains("host: reportAdShow(\"desk\")", Capture.Messages(LogLevel.Info));
         Assert.Contains("host: icon_reportAdShow(\"desk\")", Capture.Messages(LogLevel.Info));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (panel.AdImage!.Sprite is null && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(5, panel.AdImage.Sprite?.Texture.Width);
 
         ClientIdeSystem.Control(ClientIde.HideNative);
         Step();

@@ -107,6 +107,14 @@ public sealed class LoadFromFileExampleTests : GameTest
     }
 
     [Fact]
+    public void PacksWithoutTheBonusSceneSaySoInsteadOfOpeningNothing()
+    {
+        Answer([_server.Add("other.pack", SceneOnly("Other"))], () => Capture.Messages(LogLevel.Error).Any());
+        Assert.Equal("no scene \"Bonus\" to open: neither the game nor its content packs have it", Assert.Single(Capture.Messages(LogLevel.Error)));
+        Assert.Equal(PacksScene.Name, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
     public void AnEmptyListDoesNothing()
     {
         _receiver.callAbPath("[]");

@@ -36,8 +36,8 @@ public static class MenuScene
         UiFactory.Label("Title", root, "CITY SANDBOX", new Vector2(-300f, 250f), new Vector2(640f, 110f), 72);
         ChannelButtons(root, MainButtons(root, menu));
         SignViewInfo? signIn = null;
-        UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(540f, 50f), new Vector2(200f, 64f), () => signIn!.Show());
-        UiFactory.Button(BonusButtonName, root, "BONUS", new Vector2(540f, -30f), new Vector2(200f, 64f), () => SceneManager.LoadScene(PacksScene.BuildIndex));
+        UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(545f, 50f), new Vector2(180f, 64f), () => signIn!.Show());
+        UiFactory.Button(BonusButtonName, root, "BONUS", new Vector2(545f, -30f), new Vector2(180f, 64f), () => SceneManager.LoadScene(PacksScene.BuildIndex));
         RectTransform settings = SettingsPanel(root, menu);
         menu.CharacterScreen = CharacterScreen(root, menu);
 
