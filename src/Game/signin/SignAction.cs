@@ -7,8 +7,6 @@ public sealed class SignAction
 
     public void AddListener(Action<int, bool> listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action<int, bool> listener) => _listeners.Remove(listener);
-
     public void Invoke(int day, bool onTime)
     {
         foreach (Action<int, bool> listener in _listeners.ToArray()) listener(day, onTime);

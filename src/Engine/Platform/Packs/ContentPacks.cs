@@ -36,9 +36,6 @@ public static class ContentPacks
         }
     }
 
-    /// <summary>The packs loaded in this run, in the order they were asked for.</summary>
-    public static IEnumerable<ContentPack> Loaded => s_loaded.Values.Where(static t => t.IsCompletedSuccessfully).Select(static t => t.Result);
-
     /// <summary>Loads the pack at <paramref name="address"/> in <paramref name="version"/> from the cache, or downloads and
     /// unpacks it there first. Asking again for a pack loaded in this run gives the same pack.</summary>
     public static ContentPackRequest LoadFromCacheOrDownload(string address, int version)
