@@ -19,6 +19,8 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     private static readonly string[] s_placeholderAds =
         ["ADShowPop", "ADShowNative", "ADShowTable", "ADCountDown", "ADInterstitial", "TestADInterstitial", "TestADShowNative", "ADShowSceneNative", "ADShowNativeNt", "showIconNavtive"];
 
+    private static readonly string[] s_nativeAds = ["ADShowNative", "TestADShowNative", "ADShowSceneNative", "ADShowNativeNt"];
+
     private static readonly string[] s_loggedOnly =
         ["ADHideNative", "ADShowTost", "onLogout", "ADLogout", "ADShowMobileType",
          "reportAdShow", "reportAdClick", "startDownload", "reportAdclose",
@@ -49,6 +51,13 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
         _methods["ADShowMoreExciting"] = _ => ShowMoreGames();
         foreach (string ad in s_placeholderAds) _methods[ad] = _ => AdPlaceholder(ad);
         foreach (string name in s_loggedOnly) _methods[name] = _ => { };
+        // With a native ad in the settings the host hands it over instead of drawing a placeholder, as the phone's host does.
+        if (Settings.NativeAdPayload is { } nativeAd)
+        {
+            foreach (string ad in s_nativeAds) _methods[ad] = _ => Post(nameof(ClientIdeMessage.callNaviteData), nativeAd);
+            _methods["showIconNavtive"] = _ => Post(nameof(ClientIdeMessage.callIconNaviteData), nativeAd);
+            _methods["ADHideNative"] = _ => Post(nameof(ClientIdeMessage.hideNavite), "");
+        }
     }
 
     public HostSettings Settings { get; }

@@ -34,6 +34,12 @@ internal sealed class HostSettings
     /// <summary>Content-pack addresses answered to a path request.</summary>
     public string[] PackPaths { get; init; } = [];
 
+    /// <summary>A native ad in the host's own format, handed to the game for every native or icon ad request; none when absent.</summary>
+    public JsonElement? NativeAds { get; init; }
+
+    /// <summary>The native ad as the text the host sends, or null when the settings hold none.</summary>
+    public string? NativeAdPayload => NativeAds is { ValueKind: JsonValueKind.Object } ad ? ad.GetRawText() : null;
+
     /// <summary>These settings with ad placeholders shown.</summary>
     public HostSettings WithAdsOverlay() => new()
     {
@@ -42,6 +48,7 @@ internal sealed class HostSettings
         FailVideos = FailVideos,
         AdsOverlay = true,
         PackPaths = PackPaths,
+        NativeAds = NativeAds,
     };
 
     /// <summary>The settings of the folder: written with defaults when missing; the defaults, with a warning, when the file is
@@ -84,6 +91,8 @@ internal sealed class HostSettings
     {
         (Channel ?? throw new JsonException("\"channel\" is null")).Validate();
         if (PackPaths is null) throw new JsonException("\"packPaths\" is null");
+        if (NativeAds is { ValueKind: not (JsonValueKind.Object or JsonValueKind.Null) } ad)
+            throw new JsonException($"\"nativeAds\" must be an object in the host's native-ad format, not {ad.ValueKind}");
         foreach (string? address in PackPaths)
         {
             // Packs are downloads: a local path or another scheme would let the file reach beyond what the game fetches.

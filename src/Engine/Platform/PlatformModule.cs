@@ -18,5 +18,7 @@ internal sealed class PlatformModule : IEngineModule
     {
         PlayerPrefs.Forget();
         Application.ResetState();
+        Clock.Set(null);
+        Packs.ContentPacks.UnloadAll();
     }
 }

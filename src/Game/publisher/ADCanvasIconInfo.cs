@@ -1,12 +1,33 @@
+using CitySandbox.Engine.UI;
+
 namespace CitySandbox.Game.Publisher;
 
-/// <summary>The icon ad panel: which of its groups show and the reports to the host. Placement, texts and pictures wait for the interface toolkit.</summary>
+/// <summary>The icon ad panel, placed at a screen side: either the mini icon ad (one picture) or a small panel with the
+/// creative layouts. It reports to the host under the "icon_" names.</summary>
 public sealed class ADCanvasIconInfo : MonoBehaviour
 {
     public GameObject? Icon_NativeGroup;
     public GameObject? Icon_miniAD;
+    public Image? Icon_miniAdImage;
+    public Image? Icon_miniAdCloseBtn;
+    public GameObject? Icon_miniAdCloseIcon;
     public GameObject? Icon_NativeAd;
+    public GameObject? Icon_AdImageGroup;
+    public Image? Icon_AdImage;
+    public GameObject? Icon_AdTextGroup;
+    public GameObject? Icon_AdSmallGroup;
+    public Image? Icon_AdSmallImage;
+    public GameObject? Icon_AdThreeGroup;
+    public List<Image> Icon_AdThreeImages = new();
+    public GameObject? Icon_AdVideoGroup;
+    public Image? Icon_Advideo;
+    public Image? Icon_AdCloseBtn;
+    public GameObject? Icon_AdCloseIcon;
+    public Text? Icon_AdSourceText;
+    public Text? Icon_AdTitle;
 
+    private bool textClickEnabled;
+    private bool closeBgClickEnabled;
     private string currentAdId = "";
 
     /// <summary>Shows the first ad of the data, replacing any ad shown before.</summary>
@@ -15,22 +36,67 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
         infoNative();
         if (data.code != 200) return;
         QVDNaviteAdItem item = NativeAdLayouts.FirstAd(data);
+        SetText(Icon_AdSourceText, item.source);
+        SetText(Icon_AdTitle, item.title);
+        IconPlacement.Place(Icon_NativeAd?.GetComponent<RectTransform>(), data.icon, UiScreen.Size);
+        IconPlacement.Place(Icon_miniAD?.GetComponent<RectTransform>(), data.icon, UiScreen.Size);
         Log.Info(PayloadReader.ToJson(data.icon));
-        if (data.icon.type == 2)
+        bool mini = data.icon.type == 2;
+        NativeAdCloseButton.Apply(mini ? Icon_miniAdCloseBtn : Icon_AdCloseBtn, data.config);
+        textClickEnabled = data.config.isTextBtn;
+        closeBgClickEnabled = data.config.closeBgBtn;
+        if (mini)
         {
-            // The mini icon ad needs a picture address: the item's icon, else its first picture (failing without one).
-            if (item.icon.Length == 0) _ = NativeAdLayouts.FirstPicture(item);
+            LoadPicture(item.icon.Length > 0 ? item.icon : NativeAdLayouts.FirstPicture(item), Icon_miniAdImage);
             Icon_miniAD?.SetActive(true);
         }
         else
         {
-            if (!NativeAdLayouts.HasPictureFor(item)) return;
+            if (!LayOut(item)) return;
             Icon_NativeAd?.SetActive(true);
         }
         Icon_NativeGroup?.SetActive(true);
         currentAdId = item.adId;
         ClientIdeSystem.SendCommand("icon_reportAdShow", currentAdId, null);
     }
+
+    private bool LayOut(QVDNaviteAdItem item)
+    {
+        switch (NativeAdLayouts.Of(item.creativeType))
+        {
+            case NativeAdLayout.LargePicture:
+                return ShowFirst(item, Icon_AdImage, Icon_AdImageGroup);
+            case NativeAdLayout.Video:
+                return ShowFirst(item, Icon_Advideo, Icon_AdVideoGroup);
+            case NativeAdLayout.SmallPicture:
+                string small = NativeAdLayouts.FirstPicture(item);
+                if (small.Length > 0)
+                {
+                    LoadPicture(small, Icon_AdSmallImage);
+                    Icon_AdSmallGroup?.SetActive(true);
+                }
+                return true;
+            case NativeAdLayout.ThreePictures:
+                if (item.imgUrlList.Count == 0) return false;
+                // The icon panel has room for the first picture only.
+                LoadPicture(item.imgUrlList[0], Icon_AdThreeImages.Count > 0 ? Icon_AdThreeImages[0] : null);
+                Icon_AdThreeGroup?.SetActive(true);
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private bool ShowFirst(QVDNaviteAdItem item, Image? image, GameObject? group)
+    {
+        string address = NativeAdLayouts.FirstPicture(item);
+        if (address.Length == 0) return false;
+        LoadPicture(address, image);
+        group?.SetActive(true);
+        return true;
+    }
+
+    private void LoadPicture(string address, Image? image) => StartCoroutine(NativeAdPicture.Load(address, image, narrate: false));
 
     /// <summary>The host closed the ad: hide the whole group and clear, no report.</summary>
     public void onCallNativeClose()
@@ -39,10 +105,21 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
         infoNative();
     }
 
+    /// <summary>Clears what the last ad set; the group's own visibility and the last ad's id stay.</summary>
     public void infoNative()
     {
+        Icon_AdImageGroup?.SetActive(false);
+        Icon_AdSmallGroup?.SetActive(false);
+        Icon_AdThreeGroup?.SetActive(false);
+        Icon_AdVideoGroup?.SetActive(false);
         Icon_miniAD?.SetActive(false);
         Icon_NativeAd?.SetActive(false);
+        textClickEnabled = false;
+        closeBgClickEnabled = false;
+        SetText(Icon_AdSourceText, "");
+        SetText(Icon_AdTitle, "");
+        foreach (Image? image in (Image?[])[Icon_Advideo, Icon_AdImage, Icon_AdSmallImage, Icon_miniAdImage, .. Icon_AdThreeImages])
+            if (image) image!.Sprite = null;
     }
 
     public void setIconShow(bool show) => Icon_NativeGroup?.SetActive(show);
@@ -60,5 +137,28 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
     {
         Log.Info("点击广告");
         if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("icon_reportAdClick", currentAdId, null);
+    }
+
+    public void clickNativeCloseBg()
+    {
+        Log.Info("点击关闭");
+        if (closeBgClickEnabled) clickNativeBtn();
+    }
+
+    public void clickNativeTextGroup()
+    {
+        Log.Info("点击文字");
+        if (textClickEnabled) clickNativeBtn();
+    }
+
+    public void onNativeDownload()
+    {
+        Log.Info("点击下载按钮");
+        if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("icon_startDownload", currentAdId, null);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text) text!.Value = value;
     }
 }

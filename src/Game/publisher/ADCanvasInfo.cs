@@ -1,18 +1,40 @@
+using CitySandbox.Engine.UI;
+
 namespace CitySandbox.Game.Publisher;
 
-/// <summary>The full native ad panel: which groups show, what counts as a click, and the reports to the host. Texts, pictures and the close button's look wait for the interface toolkit.</summary>
+/// <summary>The full native ad panel: lays out the host's ad by its creative type, loads its pictures, and reports showing,
+/// clicks, download requests and closing to the host.</summary>
 public sealed class ADCanvasInfo : MonoBehaviour
 {
     public GameObject? NativeAd;
     public GameObject? AdImageGroup;
+    public Image? AdImage;
     public GameObject? AdTextGroup;
     public GameObject? AdSmallGroup;
+    public Image? AdSmallImage;
     public GameObject? AdThreeGroup;
+    public List<Image> AdThreeImages = new();
     public GameObject? AdVideoGroup;
+    public Image? Advideo;
+    public Image? AdCloseBtn;
+    public GameObject? AdCloseIcon;
+    public GameObject? AdBtn;
+    public Text? AdBtnText;
+    public Text? AdSourceText;
+    public Text? AdTitle;
 
     private bool textClickEnabled;
     private bool closeBgClickEnabled;
     private string currentAdId = "";
+
+    protected override void Start()
+    {
+        if (GetComponent<CanvasScaler>() is not { } scaler) return;
+        bool landscape = UiScreen.Width > UiScreen.Height;
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = landscape ? new Vector2(1024f, 576f) : new Vector2(576f, 1024f);
+        scaler.MatchWidthOrHeight = landscape ? 1f : 0f;
+    }
 
     /// <summary>Shows the first ad of the data, replacing any ad shown before.</summary>
     public void showNativeAD(QVDNaviteAdData data)
@@ -21,7 +43,11 @@ public sealed class ADCanvasInfo : MonoBehaviour
         Log.Info(PayloadReader.ToJson(data) + "=================>>>>>>>>>>>");
         if (data.code != 200) return;
         QVDNaviteAdItem item = NativeAdLayouts.FirstAd(data);
+        SetText(AdSourceText, item.source);
+        SetText(AdBtnText, item.clickBtnTxt);
+        SetText(AdTitle, item.title);
         Log.Info(PayloadReader.ToJson(data.config) + "============>希纳是");
+        NativeAdCloseButton.Apply(AdCloseBtn, data.config);
         textClickEnabled = data.config.isTextBtn;
         closeBgClickEnabled = data.config.closeBgBtn;
         if (!LayOut(item)) return;
@@ -30,21 +56,46 @@ public sealed class ADCanvasInfo : MonoBehaviour
         ClientIdeSystem.SendCommand("reportAdShow", currentAdId, null);
     }
 
-    /// <summary>Shows the group of the ad's layout; false when the layout lacks the picture it needs.</summary>
+    /// <summary>Loads the layout's pictures and shows its group; false when the layout stops for want of a picture address.</summary>
     private bool LayOut(QVDNaviteAdItem item)
     {
-        if (!NativeAdLayouts.HasPictureFor(item)) return false;
-        GameObject? group = NativeAdLayouts.Of(item.creativeType) switch
+        switch (NativeAdLayouts.Of(item.creativeType))
         {
-            NativeAdLayout.LargePicture => AdImageGroup,
-            NativeAdLayout.Video => AdVideoGroup,
-            NativeAdLayout.SmallPicture when NativeAdLayouts.FirstPicture(item).Length > 0 => AdSmallGroup,
-            NativeAdLayout.ThreePictures => AdThreeGroup,
-            _ => null,
-        };
+            case NativeAdLayout.LargePicture:
+                return ShowFirst(item, AdImage, AdImageGroup);
+            case NativeAdLayout.Video:
+                return ShowFirst(item, Advideo, AdVideoGroup);
+            case NativeAdLayout.SmallPicture:
+                string small = NativeAdLayouts.FirstPicture(item);
+                if (small.Length > 0)
+                {
+                    Log.Info("small picture " + small);
+                    LoadPicture(small, AdSmallImage);
+                    AdSmallGroup?.SetActive(true);
+                }
+                return true;
+            case NativeAdLayout.ThreePictures:
+                if (item.imgUrlList.Count == 0) return false;
+                LoadPicture(item.imgUrlList[0], AdThreeGroup?.GetComponent<Image>());
+                for (int i = 0; i < item.imgUrlList.Count; i++)
+                    LoadPicture(item.imgUrlList[i], i < AdThreeImages.Count ? AdThreeImages[i] : null);
+                AdThreeGroup?.SetActive(true);
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private bool ShowFirst(QVDNaviteAdItem item, Image? image, GameObject? group)
+    {
+        string address = NativeAdLayouts.FirstPicture(item);
+        if (address.Length == 0) return false;
+        LoadPicture(address, image);
         group?.SetActive(true);
         return true;
     }
+
+    private void LoadPicture(string address, Image? image) => StartCoroutine(NativeAdPicture.Load(address, image, narrate: true));
 
     /// <summary>The host closed the ad: hide and clear, no report.</summary>
     public void onCallNativeClose()
@@ -62,6 +113,11 @@ public sealed class ADCanvasInfo : MonoBehaviour
         AdVideoGroup?.SetActive(false);
         textClickEnabled = false;
         closeBgClickEnabled = false;
+        SetText(AdSourceText, "");
+        SetText(AdBtnText, "");
+        SetText(AdTitle, "");
+        foreach (Image? image in (Image?[])[Advideo, AdImage, AdSmallImage, .. AdThreeImages])
+            if (image) image!.Sprite = null;
     }
 
     /// <summary>The close button: hide, clear and report the close with the last ad's id.</summary>
@@ -96,5 +152,10 @@ public sealed class ADCanvasInfo : MonoBehaviour
     {
         Log.Info("点击下载按钮");
         if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("startDownload", currentAdId, null);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text) text!.Value = value;
     }
 }

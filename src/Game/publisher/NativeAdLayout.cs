@@ -3,7 +3,7 @@ namespace CitySandbox.Game.Publisher;
 /// <summary>The picture layouts of a native ad, chosen by its creative type.</summary>
 internal enum NativeAdLayout { TextOnly, LargePicture, Video, SmallPicture, ThreePictures }
 
-/// <summary>How a creative type maps to a layout, and which layouts need a picture address to show at all.</summary>
+/// <summary>How a creative type maps to a layout, and the reads of the ad that fail on a malformed answer.</summary>
 internal static class NativeAdLayouts
 {
     public static NativeAdLayout Of(int creativeType) => creativeType switch
@@ -22,13 +22,4 @@ internal static class NativeAdLayouts
     /// <summary>The first picture address; the large, video and small layouts fail on an ad without any.</summary>
     public static string FirstPicture(QVDNaviteAdItem item) =>
         item.imgUrlList.Count > 0 ? item.imgUrlList[0] : throw new FormatException($"ad \"{item.adId}\" has no picture address in \"imgUrlList\"");
-
-    /// <summary>False when the layout would stop for want of a picture address.</summary>
-    public static bool HasPictureFor(QVDNaviteAdItem item) => Of(item.creativeType) switch
-    {
-        NativeAdLayout.LargePicture or NativeAdLayout.Video => FirstPicture(item).Length > 0,
-        NativeAdLayout.SmallPicture => FirstPicture(item) is not null,
-        NativeAdLayout.ThreePictures => item.imgUrlList.Count > 0,
-        _ => true,
-    };
 }

@@ -2,6 +2,7 @@ using CitySandbox.Desktop.Host;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform.Android;
+using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Publisher;
@@ -269,6 +270,50 @@ public sealed class DesktopHostTests : EngineTest
         ClientIdeSystem.Control(ClientIde.ABPath, (string[] p) => paths = p);
         Step();
         Assert.Equal(["http://localhost/a.pack", "http://localhost/b.pack"], paths!);
+    }
+
+    [Fact]
+    public void With_a_native_ad_in_the_settings_native_requests_fill_the_panels_and_hide_closes_them()
+    {
+        using var server = new LoopbackServer();
+        var picture = new Texture2D(5, 3);
+        string address = server.Add("banner.png", picture.EncodeToPNG());
+        StartHost("""{"nativeAds":{"code":200,"adList":[{"adId":"desk","title":"Sample","creativeType":2,"imgUrlList":[""" + $"\"{address}\"" + """]}],"icon":{"type":1}}}""");
+        StartReceiver();
+        NativeAdPanels.Create(new GameObject("Keeper").Transform);
+        var panel = EngineObject.FindObjectOfType<ADCanvasInfo>()!;
+        var icon = EngineObject.FindObjectOfType<ADCanvasIconInfo>()!;
+        Step();
+
+        AdvertisingSystem.ADShowNative();
+        ClientIdeSystem.Control(ClientIde.iconNative);
+        Step();
+        Assert.True(panel.NativeAd!.ActiveSelf);
+        Assert.Equal("Sample", panel.AdTitle!.Value);
+        Assert.True(icon.Icon_NativeGroup!.ActiveSelf);
+        Assert.Contains("host: reportAdShow(\"desk\")", Capture.Messages(LogLevel.Info));
+        Assert.Contains("host: icon_reportAdShow(\"desk\")", Capture.Messages(LogLevel.Info));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (panel.AdImage!.Sprite is null && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(5, panel.AdImage.Sprite?.Texture.Width);
+
+        ClientIdeSystem.Control(ClientIde.HideNative);
+        Step();
+        Assert.False(panel.NativeAd.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("""{"nativeAds":[1,2]}""")]
+    [InlineData("""{"nativeAds":"ad"}""")]
+    public void A_native_ad_setting_that_is_not_an_object_falls_back_to_the_defaults(string json)
+    {
+        DesktopHost host = StartHost(json);
+        Assert.Null(host.Settings.NativeAdPayload);
+        Assert.Contains(Capture.Messages(LogLevel.Warning), static l => l.Contains("\"nativeAds\" must be an object"));
     }
 
     public static TheoryData<string> HostMethods =>

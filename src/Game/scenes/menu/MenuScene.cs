@@ -3,6 +3,7 @@ using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.Ui;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Publisher;
+using CitySandbox.Game.SignIn;
 
 namespace CitySandbox.Game.Scenes;
 
@@ -12,6 +13,7 @@ public static class MenuScene
     public const int BuildIndex = 1;
     public const string Name = "Menu";
     public const string CanvasName = "MenuCanvas";
+    public const string BonusButtonName = "BonusButton";
 
     private const int Variants = 3;
 
@@ -33,6 +35,9 @@ public static class MenuScene
         menu.peeps = PictureChoices.Hidden(Variants, i => UiPictures.Character($"Peep{i}", root, new Vector2(360f, -150f), i));
         UiFactory.Label("Title", root, "CITY SANDBOX", new Vector2(-300f, 250f), new Vector2(640f, 110f), 72);
         ChannelButtons(root, MainButtons(root, menu));
+        SignViewInfo? signIn = null;
+        UiFactory.Button(SignInPanel.OpenButtonName, root, "签到 Sign in", new Vector2(545f, 50f), new Vector2(180f, 64f), () => signIn!.Show());
+        UiFactory.Button(BonusButtonName, root, "BONUS", new Vector2(545f, -30f), new Vector2(180f, 64f), () => SceneManager.LoadScene(PacksScene.BuildIndex));
         RectTransform settings = SettingsPanel(root, menu);
         menu.CharacterScreen = CharacterScreen(root, menu);
 
@@ -40,6 +45,9 @@ public static class MenuScene
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = ScreenController();
         canvas.GameObject.AddComponent<SettingsPanelDriver>().panel = settings;
+
+        // Built last, so the open calendar lies over everything else of the menu.
+        signIn = SignInPanel.Create(root);
     }
 
     /// <summary>The buttons whose showing is the publisher's to decide.</summary>

@@ -34,6 +34,7 @@ public static class StartScene
         DDOL ddol = keeper.AddComponent<DDOL>();
         keeper.AddComponent<ProgressManager>();
         LoadingScreen.Create(keeper.Transform);
+        NativeAdPanels.Create(keeper.Transform);
         return ddol;
     }
 

@@ -1,0 +1,104 @@
+using System.Security.Cryptography;
+using System.Text;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Platform.Web;
+
+namespace CitySandbox.Engine.Rendering;
+
+/// <summary>A picture downloaded into a texture, from the picture cache in the data folder when it is there. It runs off the
+/// main thread; poll <see cref="IsDone"/> each frame (a coroutine waiting on it), then read <see cref="Texture"/> or
+/// <see cref="Error"/> on the main thread.</summary>
+public sealed class PictureRequest : IDisposable
+{
+    /// <summary>Pictures larger than this are refused unread.</summary>
+    public const long MaxBytes = 8L * 1024 * 1024;
+
+    private const string CacheFolder = "cache/pictures";
+
+    private readonly Task<Decoded> _work;
+    private Texture2D? _texture;
+
+    private sealed record Decoded(int Width, int Height, Color[] Pixels);
+
+    private PictureRequest(Task<Decoded> work) => _work = work;
+
+    /// <summary>Starts downloading the picture at <paramref name="address"/>.</summary>
+    public static PictureRequest Get(string address)
+    {
+        if (!WebAddress.TryParse(address, out Uri uri, out string error))
+            return new PictureRequest(Task.FromException<Decoded>(new WebFetchException(error)));
+        string cacheFile = Path.Combine(AppPaths.DataDirectory, CacheFolder, CacheName(uri));
+        return new PictureRequest(Task.Run(() => Load(uri, cacheFile)));
+    }
+
+    public bool IsDone => _work.IsCompleted;
+
+    /// <summary>Why the picture did not come, once done; null after a success.</summary>
+    public string? Error => !_work.IsCompleted ? null : _work.Exception?.InnerException?.Message ?? (_work.IsCanceled ? "cancelled" : null);
+
+    /// <summary>The picture, made on first read after a success; null otherwise.</summary>
+    public Texture2D? Texture
+    {
+        get
+        {
+            if (_texture is not null || !_work.IsCompletedSuccessfully) return _texture;
+            Decoded picture = _work.Result;
+            _texture = new Texture2D(picture.Width, picture.Height);
+            _texture.SetPixels(picture.Pixels);
+            _texture.Apply();
+            return _texture;
+        }
+    }
+
+    /// <summary>Drops the request; a texture already taken stays the taker's.</summary>
+    public void Dispose() => _texture = null;
+
+    private static async Task<Decoded> Load(Uri uri, string cacheFile)
+    {
+        if (TryCached(cacheFile) is { } cached) return cached;
+        byte[] data = await WebFetch.GetBytesAsync(uri, MaxBytes).ConfigureAwait(false);
+        Decoded picture = Decode(data);
+        TryStore(cacheFile, data);
+        return picture;
+    }
+
+    private static Decoded Decode(byte[] data)
+    {
+        (int width, int height, byte[] rgba) = ImageCodec.Decode(data);
+        var pixels = new Color[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = Color.FromBytes(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+        return new Decoded(width, height, pixels);
+    }
+
+    /// <summary>The cached picture; a cache file that no longer reads is removed so the picture is fetched again.</summary>
+    private static Decoded? TryCached(string cacheFile)
+    {
+        if (!File.Exists(cacheFile)) return null;
+        try
+        {
+            return Decode(File.ReadAllBytes(cacheFile));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            try { File.Delete(cacheFile); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            return null;
+        }
+    }
+
+    // Only pictures that decoded are kept, so the cache never serves a broken one; a cache that cannot be written just
+    // means the next run downloads again.
+    private static void TryStore(string cacheFile, byte[] data)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+            AtomicFile.Write(cacheFile, s => s.Write(data));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // The address names the file only through its hash, so no address can choose a path.
+    private static string CacheName(Uri uri) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(uri.AbsoluteUri)));
+}

@@ -1,0 +1,18 @@
+using CitySandbox.Engine.UI;
+
+namespace CitySandbox.Game.Publisher;
+
+/// <summary>Sizes, places and tints a native ad's close button from the ad's settings.</summary>
+internal static class NativeAdCloseButton
+{
+    public static void Apply(Image? button, QVDADConfig config)
+    {
+        if (!button) return;
+        RectTransform rect = button!.RectTransform;
+        rect.SizeDelta = new Vector2(config.closeBtnWidth, config.closeBtnHeight);
+        rect.AnchoredPosition = new Vector2(config.closePosX, -config.closePosY);
+        // Raw channel values as the host's settings give them: clamped to 0..1 when drawn, the test button is opaque
+        // green-blue and the normal one fully transparent.
+        button.Color = new Color(0f, 255f, 34f, config.isTest ? 120f : 0f);
+    }
+}

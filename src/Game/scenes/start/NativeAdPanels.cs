@@ -1,0 +1,142 @@
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Content.Ui;
+using CitySandbox.Game.Publisher;
+
+namespace CitySandbox.Game.Scenes;
+
+/// <summary>Builds the two native ad canvases that the host's native-ad data fills: the full panel in the middle of the
+/// screen and the icon panel at a screen side. They live with the keeper, so an ad can show over any scene.</summary>
+public static class NativeAdPanels
+{
+    public const string NativeCanvasName = "NativeAdCanvas";
+    public const string IconCanvasName = "IconAdCanvas";
+    public const string CloseButtonName = "NativeAdCloseButton";
+    public const string CloseBackgroundName = "NativeAdCloseBg";
+    public const string ActionButtonName = "NativeAdButton";
+    public const string DownloadButtonName = "NativeAdDownloadButton";
+    public const string TextGroupName = "NativeAdText";
+    public const string IconCloseButtonName = "IconAdCloseButton";
+    public const string MiniCloseButtonName = "IconMiniAdCloseButton";
+    public const string MiniImageName = "IconMiniAdImage";
+
+    private static readonly Color s_adPanel = new(0.96f, 0.96f, 0.93f, 1f);
+    private static readonly Color s_adText = new(0.12f, 0.12f, 0.16f, 1f);
+
+    /// <summary>Makes both panels under <paramref name="parent"/>, hidden until an ad arrives.</summary>
+    public static void Create(Transform parent)
+    {
+        Full(UiFactory.Canvas(NativeCanvasName, parent, sortingOrder: 950));
+        Icon(UiFactory.Canvas(IconCanvasName, parent, sortingOrder: 940));
+    }
+
+    private static void Full(Canvas canvas)
+    {
+        ADCanvasInfo ad = canvas.GameObject.AddComponent<ADCanvasInfo>();
+        RectTransform panel = UiFactory.Box("NativeAd", canvas.Transform, Vector2.Zero, new Vector2(560f, 420f));
+        UiFactory.Image(panel, s_adPanel, takesPresses: true);
+        ad.NativeAd = panel.GameObject;
+        Transform p = panel.Transform;
+        UiFactory.Label("NativeAdTag", p, "广告 AD", new Vector2(-236f, 190f), new Vector2(80f, 28f), 16, color: s_adText);
+
+        RectTransform text = UiFactory.Box(TextGroupName, p, new Vector2(0f, 150f), new Vector2(440f, 70f));
+        Pressable(UiFactory.Image(text, new Color(0f, 0f, 0f, 0f), takesPresses: true), ad.clickNativeTextGroup);
+        ad.AdTextGroup = text.GameObject;
+        ad.AdTitle = UiFactory.Label("NativeAdTitle", text.Transform, "", new Vector2(0f, 12f), new Vector2(440f, 40f), 28, color: s_adText);
+        ad.AdSourceText = UiFactory.Label("NativeAdSource", text.Transform, "", new Vector2(0f, -20f), new Vector2(440f, 26f), 18, color: s_adText);
+
+        var picture = new Vector2(0f, -10f);
+        (ad.AdImageGroup, ad.AdImage) = PictureGroup("NativeAdImage", p, picture, new Vector2(500f, 230f), ad.clickNativeBtn);
+        (ad.AdVideoGroup, ad.Advideo) = PictureGroup("NativeAdVideo", p, picture, new Vector2(500f, 230f), ad.clickNativeBtn);
+        (ad.AdSmallGroup, ad.AdSmallImage) = PictureGroup("NativeAdSmall", p, picture, new Vector2(240f, 180f), ad.clickNativeBtn);
+        (ad.AdThreeGroup, ad.AdThreeImages) = ThreePictures("NativeAdThree", p, picture, new Vector2(500f, 170f), ad.clickNativeBtn);
+
+        UiFactory.Button(DownloadButtonName, p, "下载 Download", new Vector2(-140f, -170f), new Vector2(220f, 56f), ad.onNativeDownload, UiPalette.ButtonDark, 22);
+        Button action = UiFactory.Button(ActionButtonName, p, "", new Vector2(140f, -170f), new Vector2(220f, 56f), ad.clickNativeBtn, fontSize: 22);
+        ad.AdBtn = action.GameObject;
+        ad.AdBtnText = action.GameObject.GetComponentInChildren<Text>();
+
+        // The background around the close button lies under it: a tap beside the button lands here.
+        RectTransform closeBg = UiFactory.Box(CloseBackgroundName, p, new Vector2(232f, 162f), new Vector2(96f, 96f));
+        Pressable(UiFactory.Image(closeBg, new Color(0f, 0f, 0f, 0f), takesPresses: true), ad.clickNativeCloseBg);
+        (ad.AdCloseBtn, ad.AdCloseIcon) = CloseButton(p, CloseButtonName, ad.onNativeClose);
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void Icon(Canvas canvas)
+    {
+        ADCanvasIconInfo ad = canvas.GameObject.AddComponent<ADCanvasIconInfo>();
+        RectTransform group = UiFactory.Stretch("IconNativeGroup", canvas.Transform);
+        ad.Icon_NativeGroup = group.GameObject;
+        Transform g = group.Transform;
+
+        RectTransform mini = UiFactory.Box("IconMiniAd", g, Vector2.Zero, new Vector2(120f, 120f));
+        ad.Icon_miniAD = mini.GameObject;
+        ad.Icon_miniAdImage = Pressable(UiFactory.Image(UiFactory.Stretch(MiniImageName, mini.Transform), Color.White, takesPresses: true), ad.clickNativeBtn);
+        (ad.Icon_miniAdCloseBtn, ad.Icon_miniAdCloseIcon) = CloseButton(mini.Transform, MiniCloseButtonName, ad.onNativeClose);
+        mini.GameObject.SetActive(false);
+
+        RectTransform panel = UiFactory.Box("IconNativeAd", g, Vector2.Zero, new Vector2(300f, 220f));
+        UiFactory.Image(panel, s_adPanel, takesPresses: true);
+        ad.Icon_NativeAd = panel.GameObject;
+        Transform p = panel.Transform;
+        RectTransform text = UiFactory.Box("IconAdText", p, new Vector2(0f, 80f), new Vector2(240f, 50f));
+        Pressable(UiFactory.Image(text, new Color(0f, 0f, 0f, 0f), takesPresses: true), ad.clickNativeTextGroup);
+        ad.Icon_AdTextGroup = text.GameObject;
+        ad.Icon_AdTitle = UiFactory.Label("IconAdTitle", text.Transform, "", new Vector2(0f, 8f), new Vector2(240f, 30f), 20, color: s_adText);
+        ad.Icon_AdSourceText = UiFactory.Label("IconAdSource", text.Transform, "", new Vector2(0f, -16f), new Vector2(240f, 20f), 14, color: s_adText);
+        var picture = new Vector2(0f, -25f);
+        (ad.Icon_AdImageGroup, ad.Icon_AdImage) = PictureGroup("IconAdImage", p, picture, new Vector2(270f, 150f), ad.clickNativeBtn);
+        (ad.Icon_AdVideoGroup, ad.Icon_Advideo) = PictureGroup("IconAdVideo", p, picture, new Vector2(270f, 150f), ad.clickNativeBtn);
+        (ad.Icon_AdSmallGroup, ad.Icon_AdSmallImage) = PictureGroup("IconAdSmall", p, picture, new Vector2(150f, 120f), ad.clickNativeBtn);
+        (ad.Icon_AdThreeGroup, ad.Icon_AdThreeImages) = ThreePictures("IconAdThree", p, picture, new Vector2(270f, 100f), ad.clickNativeBtn);
+        (ad.Icon_AdCloseBtn, ad.Icon_AdCloseIcon) = CloseButton(p, IconCloseButtonName, ad.onNativeClose);
+        panel.GameObject.SetActive(false);
+        group.GameObject.SetActive(false);
+    }
+
+    /// <summary>A hidden group with one picture that counts as a tap on the ad.</summary>
+    private static (GameObject Group, Image Picture) PictureGroup(string name, Transform parent, Vector2 position, Vector2 size, Action onClick)
+    {
+        RectTransform group = UiFactory.Box(name + "Group", parent, position, size);
+        Image picture = Pressable(UiFactory.Image(UiFactory.Stretch(name, group.Transform), Color.White, takesPresses: true), onClick);
+        picture.PreserveAspect = true;
+        group.GameObject.SetActive(false);
+        return (group.GameObject, picture);
+    }
+
+    /// <summary>A hidden strip with a picture of its own behind three pictures side by side.</summary>
+    private static (GameObject Group, List<Image> Pictures) ThreePictures(string name, Transform parent, Vector2 position, Vector2 size, Action onClick)
+    {
+        RectTransform group = UiFactory.Box(name + "Group", parent, position, size);
+        UiFactory.Image(group, new Color(0.8f, 0.8f, 0.8f, 1f));
+        float width = (size.X - 20f) / 3f;
+        var pictures = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform cell = UiFactory.Box($"{name}{i + 1}", group.Transform, new Vector2((i - 1) * (width + 10f), 0f), new Vector2(width, size.Y - 10f));
+            Image picture = Pressable(UiFactory.Image(cell, Color.White, takesPresses: true), onClick);
+            picture.PreserveAspect = true;
+            pictures.Add(picture);
+        }
+        group.GameObject.SetActive(false);
+        return (group.GameObject, pictures);
+    }
+
+    /// <summary>A close button anchored at the parent's top-right corner, where the ad's settings place it, with its cross.</summary>
+    private static (Image Button, GameObject Icon) CloseButton(Transform parent, string name, Action onClick)
+    {
+        RectTransform rect = UiFactory.Box(name, parent, new Vector2(-24f, -24f), new Vector2(40f, 40f));
+        rect.AnchorMin = rect.AnchorMax = Vector2.One;
+        Image face = Pressable(UiFactory.Image(rect, UiPalette.ButtonDark, takesPresses: true), onClick);
+        Text cross = UiFactory.Label(name + "Icon", rect.Transform, "X", Vector2.Zero, new Vector2(40f, 40f), 24, color: s_adText);
+        return (face, cross.GameObject);
+    }
+
+    private static Image Pressable(Image image, Action onClick)
+    {
+        Button button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        return image;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using CitySandbox.Engine.Platform.Web;
+using CitySandbox.Engine.Rendering;
+
+namespace CitySandbox.Engine.Tests.Rendering;
+
+public sealed class PictureRequestTests : EngineTest
+{
+    private readonly LoopbackServer _server = new();
+
+    public static byte[] Png(int width, int height, Color colour)
+    {
+        var texture = new Texture2D(width, height);
+        texture.SetPixels(Enumerable.Repeat(colour, width * height).ToArray());
+        return texture.EncodeToPNG();
+    }
+
+    private static PictureRequest Finished(PictureRequest request)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+        Assert.True(request.IsDone, "the request never finished");
+        return request;
+    }
+
+    [Fact]
+    public void APictureDownloadsIntoATextureAndComesFromTheCacheAfterwards()
+    {
+        string address = _server.Add("red.png", Png(4, 2, new Color(1f, 0f, 0f, 1f)));
+
+        using PictureRequest first = Finished(PictureRequest.Get(address));
+        Assert.Null(first.Error);
+        Assert.Equal((4, 2), (first.Texture!.Width, first.Texture.Height));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), first.Texture.GetPixel(3, 1));
+
+        using PictureRequest again = Finished(PictureRequest.Get(address));
+        Assert.Equal(4, again.Texture!.Width);
+        Assert.Equal(1, _server.Hits("red.png"));
+        Assert.Single(Directory.GetFiles(Path.Combine(DataDirectory, "cache", "pictures")));
+    }
+
+    [Fact]
+    public void ACachedPictureThatNoLongerReadsIsFetchedAgain()
+    {
+        string address = _server.Add("blue.png", Png(2, 2, new Color(0f, 0f, 1f, 1f)));
+        using (Finished(PictureRequest.Get(address))) { }
+        string cached = Assert.Single(Directory.GetFiles(Path.Combine(DataDirectory, "cache", "pictures")));
+        File.WriteAllBytes(cached, "damaged"u8.ToArray());
+
+        using PictureRequest again = Finished(PictureRequest.Get(address));
+        Assert.Equal(2, again.Texture!.Width);
+        Assert.Equal(2, _server.Hits("blue.png"));
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "missing.png", "HTTP/1.1 404 Not Found" },
+        { "text.png", "" },
+        { "huge.png", "larger than the 8388608 bytes allowed" },
+        { "slow.png", "no answer within 0.5 s" },
+        { "file:///etc/passwd", "is not an http or https address" },
+        { "ftp://127.0.0.1/a.png", "is not an http or https address" },
+        { "not an address", "is not an absolute address" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AFailedDownloadSaysWhyAndLeavesNoTextureAndNoCache(string path, string reason)
+    {
+        _server.Add("text.png", "<html>no picture here</html>"u8.ToArray());
+        _server.Add("huge.png", new byte[PictureRequest.MaxBytes + 1]);
+        _server.Add("slow.png", Png(1, 1, Color.White), delay: TimeSpan.FromSeconds(5));
+        TimeSpan limit = WebFetch.TimeLimit;
+        WebFetch.TimeLimit = TimeSpan.FromSeconds(0.5);
+        try
+        {
+            string address = path.Contains(':') || path.Contains(' ') ? path : _server.BaseAddress + path;
+            using PictureRequest request = Finished(PictureRequest.Get(address));
+            Assert.NotNull(request.Error);
+            Assert.Contains(reason, request.Error);
+            Assert.Null(request.Texture);
+            Assert.False(Directory.Exists(Path.Combine(DataDirectory, "cache", "pictures")));
+        }
+        finally
+        {
+            WebFetch.TimeLimit = limit;
+        }
+    }
+
+    public override void Dispose()
+    {
+        _server.Dispose();
+        base.Dispose();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Text.Json;
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Bundles;
+using CitySandbox.Game.Publisher;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
+
+namespace CitySandbox.Game.Tests.Bundles;
+
+public sealed class LoadFromFileExampleTests : GameTest
+{
+    private readonly LoopbackServer _server = new();
+    private readonly RecordingAndroidHost _host;
+    private readonly ClientIdeMessage _receiver;
+    private readonly List<float> _fills = new();
+    private readonly Image? _bar;
+
+    public LoadFromFileExampleTests()
+    {
+        _host = RecordingAndroidHost.Install();
+        _receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
+        EngineObject.DontDestroyOnLoad(_receiver.GameObject);
+        SceneManager.Register(MenuScene.BuildIndex, MenuScene.Name, _ => { });
+        SceneManager.Register(PacksScene.BuildIndex, PacksScene.Name, PacksScene.Build);
+        SceneManager.LoadScene(PacksScene.BuildIndex);
+        Step();
+        _bar = GameObject.Find("PacksProgress")!.GetComponent<Image>();
+    }
+
+    private static byte[] BonusPack() => PackFiles.OfFolder(Path.Combine(RepositoryFiles.Root, "examples", "packs", "bonus"));
+
+    private static byte[] SceneOnly(string name) =>
+        PackFiles.Of(("scene.json", System.Text.Encoding.UTF8.GetBytes($$"""{"name":"{{name}}","objects":[{"name":"Cube","shape":"box"}]}""")));
+
+    /// <summary>Answers the host's path request, then steps frames (recording the bar) until the condition holds.</summary>
+    private void Answer(string[] addresses, Func<bool> until)
+    {
+        _receiver.callAbPath(JsonSerializer.Serialize(addresses));
+        var clock = Stopwatch.StartNew();
+        while (!until() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Step();
+            if (_bar) _fills.Add(_bar!.FillAmount);
+            Thread.Sleep(1);
+        }
+        Assert.True(until(), "the sequence never got there");
+    }
+
+    private bool Logged(string line) => InfoLines.Contains(line) || Capture.Messages(LogLevel.Error).Any(l => l.Contains(line));
+
+    [Fact]
+    public void ThePacksLoadInOrderThenTheBonusSceneOpensWithWhatThePackDescribes()
+    {
+        Assert.Contains("加载AB包", InfoLines);
+        Assert.Equal("onAbPath(\"\")", _host.Activity.Calls[^1].ToString());
+        string[] packs = [_server.Add("one.pack", SceneOnly("Extra")), "", _server.Add("bonus.pack", BonusPack())];
+
+        Answer(packs, () => SceneManager.ActiveScene.Name == PacksScene.BonusSceneName);
+
+        Assert.Equal(["1 3 0.33333334", "2 3 0.6666667", "3 3 1"], InfoLines.Where(static l => l.StartsWith("1 3") || l.StartsWith("2 3") || l.StartsWith("3 3")));
+        Assert.Contains("AB包加载完成", InfoLines);
+        GameObject prize = GameObject.Find("Prize")!;
+        Assert.Equal(60f, prize.GetComponent<PackSpinner>()!.degreesPerSecond);
+        Assert.Equal(32, prize.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!.Width);
+        Assert.NotNull(GameObject.Find(PackSceneBuilder.BackButtonName));
+        Assert.True(SceneManager.TryGetIndex("Extra", out _));
+    }
+
+    [Fact]
+    public void TheBarFillsInStepsOfAFiftiethAndOnlyTheLastPackFillsItWhole()
+    {
+        string[] packs = [_server.Add("a.pack", SceneOnly("A")), _server.Add("b.pack", SceneOnly("B"))];
+        _server.Add("b.pack", SceneOnly("B"), delay: TimeSpan.FromSeconds(0.3));
+
+        Answer(packs, () => Logged("AB包加载完成") && _bar!.FillAmount >= 1f);
+
+        Assert.All(_fills, f => Assert.Equal(0f, MathF.Abs(f * 20f - MathF.Round(f * 20f)), 3));
+        // While the second pack downloads the bar shows the first pack's single step.
+        Assert.Contains(0.05f, _fills.Select(static f => MathF.Round(f, 3)));
+        Assert.Equal(1f, _fills[^1]);
+        int firstFull = _fills.FindIndex(static f => f >= 1f);
+        Assert.True(_fills.Take(firstFull).Distinct().Count() > 3, "the last pack fills the bar gradually");
+    }
+
+    [Theory]
+    [InlineData("missing.pack", "HTTP/1.1 404 Not Found")]
+    [InlineData("hostile.pack", "climbs out of the pack")]
+    [InlineData("menu.pack", "describes the scene \"Menu\", which is a scene of the game")]
+    [InlineData("teapot.pack", "has the shape \"teapot\"")]
+    public void AFailingPackStopsTheSequenceWithItsErrorAndTheSceneIsNotOpened(string failing, string error)
+    {
+        _server.Add("hostile.pack", PackFiles.Of(("../x.txt", "x"u8.ToArray())));
+        _server.Add("menu.pack", SceneOnly("Menu"));
+        _server.Add("teapot.pack", PackFiles.Of(("scene.json", """{"name":"Tea","objects":[{"name":"Pot","shape":"teapot"}]}"""u8.ToArray())));
+        string[] packs = [_server.Add("good.pack", SceneOnly("Good")), _server.BaseAddress + failing, _server.Add("after.pack", BonusPack())];
+
+        Answer(packs, () => Capture.Messages(LogLevel.Error).Any());
+        StepSeconds(0.5f);
+
+        Assert.Contains(error, Assert.Single(Capture.Messages(LogLevel.Error)));
+        Assert.Equal(0, _server.Hits("after.pack"));
+        Assert.DoesNotContain("AB包加载完成", InfoLines);
+        Assert.Equal(PacksScene.Name, SceneManager.ActiveScene.Name);
+        Assert.True(_bar!.FillAmount <= 0.05f);
+    }
+
+    [Fact]
+    public void PacksWithoutTheBonusSceneSaySoInsteadOfOpeningNothing()
+    {
+        Answer([_server.Add("other.pack", SceneOnly("Other"))], () => Capture.Messages(LogLevel.Error).Any());
+        Assert.Equal("no scene \"Bonus\" to open: neither the game nor its content packs have it", Assert.Single(Capture.Messages(LogLevel.Error)));
+        Assert.Equal(PacksScene.Name, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void AnEmptyListDoesNothing()
+    {
+        _receiver.callAbPath("[]");
+        StepSeconds(0.5f);
+        Assert.DoesNotContain(InfoLines, static l => l.StartsWith("1 "));
+        Assert.Equal(0f, _bar!.FillAmount);
+        Assert.Equal(PacksScene.Name, SceneManager.ActiveScene.Name);
+    }
+
+    public override void Dispose()
+    {
+        _server.Dispose();
+        base.Dispose();
+    }
+}
