@@ -115,6 +115,8 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
         var target = new Vector2(
             (Raylib.IsKeyDown(KeyboardKey.L) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.J) ? MaxTilt : 0f),
             (Raylib.IsKeyDown(KeyboardKey.K) ? MaxTilt : 0f) - (Raylib.IsKeyDown(KeyboardKey.I) ? MaxTilt : 0f));
+        // At rest the keys leave the reading alone, so a scripted tilt holds in a window too.
+        if (_tilt == Vector2.Zero && target == Vector2.Zero) return;
         _tilt = Vector2.MoveTowards(_tilt, target, TiltRate * System.Math.Clamp(dt, 0f, 0.1f));
         float y = -MathF.Sqrt(MathF.Max(0f, 1f - _tilt.X * _tilt.X - _tilt.Y * _tilt.Y));
         feed.SetAcceleration(new Vector3(_tilt.X, y, _tilt.Y));
