@@ -114,19 +114,20 @@ public sealed class CommandLineTests
     }
 
     /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
-    /// that the run ended cleanly with the player behind the wheel.</summary>
-    private static JsonElement RunCityExample(string script, int seconds)
+    /// that the run ended cleanly, with the player behind the wheel unless the script walks.</summary>
+    private static JsonElement RunCityExample(string script, int seconds, bool driving = true, int? seed = null)
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
         string input = Path.Combine(RepositoryFiles.Root, "examples", script);
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", dir, "--input", input, "--report", report);
+        string[] seeded = seed is { } s ? ["--seed", s.ToString(CultureInfo.InvariantCulture)] : [];
+        ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", dir, "--input", input, "--report", report, .. seeded]);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement.Clone();
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
-        Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        Assert.Equal(driving, root.GetProperty("player").GetProperty("inCar").GetBoolean());
         return root;
     }
 
@@ -151,6 +152,15 @@ public sealed class CommandLineTests
         JsonElement root = RunCityExample("ramp.txt", seconds: 30);
         Assert.True(root.GetProperty("money").GetInt32() > 100, $"money {root.GetProperty("money").GetInt32()}");
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+    }
+
+    [Fact]
+    public void TheShootExampleKillsACivilianAndBringsAPairOfOfficers()
+    {
+        JsonElement root = RunCityExample("shoot.txt", seconds: 20, driving: false, seed: 2);
+        Assert.True(root.GetProperty("activePeople").GetInt32() > 0);
+        Assert.Equal(1, root.GetProperty("wantedLevel").GetInt32());
+        Assert.Equal(2, root.GetProperty("police").GetInt32());
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class GameManager : MonoBehaviour
     public const float RunMusicPause = 5f;
     public const float ThrownBodyReach = 40f;
     public const float ThrownBodyRecheck = 3f;
+    public const float CashLifetime = 40f;
 
     /// <summary>How far to the vehicle's left the player steps out.</summary>
     public const float CarExitSide = 2f;
@@ -293,6 +294,20 @@ public sealed class GameManager : MonoBehaviour
     }
 
     public void AllowRunMusic() => runMusicAllowed = true;
+
+    /// <summary>Drops a banknote that jumps up and spins away from <paramref name="point"/>, gone after 40 s.</summary>
+    public void SpawnCash(Vector3 point)
+    {
+        if (!cash) return;
+        GameObject note = Instantiate(cash!, point, Quaternion.Identity);
+        var push = new Vector3(GameRandom.Range(-1.1f, 1.1f), GameRandom.Range(2, 4), GameRandom.Range(-1.1f, 1.1f));
+        if (note.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = push * 2f;
+            body.AddTorque(push * 50f);
+        }
+        Destroy(note, CashLifetime);
+    }
 
     /// <summary>Retires the oldest thrown body once the player is far from it; checks again later while the player is near.</summary>
     public void DestroyLastRigidBody()

@@ -66,7 +66,7 @@ public sealed class HudHandlerTests : GameTest
             Assert.Equal(20, person.health);
             StepSeconds(0.35f);
         }
-        Assert.True(person.IsDead);
+        Assert.False(person.IsAlive);
         Assert.Equal(1, f.World.World.wantedLevel);
     }
 
