@@ -69,8 +69,8 @@ public sealed class ManAI : MonoBehaviour
     {
         agent = GetComponent<NavMeshAgent>();
         animator = GetComponent<Animator>();
-        // The solid capsule blocks the living body; a trigger one beside it, if any, meets vehicles' volumes.
-        capsules = GetComponents<CapsuleCollider>();
+        // The solid capsule blocks the living body; a trigger one below it, if any, meets vehicles' volumes.
+        capsules = GetComponentsInChildren<CapsuleCollider>(includeInactive: true);
         voice = GetComponent<AudioSource>();
         // The ragdoll: the bodies below the root, not the root's own that carries the living capsule.
         bodies = [.. GetComponentsInChildren<Rigidbody>(includeInactive: true).Where(b => b.GameObject != GameObject)];

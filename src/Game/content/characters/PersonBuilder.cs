@@ -14,10 +14,14 @@ namespace CitySandbox.Game.Content.Characters;
 /// bat, the pistol with its flash and the reach volume.</summary>
 public static class PersonBuilder
 {
+    /// <summary>The living bodies' layer: it meets the player but not vehicles or the city, which the touch volume meets.</summary>
+    public const int PeopleLayer = 10;
+
     public const float CapsuleRadius = 0.4f;
     // A little above the head, so that a shot aimed level from the player's eyes meets a person in front.
     public const float CapsuleHeight = 2f;
     public const float AgentRadius = 0.35f;
+    public const float TouchBottom = 0.25f;
     public const float HipHeight = 0.88f;
     public const float ShoulderHeight = 0.65f;
 
@@ -43,16 +47,23 @@ public static class PersonBuilder
     {
         GameObject root = at.CreateRoot(look.Kind == PersonKind.Police ? "Police" : "Man");
         root.Tag = Tags.PPL;
+        root.Layer = PeopleLayer;
+        LayerMask.SetLayerName(PeopleLayer, "People");
+        // A car ploughing into a person must not stop dead as against a wall: the touch volume kills, the capsule only
+        // keeps the player out.
+        Physics.IgnoreLayerCollision(PeopleLayer, LayerMask.Default);
         bool police = look.Kind == PersonKind.Police;
 
         CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0, CapsuleHeight / 2f, 0);
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;
-        // Vehicles' volumes are solid, so the person carries the trigger that meets them.
-        CapsuleCollider touch = root.AddComponent<CapsuleCollider>();
-        touch.Center = capsule.Center;
-        touch.Height = CapsuleHeight;
+        // Vehicles' volumes are solid, so the person carries the trigger that meets them; it starts above the feet so that
+        // it does not touch the ground it stands on.
+        var touchVolume = new GameObject("Touch", root.Transform);
+        CapsuleCollider touch = touchVolume.AddComponent<CapsuleCollider>();
+        touch.Center = new Vector3(0, TouchBottom + (CapsuleHeight - TouchBottom) / 2f, 0);
+        touch.Height = CapsuleHeight - TouchBottom;
         touch.Radius = CapsuleRadius + 0.05f;
         touch.IsTrigger = true;
         root.AddComponent<Rigidbody>().IsKinematic = true;
