@@ -115,22 +115,23 @@ public sealed class CommandLineTests
 
     /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
     /// that the run ended cleanly with the player in a vehicle or on foot as the script leaves them.</summary>
-    private static JsonElement RunCityExample(string script, int seconds, bool inCar = true)
+    private static JsonElement RunCityExample(string script, int seconds, bool inCar = true, int? seed = null)
     {
-        JsonElement root = RunExample(script, "2", seconds);
+        JsonElement root = RunExample(script, "2", seconds, seed);
         Assert.Equal(inCar, root.GetProperty("player").GetProperty("inCar").GetBoolean());
         return root;
     }
 
     /// <summary>Plays one of the committed example scripts headless in a scene and returns its report, after checking
     /// that the run ended cleanly.</summary>
-    private static JsonElement RunExample(string script, string scene, int seconds)
+    private static JsonElement RunExample(string script, string scene, int seconds, int? seed = null)
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
         string input = Path.Combine(RepositoryFiles.Root, "examples", script);
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", dir, "--input", input, "--report", report);
+        string[] seeded = seed is { } s ? ["--seed", s.ToString(CultureInfo.InvariantCulture)] : [];
+        ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", dir, "--input", input, "--report", report, .. seeded]);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement.Clone();
@@ -182,6 +183,15 @@ public sealed class CommandLineTests
         JsonElement menu = root.GetProperty("testMenu");
         Assert.Equal((2, 1), (menu.GetProperty("spawned").GetInt32(), menu.GetProperty("chasers").GetInt32()));
         Assert.InRange(menu.GetProperty("chaseDistance").GetDouble(), 0.0, 20.0);
+    }
+
+    [Fact]
+    public void TheShootExampleKillsACivilianAndBringsAPairOfOfficers()
+    {
+        JsonElement root = RunCityExample("shoot.txt", seconds: 20, inCar: false, seed: 2);
+        Assert.True(root.GetProperty("activePeople").GetInt32() > 0);
+        Assert.Equal(1, root.GetProperty("wantedLevel").GetInt32());
+        Assert.Equal(2, root.GetProperty("police").GetInt32());
     }
 
     [Fact]

@@ -1,17 +1,40 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Game.World;
+
 namespace CitySandbox.Game.Population;
 
-/// <summary>The population manager: police on demand and the distances within which people and traffic stay active.</summary>
+/// <summary>The population manager: creates the walkers, switches people and AI vehicles on and off by their distance from
+/// the player, brings people back near the player, sends police in pairs and lowers the wanted level as they die.</summary>
 public sealed class AIManager : MonoBehaviour
 {
+    public const float OptimizePeoplePeriod = 0.1f;
+    public const float OptimizeCarsDelay = 1f;
+    public const float OptimizeCarsPeriod = 0.25f;
+    public const float SpawnClosePeriod = 2f;
+    public const float PeopleZeroDelay = 0.5f;
+
+    /// <summary>The inner edge of the spawn ring, as a share of <see cref="aiPeopleDist"/>.</summary>
+    public const float SpawnRingInner = 0.75f;
+
     public static AIManager? Instance { get; private set; }
 
+    public GameObject? man;
     public GameObject? popo;
+    public int manCount = 10;
+    public int nearManCount = 5;
     public int AlivePolice;
+    public int ActivePeopleCount;
     public Vector3[] manTargets = [];
     public Vector3[] carTargets = [];
+    public List<GameObject> alivePeople = new();
+    public List<GameObject> idlePeople = new();
+    public List<GameObject> shopPeople = new();
+    public List<GameObject> aiCars = new();
     public int drivablesDist = 100;
     public int aiCarDist = 100;
     public int aiPeopleDist = 150;
+    public int idleDist = 100;
+    public int shopDist = 40;
 
     private int savedDrivablesDist, savedAiCarDist, savedAiPeopleDist;
 
@@ -27,21 +50,104 @@ public sealed class AIManager : MonoBehaviour
         savedDrivablesDist = drivablesDist;
         savedAiCarDist = aiCarDist;
         savedAiPeopleDist = aiPeopleDist;
+        if (manTargets.Length > 0)
+            for (int i = 0; i < manCount + nearManCount; i++) SpawnAIMan(GetRandomTarget());
+        InvokeRepeating(nameof(OptimizePeople), OptimizePeoplePeriod, OptimizePeoplePeriod);
+        InvokeRepeating(nameof(OptimizeCars), OptimizeCarsDelay, OptimizeCarsPeriod);
+        InvokeRepeating(nameof(SpawnPeopleClose), SpawnClosePeriod, SpawnClosePeriod);
+        Invoke(nameof(PeopleZero), PeopleZeroDelay);
         aiCarDist = 120;
         aiPeopleDist = 50;
     }
 
+    public void PeopleZero() => ActivePeopleCount = 0;
+
+    public void SpawnPeopleClose()
+    {
+        if (ActivePeopleCount < nearManCount) SpawnAIManClosestPos();
+    }
+
+    /// <summary>Brings back one switched-off walker from the end of the list, at the first point on the spawn ring.</summary>
+    public void SpawnAIManClosestPos()
+    {
+        if (GetClosestAiPointTarget() is not { } point) return;
+        for (int i = System.Math.Max(0, alivePeople.Count - nearManCount - 1); i < alivePeople.Count; i++)
+        {
+            GameObject person = alivePeople[i];
+            if (person.ActiveSelf) continue;
+            person.Transform.Position = point;
+            person.SetActive(true);
+            return;
+        }
+    }
+
+    /// <summary>The first target point, in array order, strictly between 0.75 and 1 times the people distance from the player.</summary>
+    public Vector3? GetClosestAiPointTarget()
+    {
+        if (GameManager.Instance is not { } world) return null;
+        foreach (Vector3 point in manTargets)
+        {
+            float d = world.DistanceFromPlayer(point);
+            if (d > SpawnRingInner * aiPeopleDist && d < aiPeopleDist) return point;
+        }
+        return null;
+    }
+
+    public void SpawnAIManRandomPos()
+    {
+        if (manTargets.Length > 0) SpawnAIMan(GetRandomTarget());
+    }
+
+    private void SpawnAIMan(Vector3 at)
+    {
+        if (!man) return;
+        GameObject person = Instantiate(man!, at, Quaternion.Identity);
+        // A size cheat in force applies to newcomers as well.
+        if (alivePeople.Count > 0) person.Transform.LocalScale = alivePeople[0].Transform.LocalScale;
+        alivePeople.Add(person);
+    }
+
     public Vector3 GetRandomTarget() => manTargets[GameRandom.Range(0, manTargets.Length)];
+
+    public Vector3 GetNextCarTarget(int index) => carTargets[index];
 
     public void SpawnPoPos(int count)
     {
+        if (!popo || manTargets.Length == 0) return;
         for (int i = 0; i < count; i++)
         {
-            AlivePolice++;
-            if (!popo || manTargets.Length == 0) continue;
             GameObject officer = Instantiate(popo!, GetRandomTarget(), Quaternion.Identity);
-            ManAI? ai = officer.GetComponent<ManAI>();
-            if (ai is not null && World.GameManager.Instance?.wantedLevel > 2) ai.IsShooter = true;
+            if (alivePeople.Count > 0) officer.Transform.LocalScale = alivePeople[0].Transform.LocalScale;
+            AlivePolice++;
+            if (GameManager.Instance?.wantedLevel > 2 && officer.GetComponent<ManAI>() is { } ai) ai.IsShooter = true;
+        }
+    }
+
+    /// <summary>Every second officer killed lowers the wanted level, as they come in pairs.</summary>
+    public void SubtractPolice()
+    {
+        AlivePolice--;
+        if (AlivePolice % 2 == 0) GameManager.Instance?.WantedLevelDown();
+    }
+
+    public void OptimizePeople()
+    {
+        Switch(alivePeople, aiPeopleDist);
+        Switch(idlePeople, idleDist);
+        Switch(shopPeople, shopDist);
+    }
+
+    public void OptimizeCars() => Switch(aiCars, aiCarDist);
+
+    private static void Switch(List<GameObject> things, float limit)
+    {
+        if (GameManager.Instance is not { } world) return;
+        foreach (GameObject thing in things.ToArray())
+        {
+            if (!thing) continue;
+            bool far = world.DistanceFromPlayer(thing.Transform.Position) > limit;
+            if (far && thing.ActiveSelf) thing.SetActive(false);
+            else if (!far && !thing.ActiveSelf) thing.SetActive(true);
         }
     }
 
@@ -57,5 +163,17 @@ public sealed class AIManager : MonoBehaviour
         drivablesDist = savedDrivablesDist;
         aiCarDist = savedAiCarDist;
         aiPeopleDist = savedAiPeopleDist;
+    }
+
+    /// <summary>The size cheat: walkers and idle people take the size, their voices a higher or lower pitch.</summary>
+    public void ScalePeople(float scale)
+    {
+        float pitch = scale == 1f ? 1f : scale < 1f ? 1.5f : 0.7f;
+        foreach (GameObject person in alivePeople.Concat(idlePeople))
+        {
+            if (!person) continue;
+            person.Transform.LocalScale = new Vector3(scale, scale, scale);
+            if (person.GetComponent<AudioSource>() is { } voice) voice.Pitch = pitch;
+        }
     }
 }

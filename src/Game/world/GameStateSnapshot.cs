@@ -20,7 +20,7 @@ public sealed record GameStateSnapshot(
         return new GameStateSnapshot(
             player.Transform.Position, player.health, player.isAlive, world.InTheCar, Bank.Instance ? Bank.Instance!.MyMoney : null,
             world.wantedLevel, Time.TimeScale,
-            EngineObject.FindObjectsOfType<ManAI>().Count,
+            EngineObject.FindObjectsOfType<ManAI>().Count(p => p.IsAlive && !p.IsPolice),
             AIManager.Instance?.AlivePolice ?? 0,
             CountVehicles(),
             world.InTheCar ? DrivenVehicleSnapshot.Of(world.carToDrive) : null,

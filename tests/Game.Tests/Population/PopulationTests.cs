@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Navigation;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Common;
@@ -16,10 +17,13 @@ public sealed class PopulationTests : GameTest
         var body = new GameObject("Person") { Tag = Tags.PPL };
         body.Transform.Position = at;
         body.AddComponent<CapsuleCollider>();
+        body.AddComponent<NavMeshAgent>();
         ManAI ai = body.AddComponent<ManAI>();
-        ai.speed = speed;
+        ai.walkSpeed = speed;
         return ai;
     }
+
+    private static float Speed(ManAI person) => person.Agent!.Speed;
 
     [Fact]
     public void AShotScaresUnhurtPeopleWithinTenMetresAndStartsTheRunMusicOnlyForNewRunners()
@@ -32,10 +36,10 @@ public sealed class PopulationTests : GameTest
         Step();
 
         world.ScarePeople(Vector3.Zero, count: false);
-        Assert.Equal((7f, 1.5f, 1.5f), (walking.speed, hurt.speed, far.speed));
+        Assert.Equal((7f, 1.5f, 1.5f), (Speed(walking), Speed(hurt), Speed(far)));
         Assert.True(world.runMusicAllowed); // nobody counted, no music
 
-        walking.speed = 1.5f;
+        walking.Agent!.Speed = 1.5f;
         world.ScarePeople(Vector3.Zero, count: true);
         Assert.False(world.runMusicAllowed);
         Assert.Equal(1, f.World.Audio.sharedSource!.OneShotCount);
@@ -45,7 +49,7 @@ public sealed class PopulationTests : GameTest
         // Only people already running: they keep running, and the music stays off.
         world.ScarePeople(new Vector3(-10, 1, 0), count: true);
         Assert.True(world.runMusicAllowed);
-        Assert.Equal(7f, running.speed);
+        Assert.Equal(7f, Speed(running));
     }
 
     [Fact]

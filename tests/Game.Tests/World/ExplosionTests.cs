@@ -20,7 +20,10 @@ public sealed class ExplosionTests : GameTest
         var man = new GameObject("Man") { Tag = Tags.PPL };
         man.Transform.Position = at;
         man.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.8f, 0.6f);
-        Rigidbody body = man.AddComponent<Rigidbody>();
+        // The push goes to the ragdoll's first body, a child of the person.
+        var hips = new GameObject("Hips");
+        hips.Transform.SetParent(man.Transform, false);
+        Rigidbody body = hips.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Mass = 1f;
         return man.AddComponent<ManAI>();
@@ -39,9 +42,9 @@ public sealed class ExplosionTests : GameTest
         ManAI person = Person(center + new Vector3(distance, 0, 0));
         Step();
         f.World.World.MakeExplosion(center, factor > 1f ? Rocket.BlastRadius : f.World.World.grenadeRadius, factor);
-        Rigidbody body = person.GetComponent<Rigidbody>()!;
+        Rigidbody body = person.bodies[0];
         Assert.Equal(push, body.Velocity.X, 1);
-        Assert.True(person.IsDead);
+        Assert.True(person.health <= 0);
         // The dead drop a banknote a metre above where they stood.
         GameObject note = EngineObject.FindObjectsOfType<Rigidbody>().Select(b => b.GameObject).Single(g => g.CompareTag(Tags.Money));
         Assert.True(Vector3.Distance(note.Transform.Position, person.Transform.Position + Vector3.Up) < 0.1f);

@@ -24,6 +24,8 @@ public sealed class GameManagerTests : GameTest
     public void WantedLevelRisesToFiveWithTextAndPolice(int from, int expected, string text, int police)
     {
         WorldFixture f = WorldFixture.Load();
+        f.World.Population.popo = GameObject.CreateTemplate("Officer");
+        f.World.Population.manTargets = [new Vector3(0, 0, 30)];
         Step();
         f.World.World.wantedLevel = from;
         f.World.World.WantedLevelUp();

@@ -28,7 +28,8 @@ public static class CityScene
     {
         CityLayout city = Layout;
         DaylightRig.Build(fogStart: 120f, fogEnd: 520f);
-        Transform root = BuildCity(city);
+        (Transform root, List<StaticBox> solids) = BuildCity(city);
+        CityNavigation.Build(city, solids);
         FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root);
         CityShopParts shops = CityShops.Build(city, root);
         Spinner[] decorations = CityDecorations.Build(city, root);
@@ -39,16 +40,24 @@ public static class CityScene
         WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
         DrivingRig.Build();
         CityParking.Build(city, world.World);
+        CityPopulation.Build(city, world.Population, world.World, root);
     }
 
     /// <summary>The static city, one mesh for the streets and one per block, with its doors, save points, fences, props and marked places.</summary>
-    private static Transform BuildCity(CityLayout city)
+    /// <summary>Also returns the blocks' solids, which the navigation mesh walks around.</summary>
+    private static (Transform Root, List<StaticBox> Solids) BuildCity(CityLayout city)
     {
         var root = new GameObject("City");
         AddChunk(CityGeometry.Streets(city), root.Transform);
-        foreach (CityBlock block in city.Blocks) AddChunk(CityGeometry.Block(city, block), root.Transform);
+        var solids = new List<StaticBox>();
+        foreach (CityBlock block in city.Blocks)
+        {
+            CityChunk chunk = CityGeometry.Block(city, block);
+            solids.AddRange(chunk.Solids);
+            AddChunk(chunk, root.Transform);
+        }
         CityFeatures.Build(city, root.Transform);
-        return root.Transform;
+        return (root.Transform, solids);
     }
 
 

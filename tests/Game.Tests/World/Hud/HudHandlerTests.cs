@@ -54,8 +54,11 @@ public sealed class HudHandlerTests : GameTest
         Assert.True(pistol.icon!.ActiveSelf);
         string loaded = hud.bulletCountText!.Value;
 
+        // A victim who fights back would count for nothing; with this seed the first hit sends him running.
+        GameRandom.InitState(2);
         using (UiPress.Hold("FireButton")) Step();
         Assert.Equal(80, person.health);
+        Assert.False(person.IsHostile);
         Assert.Equal(pistol.loadedBullets + "/" + pistol.ammo, hud.bulletCountText.Value);
         Assert.NotEqual(loaded, hud.bulletCountText.Value);
 
@@ -66,7 +69,7 @@ public sealed class HudHandlerTests : GameTest
             Assert.Equal(20, person.health);
             StepSeconds(0.35f);
         }
-        Assert.True(person.IsDead);
+        Assert.False(person.IsAlive);
         Assert.Equal(1, f.World.World.wantedLevel);
     }
 

@@ -1,0 +1,36 @@
+using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Population;
+
+/// <summary>On a person's body mesh: tells the person when it is seen, and removes a dead body once the player is far from it.</summary>
+public sealed class Culler : MonoBehaviour
+{
+    /// <summary>A dead body is removed once the player is farther than this, metres.</summary>
+    public const float RemoveDistance = 40f;
+
+    private ManAI? person;
+    public Transform? root;
+    public Renderer? mesh;
+
+    protected override void Awake()
+    {
+        person = Transform.Parent?.GetComponent<ManAI>();
+        mesh = GetComponent<Renderer>();
+    }
+
+    protected override void OnBecameVisible() => person?.Optimize(true);
+
+    protected override void OnBecameInvisible() => person?.Optimize(false);
+
+    /// <summary>A dead body out of the player's sight range goes; a civilian is replaced by a newcomer elsewhere.</summary>
+    public void CheckNDestroy()
+    {
+        if (person is null || GameManager.Instance is not { } world) return;
+        Vector3 at = (root ? root! : Transform).Position;
+        if (world.DistanceFromPlayer(at) <= RemoveDistance) return;
+        bool police = person.IsPolice;
+        Destroy(person.GameObject);
+        if (!police) AIManager.Instance?.SpawnAIManRandomPos();
+    }
+}

@@ -1,0 +1,200 @@
+using CitySandbox.Engine.Animation;
+using CitySandbox.Engine.Navigation;
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Common;
+using CitySandbox.Game.Population;
+using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Vehicles.Ai;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Tests.Population;
+
+/// <summary>A person of the city: its first reaction to a hit, police that shrug it off, vehicles, frights, death and poses.</summary>
+public sealed class PedestrianTests : GameTest
+{
+    private enum Reaction { Duck, Run, Fight }
+
+    /// <summary>The reaction the seed leads to, read off the same draws <see cref="ManAI.TakeDamage"/> makes: the 30% chance
+    /// of a new destination (which draws a target point), then the reaction draw.</summary>
+    private static (Reaction Reaction, int Draw) Expected(int seed, int targets)
+    {
+        GameRandom.InitState(seed);
+        if (GameRandom.Range(0, 100) < 30) GameRandom.Range(0, targets);
+        int draw = GameRandom.Range(0, 100);
+        return (draw < 15 ? Reaction.Duck : draw < 60 ? Reaction.Run : Reaction.Fight, draw);
+    }
+
+    private static int SeedFor(Reaction reaction, int targets) => Enumerable.Range(0, 1000).First(s => Expected(s, targets).Reaction == reaction);
+
+    private static Reaction Observed(ManAI person) =>
+        person.IsHostile ? Reaction.Fight : person.Agent!.Speed == person.runSpeed ? Reaction.Run : person.Agent.Speed == 0f ? Reaction.Duck : (Reaction)(-1);
+
+    [Fact]
+    public void TheFirstHitDrawsDuckRunOrFightAtFifteenAndSixtyAndLaterHitsDrawNothing()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        int targets = f.Population.manTargets.Length;
+        var seen = new HashSet<int>();
+        for (int seed = 0; seed < 240; seed++)
+        {
+            ManAI person = PeopleFixture.Place(f.Walker, new Vector3(5, 0, 5));
+            StepSeconds(0.3f);
+            (Reaction expected, int draw) = Expected(seed, targets);
+            seen.Add(draw);
+            GameRandom.InitState(seed);
+            person.TakeDamage(10, Vector3.Zero, false);
+            Assert.Equal(expected, Observed(person));
+            Assert.False(person.CanGreet);
+            Assert.Equal(expected == Reaction.Fight, person.hitTrigger!.ActiveSelf);
+            Assert.Equal(expected == Reaction.Fight ? NavMesh.AllAreas : person.Agent!.AreaMask, person.Agent!.AreaMask);
+
+            // A second hit makes no new reaction.
+            float speed = person.Agent.Speed;
+            bool hostile = person.IsHostile;
+            for (int s = 0; s < 3; s++)
+            {
+                GameRandom.InitState(SeedFor((Reaction)s, targets));
+                person.TakeDamage(10, Vector3.Zero, false);
+            }
+            Assert.Equal((speed, hostile, 60), (person.Agent.Speed, person.IsHostile, person.health));
+            EngineObject.Destroy(person.GameObject);
+        }
+        // The draws met both thresholds from either side.
+        Assert.Superset(new HashSet<int> { 14, 15, 59, 60 }, seen);
+    }
+
+    [Fact]
+    public void PoliceOnlyLoseHealthWhenShot()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        ManAI officer = PeopleFixture.Place(f.Officer, new Vector3(5, 0, 5));
+        StepSeconds(0.3f);
+        float speed = officer.Agent!.Speed;
+        for (int seed = 0; seed < 20; seed++)
+        {
+            GameRandom.InitState(seed);
+            officer.TakeDamage(1, Vector3.Zero, false);
+        }
+        Assert.Equal((80, speed, false), (officer.health, officer.Agent.Speed, officer.hitTrigger is not null));
+        Assert.True(officer.IsAlive);
+    }
+
+    /// <summary>A vehicle body moving at a speed with its "Car" volume over the person.</summary>
+    private static Rigidbody Vehicle(Vector3 at, float speed, bool chaseDriver, bool aiDriving)
+    {
+        var root = new GameObject("Vehicle");
+        root.Transform.Position = at;
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1000f;
+        if (chaseDriver) root.AddComponent<FollowAI>().Enabled = aiDriving;
+        var hull = new GameObject("Hull", root.Transform) { Tag = Tags.Car };
+        hull.AddComponent<BoxCollider>().Size = new Vector3(2, 1.2f, 4);
+        body.Velocity = new Vector3(speed, 0, 0);
+        return body;
+    }
+
+    [Theory]
+    [InlineData(true, 1.9f, false, false, false, true, 0)] // police shrug off a slow car
+    [InlineData(true, 4f, false, false, false, false, 0)] // a fast one kills, and police raise nothing
+    [InlineData(false, 0f, false, false, true, false, 1)] // a civilian dies under the player's parked car
+    [InlineData(false, 0f, false, false, false, false, 0)] // ... or under anyone's, which counts for nothing
+    [InlineData(false, 3f, true, true, false, false, 0)] // a chase driver at the wheel
+    [InlineData(false, 3f, true, false, false, false, 1)] // the same car with the player at the wheel
+    public void AVehicleRunsPeopleOver(bool police, float speed, bool chaseDriver, bool aiDriving, bool playersCar, bool survives, int wanted)
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        GameManager world = f.World.World.World;
+        ManAI person = PeopleFixture.Place(police ? f.Officer : f.Walker, new Vector3(10, 0, 10));
+        StepSeconds(0.3f);
+        f.Population.AlivePolice = police ? 2 : 0;
+        Rigidbody car = Vehicle(new Vector3(10, 1, 10), speed, chaseDriver, aiDriving);
+        if (playersCar || (chaseDriver && !aiDriving)) world.carToDrive = car.GameObject.AddComponent<MobileInputGet>();
+        string before = f.World.World.Hud.actionText!.Value;
+        StepSeconds(0.1f);
+        Assert.Equal(survives, person.IsAlive);
+        Assert.Equal(wanted, world.wantedLevel);
+        bool byPlayer = !survives && (playersCar || (chaseDriver && !aiDriving));
+        Assert.Equal(byPlayer, f.World.World.Hud.actionText.Value != before);
+    }
+
+    [Fact]
+    public void KillingACivilianWhoFoughtBackRaisesNothingButStillPaysAndShowsTheMessage()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        ManAI person = PeopleFixture.Place(f.Walker, new Vector3(5, 0, 5));
+        StepSeconds(0.3f);
+        GameRandom.InitState(SeedFor(Reaction.Fight, f.Population.manTargets.Length));
+        person.TakeDamage(10, Vector3.Zero, false);
+        Assert.True(person.IsHostile);
+        string before = f.World.World.Hud.actionText!.Value;
+        Assert.Null(GameObject.Find("Cash(Clone)"));
+        person.TakeDamage(200, Vector3.Up, true);
+        Assert.False(person.IsAlive);
+        Assert.Equal(0, f.World.World.World.wantedLevel);
+        Assert.NotNull(GameObject.Find("Cash(Clone)"));
+        Assert.NotEqual(before, f.World.World.Hud.actionText.Value);
+        // A ragdoll now: the bodies fall free and can be hit.
+        Assert.All(person.bodies, b => Assert.False(b.IsKinematic));
+        Assert.False(person.Agent!.Enabled);
+        // Dead people do not die twice.
+        person.Die(Vector3.Zero, true, false);
+        Assert.Equal(0, f.World.World.World.wantedLevel);
+    }
+
+    [Fact]
+    public void FrightSendsOnlyUnhurtPeopleRunningAndTellsWhoAlreadyRan()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        ManAI walking = PeopleFixture.Place(f.Walker, new Vector3(5, 0, 5));
+        ManAI hurt = PeopleFixture.Place(f.Walker, new Vector3(-5, 0, 5));
+        StepSeconds(0.3f);
+        hurt.health = 50;
+        float hurtSpeed = hurt.Agent!.Speed;
+        Assert.False(walking.GetScared());
+        Assert.Equal(walking.runSpeed, walking.Agent!.Speed);
+        Assert.True(walking.GetScared());
+        Assert.False(hurt.GetScared());
+        Assert.Equal(hurtSpeed, hurt.Agent.Speed);
+    }
+
+    [Theory]
+    [InlineData(0, 2f, true, 0)]
+    [InlineData(3, 2f, false, 3)]
+    [InlineData(7, 2f, false, -1)] // any dance 1..4
+    [InlineData(0, 0f, false, 0)] // standing still: no walk style
+    public void DancersDanceTheirDanceAndWalkersPickAStyle(int danceId, float walkSpeed, bool walks, int dance)
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        ManAI person = PeopleFixture.Place(f.Walker, new Vector3(5, 0, 5), p =>
+        {
+            p.danceId = danceId;
+            p.walkSpeed = walkSpeed;
+        });
+        Step();
+        Animator animator = person.GetComponent<Animator>()!;
+        Assert.Equal(walks, animator.GetInteger("Walk") is >= 1 and <= 3);
+        if (!walks) Assert.Equal(0, animator.GetInteger("Walk"));
+        int danced = animator.GetInteger("Dance");
+        if (dance >= 0) Assert.Equal(dance, danced);
+        else Assert.InRange(danced, 1, 4);
+        Assert.Equal(walks ? person.walkSpeed : 0f, person.Agent!.Speed);
+    }
+
+    [Fact]
+    public void AnOfficerNearThePlayerInACarStandsAndShootsThroughItsClip()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        GameManager world = f.World.World.World;
+        ManAI officer = PeopleFixture.Place(f.Officer, f.World.Player.Player.Transform.Position + new Vector3(12, -1, 0));
+        world.InTheCar = true;
+        int health = world.player!.health;
+        StepSeconds(4f);
+        Assert.True(officer.Agent!.IsStopped);
+        Assert.True(officer.pistol!.ActiveSelf);
+        Assert.False(officer.bat!.ActiveSelf);
+        Assert.True(world.player.health < health || f.World.World.Audio.sharedSource!.OneShotCount > 0, "the aiming clip fired");
+        // Facing the player.
+        Assert.InRange(Mathf.DeltaAngle(officer.Transform.EulerAngles.Y, 270f), -5f, 5f);
+    }
+}

@@ -1,0 +1,145 @@
+using CitySandbox.Engine.Audio;
+using CitySandbox.Game.Population;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Game.Tests.Population;
+
+/// <summary>The population manager: the start population, the spawn ring, police pairs and the wanted level they carry,
+/// distance switching and the size cheat.</summary>
+public sealed class PopulationManagerTests : GameTest
+{
+    private static PeopleFixture WithTemplates()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        f.Population.man = f.Walker;
+        f.Population.popo = f.Officer;
+        return f;
+    }
+
+    [Fact]
+    public void TheStartMakesFifteenWalkersAndCountsFromNoughtAtHalfASecond()
+    {
+        PeopleFixture f = WithTemplates();
+        Step();
+        Assert.Equal(15, f.Population.alivePeople.Count);
+        Assert.True(f.Population.ActivePeopleCount >= 15);
+        Assert.Equal((120, 50), (f.Population.aiCarDist, f.Population.aiPeopleDist));
+        StepSeconds(0.5f);
+        Assert.Equal(0, f.Population.ActivePeopleCount);
+        f.Population.ResetDist();
+        Assert.Equal((100, 150, 100), (f.Population.aiCarDist, f.Population.aiPeopleDist, f.Population.drivablesDist));
+    }
+
+    [Fact]
+    public void TheSpawnRingIsStrictlyBetweenThreeQuartersAndTheWholeDistanceAndTheFirstPointWins()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        AIManager population = f.Population;
+        Step();
+        Vector3 player = f.World.Player.Player.Transform.Position;
+        Assert.Equal(50, population.aiPeopleDist);
+        population.manTargets = [player + new Vector3(37.5f, 0, 0), player + new Vector3(0, 0, 50f), player + new Vector3(30, 0, 0)];
+        Assert.Null(population.GetClosestAiPointTarget());
+        population.manTargets = [.. population.manTargets, player + new Vector3(0, 0, -45f), player + new Vector3(40f, 0, 0)];
+        Assert.Equal(player + new Vector3(0, 0, -45f), population.GetClosestAiPointTarget());
+    }
+
+    [Fact]
+    public void NearSpawningBringsBackOneSwitchedOffWalkerOnlyWhileTooFewAreActive()
+    {
+        PeopleFixture f = WithTemplates();
+        AIManager population = f.Population;
+        Vector3 player = f.World.Player.Player.Transform.Position;
+        Vector3 far = player + new Vector3(150, 0, 0), ring = player + new Vector3(40, 0, 0);
+        // Every walker starts far off, is switched off and counted out; then a point on the ring is added.
+        population.manTargets = [far];
+        population.manCount = 2;
+        population.nearManCount = 2;
+        Step();
+        StepSeconds(0.6f);
+        Assert.All(population.alivePeople, p => Assert.False(p.ActiveSelf));
+        population.manTargets = [far, ring];
+        population.ActivePeopleCount = 2;
+        population.SpawnPeopleClose();
+        Assert.All(population.alivePeople, p => Assert.False(p.ActiveSelf)); // enough are about
+        population.ActivePeopleCount = 1;
+        population.SpawnPeopleClose();
+        GameObject back = Assert.Single(population.alivePeople, p => p.ActiveSelf);
+        Assert.Equal(ring.X, back.Transform.Position.X, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void PoliceComeInPairsWithPistolsAboveLevelTwo(int level, bool shooters)
+    {
+        PeopleFixture f = WithTemplates();
+        Step();
+        GameManager world = f.World.World.World;
+        world.wantedLevel = level - 1;
+        world.WantedLevelUp();
+        ManAI[] police = [.. EngineObject.FindObjectsOfType<ManAI>().Where(p => p.IsPolice)];
+        Assert.Equal(2, police.Length);
+        Assert.Equal(2, f.Population.AlivePolice);
+        Assert.All(police, p => Assert.Equal(shooters, p.IsShooter));
+    }
+
+    [Fact]
+    public void EverySecondPoliceDeathLowersTheWantedLevel()
+    {
+        PeopleFixture f = WithTemplates();
+        Step();
+        GameManager world = f.World.World.World;
+        world.WantedLevelUp();
+        world.WantedLevelUp();
+        Assert.Equal((2, 4), (world.wantedLevel, f.Population.AlivePolice));
+        int[] levels = new int[4];
+        ManAI[] police = [.. EngineObject.FindObjectsOfType<ManAI>().Where(p => p.IsPolice)];
+        for (int i = 0; i < police.Length; i++)
+        {
+            police[i].Die(Vector3.Zero, true, false);
+            levels[i] = world.wantedLevel;
+        }
+        Assert.Equal([2, 1, 1, 0], levels);
+        Assert.Equal("0/5", f.World.World.Hud.WantedText);
+    }
+
+    [Fact]
+    public void InsideAnInteriorAWalkerElevenMetresAwayGoesAndComesBackAfter()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        AIManager population = f.Population;
+        Vector3 player = f.World.Player.Player.Transform.Position;
+        ManAI walker = PeopleFixture.Place(f.Walker, player + new Vector3(11, -1, 0));
+        population.alivePeople.Add(walker.GameObject);
+        Step();
+        population.MinimizeDist();
+        StepSeconds(0.1f);
+        Assert.False(walker.GameObject.ActiveSelf);
+        population.ResetDist();
+        StepSeconds(0.1f);
+        Assert.True(walker.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 1.5f)]
+    [InlineData(2f, 0.7f)]
+    public void ScalingPeopleSetsTheirSizeAndVoicePitch(float scale, float pitch)
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        ManAI walker = PeopleFixture.Place(f.Walker, new Vector3(5, 0, 5));
+        ManAI idle = PeopleFixture.Place(f.Walker, new Vector3(-5, 0, 5));
+        ManAI officer = PeopleFixture.Place(f.Officer, new Vector3(0, 0, 8));
+        f.Population.alivePeople.Add(walker.GameObject);
+        f.Population.idlePeople.Add(idle.GameObject);
+        Step();
+        f.Population.ScalePeople(scale);
+        foreach (ManAI p in (ManAI[])[walker, idle])
+        {
+            Assert.Equal(new Vector3(scale, scale, scale), p.Transform.LocalScale);
+            Assert.Equal(pitch, p.GetComponent<AudioSource>()!.Pitch);
+        }
+        Assert.Equal(Vector3.One, officer.Transform.LocalScale);
+    }
+}
