@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CitySandbox.Game.VXVehicles;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Desktop.Hosting;
@@ -28,6 +29,7 @@ internal static class RunReport
             w.WriteEndObject();
             w.WriteNumber("objects", scene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
             if (GameStateSnapshot.Capture() is { } game) WriteGame(w, game);
+            else if (VXStateSnapshot.Capture() is { } vx) WriteVX(w, vx);
             else w.WriteNumber("vehicles", GameStateSnapshot.CountVehicles());
             w.WriteEndObject();
         });
@@ -47,16 +49,29 @@ internal static class RunReport
         w.WriteNumber("activePeople", game.ActivePeople);
         w.WriteNumber("police", game.Police);
         w.WriteNumber("vehicles", game.Vehicles);
-        if (game.Vehicle is { } car)
-        {
-            w.WriteStartObject("vehicle");
-            w.WriteString("name", car.Name);
-            w.WriteNumber("id", car.Id);
-            w.WriteNumber("speed", System.Math.Round(car.Speed, 3));
-            WritePosition(w, car.Position);
-            w.WriteNumber("grounded", car.Grounded);
-            w.WriteEndObject();
-        }
+        if (game.Vehicle is { } car) WriteVehicle(w, car);
+    }
+
+    /// <summary>A VX scene has no game world: only the player, the cars and the one driven.</summary>
+    private static void WriteVX(Utf8JsonWriter w, VXStateSnapshot vx)
+    {
+        w.WriteStartObject("player");
+        WritePosition(w, vx.PlayerPosition);
+        w.WriteBoolean("inCar", vx.InCar);
+        w.WriteEndObject();
+        w.WriteNumber("vehicles", vx.Vehicles);
+        if (vx.Vehicle is { } car) WriteVehicle(w, car);
+    }
+
+    private static void WriteVehicle(Utf8JsonWriter w, DrivenVehicleSnapshot car)
+    {
+        w.WriteStartObject("vehicle");
+        w.WriteString("name", car.Name);
+        w.WriteNumber("id", car.Id);
+        w.WriteNumber("speed", System.Math.Round(car.Speed, 3));
+        WritePosition(w, car.Position);
+        w.WriteNumber("grounded", car.Grounded);
+        w.WriteEndObject();
     }
 
     private static void WritePosition(Utf8JsonWriter w, Vector3 p)

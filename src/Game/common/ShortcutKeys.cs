@@ -9,6 +9,7 @@ public static class ShortcutKeys
     public const string City = "city";
     public const string Driving = "driving";
     public const string MainMenu = "main menu";
+    public const string VXExample = "vx example";
 
     public static readonly Shortcut Jump = new(KeyCode.Space, City, "JumpButton");
     public static readonly Shortcut Fire = new(KeyCode.LeftControl, City, "FireButton");
@@ -58,11 +59,19 @@ public static class ShortcutKeys
 
     public static readonly Shortcut CharacterBack = new(KeyCode.Escape, MainMenu, "CharacterBackButton");
 
+    // The second vehicle controller's scene reads its own command keys; these are their defaults.
+    public static readonly Shortcut VXReloadScene = new(KeyCode.R, VXExample);
+    public static readonly Shortcut VXStartEngine = new(KeyCode.F, VXExample);
+    public static readonly Shortcut VXEnterExit = new(KeyCode.T, VXExample);
+    public static readonly Shortcut VXHandBrake = new(KeyCode.Space, VXExample);
+    public static readonly Shortcut VXSwitchCameras = new(KeyCode.C, VXExample);
+
     public static readonly IReadOnlyList<Shortcut> All =
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
         Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,
+        VXReloadScene, VXStartEngine, VXEnterExit, VXHandBrake, VXSwitchCameras,
     ];
 }

@@ -22,6 +22,8 @@ public static class SceneCatalog
         new(CityScene.BuildIndex, CityScene.Name, CityScene.Build, StandsAlone: false),
         // The proving ground is a place to try vehicles, with no game world around it.
         new(VehicleTestScene.BuildIndex, VehicleTestScene.Name, VehicleTestScene.Build, StandsAlone: true),
+        // The second vehicle controller's example scene is self-contained too.
+        new(VXExampleScene.BuildIndex, VXExampleScene.Name, VXExampleScene.Build, StandsAlone: true),
         // The demo and showcase scenes stand apart from the game and show the loop and the renderer working.
         new(DemoIndex, DemoScene.Name, DemoScene.Build, StandsAlone: true),
         new(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond, StandsAlone: true),
