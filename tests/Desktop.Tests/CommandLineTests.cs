@@ -115,12 +115,12 @@ public sealed class CommandLineTests
 
     /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
     /// that the run ended cleanly with the player behind the wheel.</summary>
-    private static JsonElement RunCityExample(string script, int seconds)
+    private static JsonElement RunCityExample(string script, int seconds, string scene = "2")
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
         string input = Path.Combine(RepositoryFiles.Root, "examples", script);
-        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
             "--data-dir", dir, "--input", input, "--report", report);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
@@ -151,6 +151,19 @@ public sealed class CommandLineTests
         JsonElement root = RunCityExample("ramp.txt", seconds: 30);
         Assert.True(root.GetProperty("money").GetInt32() > 100, $"money {root.GetProperty("money").GetInt32()}");
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+    }
+
+    [Fact]
+    public void TheVXExampleWalksToTheFirstCarAndDrivesItUpTheRoad()
+    {
+        JsonElement root = RunCityExample("vx.txt", seconds: 12, scene: "VXExample");
+        Assert.Equal(4, root.GetProperty("scene").GetInt32());
+        JsonElement car = root.GetProperty("vehicle");
+        Assert.Equal("VXSedan", car.GetProperty("name").GetString());
+        Assert.True(car.GetProperty("speed").GetDouble() > 5, "still under way");
+        double[] at = [.. car.GetProperty("position").EnumerateArray().Select(v => v.GetDouble())];
+        // It was parked at z = 0 facing north.
+        Assert.True(at[2] > 40, $"the car is at z {at[2]}");
     }
 
     [Fact]

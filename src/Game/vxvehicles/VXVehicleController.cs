@@ -143,7 +143,8 @@ public sealed partial class VXVehicleController : MonoBehaviour
         _body.MaxAngularVelocity = 14f;
         _body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
         _gravityForce = 4f * _body.Mass;
-        _wheelList[0].wheelCollider!.ConfigureVehicleSubsteps(1000f, 30, 30);
+        // The wheels keep the engine's own sub-stepping: at 30 sub-steps a step its tyre solve can no longer hold a braked
+        // wheel outright, and a parked car creeps down a slope.
         _body.CenterOfMass = settings.centerOfMass ? Transform.InverseTransformPoint(settings.centerOfMass!.Position) : Vector3.Zero;
         if (settings.volant) _volantStartRoll = settings.volant!.Transform.LocalEulerAngles.Z;
         SetUpSounds();
