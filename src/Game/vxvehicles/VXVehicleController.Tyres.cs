@@ -17,12 +17,6 @@ public sealed partial class VXVehicleController
     private float Uprightness =>
         Mathf.Clamp(MathF.Abs(Vector3.Dot(Vector3.Up, Transform.Up)), _vehicleSettings._aerodynamics.horizontalDownForce, 1f);
 
-    /// <summary>The scaled slip (sideways, forward) of a wheel in the last step.</summary>
-    public Vector2 ScaledSlip(int wheel) => _scaledSlip[wheel];
-
-    /// <summary>The scaled tyre force (sideways, forward) of a wheel in the last step.</summary>
-    public Vector2 ScaledTyreForce(int wheel) => _scaledTyreForce[wheel];
-
     private void StabiliseSlippage()
     {
         if (!AllGrounded) return;

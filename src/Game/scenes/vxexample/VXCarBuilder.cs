@@ -149,10 +149,11 @@ public static class VXCarBuilder
     private static GameObject SteeringWheel(Transform car, Vector3 size)
     {
         var b = new MeshBuilder();
-        LowPoly.AddBox(b, Vector3.Zero, new Vector3(0.36f, 0.05f, 0.04f), Trim);
-        LowPoly.AddBox(b, Vector3.Zero, new Vector3(0.05f, 0.36f, 0.04f), Trim);
+        LowPoly.AddBox(b, Vector3.Zero, new Vector3(0.34f, 0.035f, 0.03f), Trim);
+        LowPoly.AddBox(b, Vector3.Zero, new Vector3(0.035f, 0.34f, 0.03f), Trim);
         GameObject volant = LowPoly.MeshObject("SteeringWheel", LowPoly.Finish(b, "SteeringWheel"), car);
-        volant.Transform.LocalPosition = new Vector3(-0.38f, WheelHeight + size.Y + 0.22f, size.Z * 0.1f);
+        // Low in the driver's view and an arm's length ahead of the eye.
+        volant.Transform.LocalPosition = new Vector3(-0.38f, WheelHeight + size.Y + 0.05f, size.Z * 0.02f + 0.6f);
         volant.Transform.LocalRotation = Quaternion.Euler(-20f, 0f, 0f);
         return volant;
     }
@@ -168,7 +169,8 @@ public static class VXCarBuilder
             camera.FarClipPlane = 800f;
             return new CameraTypeClass { _camera = camera, rotationType = kind };
         }
-        float eye = WheelHeight + size.Y + 0.45f;
+        // The driver's eye sits inside the cabin, between the windows, so the cabin's walls face away from it.
+        float eye = WheelHeight + size.Y + size.Y * 0.85f * 0.5f + 0.05f;
         return
         [
             Make("FollowCamera", new Vector3(0f, 2.8f, -size.Z - 3.5f), Quaternion.Euler(12f, 0f, 0f), TipoRotac.FollowPlayer),

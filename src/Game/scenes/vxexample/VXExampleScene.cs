@@ -81,19 +81,20 @@ public static class VXExampleScene
     {
         Solid("Field", root, new Vector3(0f, -0.5f, 0f), new Vector3(600f, 1f, 600f), Grass, Quaternion.Identity);
         var marks = new MeshBuilder();
-        // The parking apron and a long straight east of it, joined by a loop of road with wide curves.
-        LowPoly.AddBox(marks, new Vector3(0f, 0.01f, 0f), new Vector3(40f, 0.02f, 24f), Asphalt);
-        LowPoly.AddBox(marks, new Vector3(0f, 0.01f, 120f), new Vector3(12f, 0.02f, 240f), Asphalt);
-        for (float z = 20f; z < 240f; z += 8f) LowPoly.AddBox(marks, new Vector3(0f, 0.025f, z), new Vector3(0.25f, 0.02f, 3f), Paint);
+        // The parking apron, a wide straight north of it and a loop of road with long curves east of that.
+        // The paint lies a few millimetres thick on the ground, below the skid marks, which are drawn 2 cm up.
+        LowPoly.AddBox(marks, new Vector3(0f, 0.0025f, 0f), new Vector3(40f, 0.005f, 24f), Asphalt);
+        LowPoly.AddBox(marks, new Vector3(0f, 0.0025f, 120f), new Vector3(30f, 0.005f, 240f), Asphalt);
+        for (float z = 20f; z < 240f; z += 8f) LowPoly.AddBox(marks, new Vector3(0f, 0.006f, z), new Vector3(0.25f, 0.005f, 3f), Paint);
         const int segments = 48;
         const float radius = 70f;
         var loopCentre = new Vector3(80f, 0f, 120f);
         for (int i = 0; i < segments; i++)
         {
             float a = i * MathF.Tau / segments;
-            Vector3 at = loopCentre + new Vector3(MathF.Cos(a) * radius, 0.012f, MathF.Sin(a) * radius * 1.5f);
+            Vector3 at = loopCentre + new Vector3(MathF.Cos(a) * radius, 0.003f, MathF.Sin(a) * radius * 1.5f);
             float heading = MathF.Atan2(-MathF.Sin(a) * radius, MathF.Cos(a) * radius * 1.5f) * Mathf.Rad2Deg;
-            LowPoly.AddBox(marks, at, new Vector3(12f, 0.02f, 14f), Asphalt, Quaternion.Euler(0f, heading, 0f));
+            LowPoly.AddBox(marks, at, new Vector3(12f, 0.005f, 14f), Asphalt, Quaternion.Euler(0f, heading, 0f));
         }
         LowPoly.MeshObject("Roads", LowPoly.Finish(marks, "Roads"), root);
     }
