@@ -38,7 +38,6 @@ public sealed class VXSceneController : MonoBehaviour
     private bool _interactionLock;
     private bool _setupError;
     private string _sceneName = "";
-    private VXVehicleController? _controller;
 
     /// <summary>The index of the car the player drives or last drove.</summary>
     public int CurrentVehicle => _current;
@@ -123,7 +122,6 @@ public sealed class VXSceneController : MonoBehaviour
         mouseXInput = VirtualInput.GetAxis(_mouseXInput);
         mouseYInput = VirtualInput.GetAxis(_mouseYInput);
         mouseScrollWheelInput = Input.GetAxis(_mouseScrollWheelInput);
-        _controller = Controller(_current);
         if (controls.Pressed(Controls.Command.ReloadScene))
         {
             SceneManager.LoadScene(_sceneName);

@@ -23,13 +23,15 @@ public sealed partial class VXVehicleController
         if (!_engineOn || handBrakeTrue || _footBrakeActive || _brakePedal > 0.1f || KeyHeld(Controls.Command.HandBrake)) return 0f;
         float unit = t.engineTorque * 500f;
         float speed = KMh / t.speedOfGear;
-        if (currentGear < 0) return unit * MathF.Abs(Mathf.Clamp(pedal, -1f, 0f)) * GearCurve(1).Evaluate(speed) * -0.8f;
+        if (currentGear < 0) return unit * MathF.Abs(Mathf.Clamp(pedal, -1f, 0f)) * GearPull(1, speed) * -0.8f;
         if (currentGear == 0) return 0f;
         float factor = currentGear < t.manualAdjustmentOfTorques.Length ? t.manualAdjustmentOfTorques[currentGear - 1] : 1f;
-        return unit * _throttle * GearCurve(currentGear).Evaluate(speed) * factor;
+        return unit * _throttle * GearPull(currentGear, speed) * factor;
     }
 
-    private AnimationCurve GearCurve(int gear) => _vehicleTorque.gears[gear - 1];
+    /// <summary>The gear's torque factor at a speed; a gear the table has no curve for does not pull.</summary>
+    private float GearPull(int gear, float speed) =>
+        gear - 1 < _vehicleTorque.gears.Length && _vehicleTorque.gears[gear - 1] is { } curve ? curve.Evaluate(speed) : 0f;
 
     private void ApplyDriveTorque()
     {

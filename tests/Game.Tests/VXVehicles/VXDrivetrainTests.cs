@@ -24,6 +24,22 @@ public sealed class VXDrivetrainTests : VXTest
         Assert.Equal(Enumerable.Range(1, gears.Count), gears);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryCarOfTheExampleDrivesOffUprightOnAFullPedal(int index)
+    {
+        VXVehicleController car = LoadRig(cars: 4, scene: s => s.startingVehicle = index).Cars[index];
+        StepSeconds(2f);
+        Pedal(1f);
+        StepSeconds(8f);
+        Assert.True(car.KMh > 50f, $"{car.Name}: {car.KMh} km/h");
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.Up) > 0.95f);
+        Assert.Equal(4, car.GroundedWheels);
+    }
+
     [Fact]
     public void GettingIntoACarThatRollsBackSelectsReverse()
     {

@@ -52,6 +52,21 @@ public sealed class VXSceneControllerTests : VXTest
     }
 
     [Fact]
+    public void TheReloadKeyLoadsTheSceneAfresh()
+    {
+        VXRigParts rig = LoadRig(walkerAt: BesideTheDoor);
+        Step(2);
+        Press(KeyCode.T);
+        Assert.True(rig.Car.isInsideTheCar);
+        Press(KeyCode.R);
+        Step();
+        Assert.False(rig.Scene);
+        VXSceneController fresh = EngineObject.FindObjectOfType<VXSceneController>()!;
+        Assert.Equal("VXTest", SceneManager.ActiveScene.Name);
+        Assert.True(fresh.player!.ActiveSelf); // on foot again, as the scene starts
+    }
+
+    [Fact]
     public void EveryCommandSharingAKeyWithAnotherWritesOneError()
     {
         LoadRig(scene: s => s.controls.startTheVehicle = KeyCode.T);
