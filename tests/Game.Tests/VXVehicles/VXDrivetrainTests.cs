@@ -41,6 +41,23 @@ public sealed class VXDrivetrainTests : VXTest
     }
 
     [Fact]
+    public void SteeringAtSpeedTurnsTheCarTheWayItIsSteeredAndKeepsItOnItsWheels()
+    {
+        VXVehicleController car = LoadRig().Car;
+        StepSeconds(2f);
+        Pedal(1f);
+        StepSeconds(5f);
+        Assert.True(car.KMh > 50f);
+        Keys.Next(feed => feed.SetAxis("Horizontal", 1f));
+        Pedal(0.6f);
+        StepSeconds(1f);
+        float heading = Vector3.SignedAngle(Vector3.Forward, car.Transform.Forward, Vector3.Up);
+        Assert.True(heading is > 20f and < 150f, $"heading {heading}°");
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.Up) > 0.9f);
+        Assert.True(car.KMh > 15f, $"{car.KMh} km/h");
+    }
+
+    [Fact]
     public void GettingIntoACarThatRollsBackSelectsReverse()
     {
         // Nobody holds the car on the slope, so it rolls back until the walker beside it gets in.
