@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.VXVehicles;
 
@@ -73,7 +74,7 @@ public sealed partial class VXVehicleController
         }
         foreach (CameraTypeClass entry in cameras)
         {
-            entry._camera!.GameObject.Tag = Camera.MainCameraTag;
+            entry._camera!.GameObject.Tag = Tags.MainCamera;
             entry._camera.NearClipPlane = entry.rotationType is TipoRotac.FollowPlayer or TipoRotac.Orbital ? 0.5f : 0.03f;
         }
     }
