@@ -16,6 +16,7 @@ internal static class Program
         new CityBenchmark(),
         new PhysicsBenchmark(),
         new DrivingBenchmark(),
+        new VXDrivingBenchmark(),
         new RenderBenchmark(),
     ];
 

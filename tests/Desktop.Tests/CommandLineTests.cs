@@ -195,6 +195,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void TheVXExampleWalksToTheFirstCarAndDrivesItUpTheRoad()
+    {
+        JsonElement root = RunExample("vx.txt", "VXExample", seconds: 12);
+        Assert.Equal(4, root.GetProperty("scene").GetInt32());
+        Assert.True(root.GetProperty("player").GetProperty("inCar").GetBoolean());
+        JsonElement car = root.GetProperty("vehicle");
+        Assert.Equal("VXSedan", car.GetProperty("name").GetString());
+        Assert.True(car.GetProperty("speed").GetDouble() > 5, "still under way");
+        double[] at = [.. car.GetProperty("position").EnumerateArray().Select(v => v.GetDouble())];
+        // It was parked at z = 0 facing north.
+        Assert.True(at[2] > 40, $"the car is at z {at[2]}");
+    }
+
+    [Fact]
     public void AMalformedInputFileIsAUsageErrorNamingTheLine()
     {
         string dir = ProgramRunner.TempDir();

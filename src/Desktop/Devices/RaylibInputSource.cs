@@ -41,7 +41,8 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
 
         ApplyCursorLock();
         Vector2 position = window.ToFramePoint(Raylib.GetMousePosition());
-        feed.SetMousePosition(position);
+        // Until the pointer has entered the window its position reads as the corner, and the mouse axes would see a leap.
+        if (Raylib.IsCursorOnScreen()) feed.SetMousePosition(position);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) feed.AddScroll(wheel);
 

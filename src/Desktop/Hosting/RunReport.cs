@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.VXVehicles;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Desktop.Hosting;
@@ -29,6 +30,7 @@ internal static class RunReport
             w.WriteEndObject();
             w.WriteNumber("objects", scene.AllObjects().Count() + SceneManager.PersistentScene.AllObjects().Count());
             if (GameStateSnapshot.Capture() is { } game) WriteGame(w, game);
+            else if (VXStateSnapshot.Capture() is { } vx) WriteVX(w, vx);
             else w.WriteNumber("vehicles", GameStateSnapshot.CountVehicles());
             if (VehicleMenuSnapshot.Capture() is { } menu) WriteMenu(w, menu);
             w.WriteEndObject();
@@ -49,16 +51,7 @@ internal static class RunReport
         w.WriteNumber("activePeople", game.ActivePeople);
         w.WriteNumber("police", game.Police);
         w.WriteNumber("vehicles", game.Vehicles);
-        if (game.Vehicle is { } car)
-        {
-            w.WriteStartObject("vehicle");
-            w.WriteString("name", car.Name);
-            w.WriteNumber("id", car.Id);
-            w.WriteNumber("speed", System.Math.Round(car.Speed, 3));
-            WritePosition(w, car.Position);
-            w.WriteNumber("grounded", car.Grounded);
-            w.WriteEndObject();
-        }
+        if (game.Vehicle is { } car) WriteVehicle(w, car);
         if (game.Combat is { } combat)
         {
             w.WriteStartObject("combat");
@@ -81,6 +74,28 @@ internal static class RunReport
         w.WriteNumber("chasers", menu.Chasers);
         if (menu.ChaseDistance is { } d) w.WriteNumber("chaseDistance", System.Math.Round(d, 3));
         else w.WriteNull("chaseDistance");
+        w.WriteEndObject();
+    }
+
+    /// <summary>A VX scene has no game world: only the player, the cars and the one driven.</summary>
+    private static void WriteVX(Utf8JsonWriter w, VXStateSnapshot vx)
+    {
+        w.WriteStartObject("player");
+        WritePosition(w, vx.PlayerPosition);
+        w.WriteBoolean("inCar", vx.InCar);
+        w.WriteEndObject();
+        w.WriteNumber("vehicles", vx.Vehicles);
+        if (vx.Vehicle is { } car) WriteVehicle(w, car);
+    }
+
+    private static void WriteVehicle(Utf8JsonWriter w, DrivenVehicleSnapshot car)
+    {
+        w.WriteStartObject("vehicle");
+        w.WriteString("name", car.Name);
+        w.WriteNumber("id", car.Id);
+        w.WriteNumber("speed", System.Math.Round(car.Speed, 3));
+        WritePosition(w, car.Position);
+        w.WriteNumber("grounded", car.Grounded);
         w.WriteEndObject();
     }
 

@@ -13,6 +13,9 @@ public sealed class InputFeed
     internal TouchTracker Touches { get; } = new();
     internal Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
     internal Vector2 MousePosition { get; private set; }
+
+    /// <summary>Some source has told where the mouse is; until then its position is only the default.</summary>
+    internal bool MouseReported { get; private set; }
     internal float PendingScroll { get; set; }
     internal Vector3 Acceleration { get; private set; }
 
@@ -32,7 +35,11 @@ public sealed class InputFeed
         SetKey(KeyCode.Mouse0 + button, down);
     }
 
-    public void SetMousePosition(Vector2 position) => MousePosition = ToRender(position);
+    public void SetMousePosition(Vector2 position)
+    {
+        MousePosition = ToRender(position);
+        MouseReported = true;
+    }
 
     /// <summary>Adds wheel notches turned since the last poll (positive away from the user).</summary>
     public void AddScroll(float notches) => PendingScroll += notches;
@@ -69,6 +76,7 @@ public sealed class InputFeed
         Touches.Clear();
         Axes.Clear();
         MousePosition = Vector2.Zero;
+        MouseReported = false;
         PendingScroll = 0;
         Acceleration = Vector3.Zero;
     }

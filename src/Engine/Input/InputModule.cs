@@ -11,6 +11,7 @@ internal sealed class InputModule : IEngineModule
     private readonly Dictionary<string, bool> _pressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Vector2 _lastMouse;
+    private bool _mouseKnown;
 
     private InputModule() { }
 
@@ -39,7 +40,9 @@ internal sealed class InputModule : IEngineModule
         Feed.Touches.Sample();
 
         MousePosition = Feed.MousePosition;
-        MouseDelta = MousePosition - _lastMouse;
+        // The first position a source reports is where the pointer already was, not a move from the screen's corner.
+        MouseDelta = _mouseKnown ? MousePosition - _lastMouse : Vector2.Zero;
+        _mouseKnown = Feed.MouseReported;
         _lastMouse = MousePosition;
         Scroll = Feed.PendingScroll;
         Feed.PendingScroll = 0;
@@ -89,6 +92,7 @@ internal sealed class InputModule : IEngineModule
         _buttons.Clear();
         _warned.Clear();
         _lastMouse = MousePosition = MouseDelta = Vector2.Zero;
+        _mouseKnown = false;
         Scroll = 0;
         Cursor.LockState = CursorLockMode.None;
     }

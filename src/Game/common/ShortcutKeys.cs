@@ -10,6 +10,7 @@ public static class ShortcutKeys
     public const string Driving = "driving";
     public const string MainMenu = "main menu";
     public const string ProvingGround = "proving ground";
+    public const string VXExample = "vx example";
 
     public static readonly Shortcut Jump = new(KeyCode.Space, City, "JumpButton");
     public static readonly Shortcut Fire = new(KeyCode.LeftControl, City, "FireButton");
@@ -88,6 +89,12 @@ public static class ShortcutKeys
     public static readonly Shortcut TestSteerRightArrow = new(KeyCode.RightArrow, ProvingGround);
     public static readonly Shortcut TestHandbrake = new(KeyCode.Space, ProvingGround);
     public static readonly Shortcut TestBoost = new(KeyCode.LeftShift, ProvingGround);
+    // The second vehicle controller's scene reads its own command keys; these are their defaults.
+    public static readonly Shortcut VXReloadScene = new(KeyCode.R, VXExample);
+    public static readonly Shortcut VXStartEngine = new(KeyCode.F, VXExample);
+    public static readonly Shortcut VXEnterExit = new(KeyCode.T, VXExample);
+    public static readonly Shortcut VXHandBrake = new(KeyCode.Space, VXExample);
+    public static readonly Shortcut VXSwitchCameras = new(KeyCode.C, VXExample);
 
     public static readonly IReadOnlyList<Shortcut> All =
     [
@@ -98,5 +105,6 @@ public static class ShortcutKeys
         .. SpawnSlots, PrevPage, NextPage, Chase, ChaseDamage, AutoShift, Assist, Stunts, FlatCamera, View,
         TestGas, TestBrake, TestSteerLeft, TestSteerRight, TestGasArrow, TestBrakeArrow, TestSteerLeftArrow, TestSteerRightArrow,
         TestHandbrake, TestBoost,
+        VXReloadScene, VXStartEngine, VXEnterExit, VXHandBrake, VXSwitchCameras,
     ];
 }

@@ -108,6 +108,25 @@ public sealed class TouchAndKeyTests : EngineTest
     }
 
     [Fact]
+    public void TheMouseAxesCountMovesFromTheFirstPositionASourceReportsNotFromTheCorner()
+    {
+        var mouse = new Vector2(640, 360);
+        Input.AddSource(new PolledMouse(() => mouse));
+        Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+        Assert.Equal(0f, Input.GetAxis("Mouse Y"));
+        mouse = new Vector2(650, 365); // y counts up
+        Step();
+        Assert.Equal(1f, Input.GetAxis("Mouse X"), 3);
+        Assert.Equal(0.5f, Input.GetAxis("Mouse Y"), 3);
+    }
+
+    private sealed class PolledMouse(Func<Vector2> at) : IInputSource
+    {
+        public void Poll(InputFeed feed) => feed.SetMousePosition(at());
+    }
+
+    [Fact]
     public void ScriptedAxesTiltAndUnknownNames()
     {
         Play($"""

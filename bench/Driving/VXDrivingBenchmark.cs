@@ -1,0 +1,99 @@
+using System.Globalization;
+using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Math;
+using CitySandbox.Engine.Physics;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.VXVehicles;
+
+namespace CitySandbox.Bench.Driving;
+
+/// <summary>The VX example scene's default car, headless, driven by the pedal axis as a player would: the time from the
+/// engine running to 100 km/h, the distance to stop from 100 km/h, and how fast it creeps parked on the scene's slope.</summary>
+internal sealed class VXDrivingBenchmark : IBenchmark
+{
+    private const float Step = 0.02f;
+
+    public string Name => "vx-driving";
+
+    public void Run(TextWriter output)
+    {
+        Log.ToConsole = false;
+        (float zeroTo100, float brake) = AccelerateAndBrake();
+        Write(output, "vx-zero-to-100-s", zeroTo100);
+        Write(output, "vx-brake-100-m", brake);
+        Write(output, "vx-slope-hold-mps", SlopeHold());
+        Runtime.Reset();
+    }
+
+    /// <summary>Holds the pedal axis at a value, as the stick or keys would.</summary>
+    private sealed class Pedal : IInputSource
+    {
+        public float Value;
+
+        public void Poll(InputFeed feed) => feed.SetAxis("Vertical", Value);
+    }
+
+    private static (VXVehicleController Car, Pedal Pedal) Drive(Action<VXVehicleController>? place = null)
+    {
+        Runtime.Reset();
+        Time.FixedDeltaTime = Step;
+        SceneManager.ClearRegistry();
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene(VXExampleScene.BuildIndex);
+        var pedal = new Pedal();
+        Input.AddSource(pedal);
+        Runtime.Tick(0f);
+        VXSceneController scene = EngineObject.FindObjectOfType<VXSceneController>()!;
+        VXVehicleController car = scene.vehicles[0]!.GetComponent<VXVehicleController>()!;
+        place?.Invoke(car);
+        scene.player!.Transform.Position = car.doorPosition[0]!.Transform.Position;
+        scene.Enter_Exit_Car();
+        return (car, pedal);
+    }
+
+    private static float Run(Func<bool> done, float limit)
+    {
+        for (float t = 0f; t < limit; t += Step)
+        {
+            if (done()) return t;
+            Runtime.Tick(Step);
+        }
+        return float.NaN;
+    }
+
+    private static float Forward(VXVehicleController car) => Vector3.Dot(car.Body.Velocity, car.Transform.Forward);
+
+    private static (float, float) AccelerateAndBrake()
+    {
+        (VXVehicleController car, Pedal pedal) = Drive();
+        pedal.Value = 1f; // a full pedal starts the engine too
+        Run(() => car.EngineOn, 5f);
+        float zeroTo100 = Run(() => car.KMh >= 100f, 60f);
+        pedal.Value = -1f;
+        Vector3 from = car.Transform.Position;
+        // The full pedal back would reverse the car once it stands: the stop is where it no longer rolls forward.
+        Run(() => Forward(car) < 0.3f, 30f);
+        return (zeroTo100, Vector3.Distance(from, car.Transform.Position));
+    }
+
+    private static float SlopeHold()
+    {
+        float a = VXExampleScene.SlopeDegrees * Mathf.Deg2Rad;
+        var uphill = new Vector3(-MathF.Cos(a), MathF.Sin(a), 0f);
+        var up = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f);
+        // Set down on its wheels: a car that lands rolling faster than the parking brake's 15 rpm rolls on, as it should.
+        (VXVehicleController car, _) = Drive(c =>
+        {
+            c.Transform.SetPositionAndRotation(VXExampleScene.OnSlope(VXExampleScene.SlopeLength / 2f) + up * 0.05f, Quaternion.LookRotation(uphill, up));
+            Engine.Physics.Physics.SyncTransforms();
+        });
+        Run(() => false, 6f);
+        Vector3 from = car.Transform.Position;
+        Run(() => false, 3f);
+        return Vector3.Distance(from, car.Transform.Position) / 3f;
+    }
+
+    private static void Write(TextWriter output, string key, double value) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key}: {value:0.###}"));
+}

@@ -1,0 +1,11 @@
+namespace CitySandbox.Game.VXVehicles;
+
+/// <summary>The four wheels of a car.</summary>
+[Serializable]
+public sealed class VehicleWheelsClass
+{
+    public WheelClass? rightFrontWheel;
+    public WheelClass? leftFrontWheel;
+    public WheelClass? rightRearWheel;
+    public WheelClass? leftRearWheel;
+}
