@@ -57,6 +57,14 @@ internal static class RunReport
             w.WriteNumber("grounded", car.Grounded);
             w.WriteEndObject();
         }
+        if (game.Inventory is { } goods)
+        {
+            w.WriteStartObject("inventory");
+            w.WriteNumber("guns", goods.Guns);
+            w.WriteNumber("grenades", goods.Grenades);
+            w.WriteNumber("property", goods.Property);
+            w.WriteEndObject();
+        }
     }
 
     private static void WritePosition(Utf8JsonWriter w, Vector3 p)

@@ -32,6 +32,9 @@ public sealed class Weapon : MonoBehaviour
     public AudioClip? bang;
     public AudioClip? reload;
     public GameObject? icon;
+
+    /// <summary>The grenade shown in hand while one is loaded (grenade weapons only).</summary>
+    public GameObject? fakeGrenade;
     public Animator? animator;
     public bool pendingHit;
     public ManAI? pendingPerson;

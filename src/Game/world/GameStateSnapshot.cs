@@ -7,9 +7,10 @@ namespace CitySandbox.Game.World;
 /// <summary>What a run report tells about the game world at one moment, read from the world manager.</summary>
 /// <param name="Money">The bank's money, or null while there is no bank in the scene.</param>
 /// <param name="Vehicle">The vehicle the player drives, or null on foot.</param>
+/// <param name="Inventory">The player's goods, or null while there is no inventory in the scene.</param>
 public sealed record GameStateSnapshot(
     Vector3 PlayerPosition, int Health, bool Alive, bool InCar, int? Money, int WantedLevel, float TimeScale,
-    int ActivePeople, int Police, int Vehicles, DrivenVehicleSnapshot? Vehicle = null)
+    int ActivePeople, int Police, int Vehicles, DrivenVehicleSnapshot? Vehicle = null, InventorySnapshot? Inventory = null)
 {
     /// <summary>The state now, or null when no game world is running.</summary>
     public static GameStateSnapshot? Capture()
@@ -22,7 +23,10 @@ public sealed record GameStateSnapshot(
             EngineObject.FindObjectsOfType<ManAI>().Count,
             AIManager.Instance?.AlivePolice ?? 0,
             CountVehicles(),
-            world.InTheCar ? DrivenVehicleSnapshot.Of(world.carToDrive) : null);
+            world.InTheCar ? DrivenVehicleSnapshot.Of(world.carToDrive) : null,
+            Economy.Inventory.Instance is { } goods && goods
+                ? new InventorySnapshot(goods.BoughtGunCount, world.shooter?.totalGrenades ?? 0, goods.OwnedPropertyCount)
+                : null);
     }
 
     /// <summary>The vehicles in the scene: every hub, and every driving input on a car that has no hub.</summary>

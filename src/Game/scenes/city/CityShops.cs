@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
@@ -8,19 +9,21 @@ namespace CitySandbox.Game.Scenes;
 
 /// <summary>What the city sells and what lies about for the taking.</summary>
 /// <param name="Guns">The shop guns, in the order of the weapons they unlock.</param>
-public sealed record CityShopParts(GunId[] Guns, PropertyDealer[] Dealers)
+/// <param name="Prices">The shop guns' price labels, same order; given once the HUD exists.</param>
+public sealed record CityShopParts(GunId[] Guns, PropertyDealer[] Dealers, Garage[] Garages, Text[] Prices)
 {
     /// <summary>A place without shops.</summary>
-    public static CityShopParts None { get; } = new([], []);
+    public static CityShopParts None { get; } = new([], [], [], []);
 }
 
 /// <summary>Builds the gun shop's counter with its guns and ammunition, the property dealer's desk with the barriers it lifts
-/// from the garages, and a few banknotes on the plaza.</summary>
+/// from the garages, the garage bays that remember their cars, and a few banknotes on the plaza.</summary>
 public static class CityShops
 {
     public const int RiflePrice = 1500;
     public const int ShotGunPrice = 2500;
     public const int GaragePrice = 2000;
+    public const int BayCount = 3;
 
     private static readonly Color Banknote = new(0.35f, 0.7f, 0.35f);
 
@@ -30,13 +33,36 @@ public static class CityShops
         GunId[] guns = [];
         var dealers = new List<PropertyDealer>();
         ReservedPlace? garages = city.Reserved.FirstOrDefault(p => p.Use == ReservedUse.Garage);
+        Garage[] bays = garages is null ? [] : GarageBays(garages.Area, shops.Transform);
         foreach (ReservedPlace place in city.Reserved)
         {
             if (place.Use == ReservedUse.Shop && guns.Length == 0) guns = GunCounter(place.Area, shops.Transform);
             else if (place.Use == ReservedUse.PropertyDealer && garages is not null) dealers.Add(Dealer(place.Area, garages.Area, shops.Transform));
         }
         Banknotes(city, shops.Transform);
-        return new CityShopParts(guns, [.. dealers]);
+        return new CityShopParts(guns, [.. dealers], bays, []);
+    }
+
+    /// <summary>One garage in each of the three bays behind the barriers, numbered from 1, watching the bay's floor.</summary>
+    private static Garage[] GarageBays(GroundRect lot, Transform parent)
+    {
+        var bays = new Garage[BayCount];
+        for (int i = 0; i < BayCount; i++)
+        {
+            // A vehicle brought back is dropped from just above the floor, facing out of the bay.
+            var bay = new GameObject($"Garage{i + 1}", parent);
+            bay.Transform.Position = new Vector3(lot.MinX + 8f + i * 8f, CityGeometry.KerbHeight + 1f, lot.MinZ + 6f);
+            bay.Transform.Rotation = Quaternion.Euler(0, 180f, 0);
+            BoxCollider floor = bay.AddComponent<BoxCollider>();
+            floor.Center = new Vector3(0, 0.5f, 0);
+            floor.Size = new Vector3(6.4f, 3f, 5.6f);
+            floor.IsTrigger = true;
+            bay.AddComponent<GaragePoint>();
+            Garage garage = bay.AddComponent<Garage>();
+            garage.garageId = i + 1;
+            bays[i] = garage;
+        }
+        return bays;
     }
 
     /// <summary>A counter under the shop's awning with the rifle and the shotgun for sale and a box of rounds.</summary>

@@ -1,0 +1,69 @@
+using System.Runtime.Serialization;
+using System.Text;
+using CitySandbox.Engine.Platform;
+
+namespace CitySandbox.Game.Economy;
+
+/// <summary>One save file in the persistent data folder. It is replaced whole or not at all; one that cannot be read is
+/// moved aside as <c>name.corrupt</c> before anything could overwrite it, and the caller keeps its defaults.</summary>
+public sealed class SaveFile(string name)
+{
+    /// <summary>Far above any real save; a bigger file is not one of ours.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    public const string CorruptSuffix = ".corrupt";
+
+    /// <summary>The name as the format gives it, with its leading slash.</summary>
+    public string Name { get; } = name;
+
+    /// <summary>The data folder followed by the name.</summary>
+    public string Path => Application.PersistentDataPath + Name;
+
+    public bool Exists => File.Exists(Path);
+
+    public void Write(string className, IReadOnlyList<SaveMember> members) =>
+        AtomicFile.Write(Path, stream => NrbfRecordWriter.Write(stream, className, members));
+
+    /// <summary>The record in the file, or null when there is none or it cannot be read (which logs one warning).</summary>
+    public T? Read<T>(Func<Stream, T> parse) where T : class
+    {
+        string path = Path;
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > MaxBytes) throw new InvalidDataException($"{file.Length} bytes is too big for a save file");
+            var bytes = new MemoryStream(new byte[file.Length], 0, (int)file.Length, writable: true, publiclyVisible: true);
+            file.CopyTo(bytes);
+            bytes.Position = 0;
+            T record = parse(bytes);
+            if (bytes.Position != bytes.Length) throw new InvalidDataException("bytes follow the end of the record");
+            return record;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            KeepAside(path, e.Message);
+            return null;
+        }
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        string kept = path + CorruptSuffix;
+        try
+        {
+            File.Move(path, kept, overwrite: true);
+            Log.Warning($"Save file {path} cannot be read ({reason}); kept as {kept}, starting from the defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file {path} cannot be read ({reason}) nor kept aside ({e.Message}); starting from the defaults");
+        }
+    }
+
+    /// <summary>What a damaged, foreign or unreadable file throws from the decoder, the shape checks or the disk.</summary>
+    private static bool IsUnreadable(Exception e) =>
+        e is SerializationException or NotSupportedException or DecoderFallbackException or InvalidDataException
+            or EndOfStreamException or IOException or UnauthorizedAccessException or InvalidCastException
+            or InvalidOperationException or KeyNotFoundException or FormatException or OverflowException or ArgumentException;
+}
