@@ -154,6 +154,32 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void TheBuyExampleKeepsTheShotgunAndTheMoneyForTheNextStart()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(RepositoryFiles.Root, "examples", "buy.txt");
+        JsonElement Run(params string[] extra)
+        {
+            string report = Path.Combine(dir, $"r{extra.Length}.json");
+            ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", "2", "--seconds", "20", "--data-dir", dir, "--report", report, .. extra]);
+            Assert.Equal(0, r.ExitCode);
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+            return doc.RootElement.Clone();
+        }
+        JsonElement bought = Run("--input", input);
+        JsonElement kept = Run();
+        foreach (JsonElement run in new[] { bought, kept })
+        {
+            // The start's 100, the test money's 50000, less the shotgun's 2500.
+            Assert.Equal(47600, run.GetProperty("money").GetInt32());
+            Assert.Equal(1, run.GetProperty("inventory").GetProperty("guns").GetInt32());
+            Assert.Equal(0, run.GetProperty("inventory").GetProperty("property").GetInt32());
+        }
+        Assert.True(File.Exists(Path.Combine(dir, "GunSave.zimra")));
+    }
+
+    [Fact]
     public void AMalformedInputFileIsAUsageErrorNamingTheLine()
     {
         string dir = ProgramRunner.TempDir();

@@ -27,7 +27,7 @@ public sealed class CitySceneTests : GameTest
         CityLayout city = CityScene.Layout;
         Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag(Tags.HDoor).Length);
         Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag(Tags.Inter).Length);
-        Assert.Equal(city.SavePoints.Count, GameObject.FindGameObjectsWithTag(Tags.Save).Length);
+        Assert.Equal(city.SavePoints.Count + 1, GameObject.FindGameObjectsWithTag(Tags.Save).Length); // and the gun stall's
         Assert.Equal(city.Fences.Sum(l => l.Pieces), GameObject.FindGameObjectsWithTag(Tags.Fence).Length);
         Assert.All(GameObject.FindGameObjectsWithTag(Tags.Fence), p => Assert.StartsWith("Fence", p.Transform.Parent!.Name));
         Assert.Equal(city.Props.Count + 1, GameObject.FindGameObjectsWithTag(Tags.Phzx).Length); // and the hidden cassette
