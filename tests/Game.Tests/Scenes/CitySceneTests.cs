@@ -105,6 +105,11 @@ public sealed class CitySceneTests : GameTest
         Assert.All(inventory.RealGuns, g => Assert.True(g.IsLocked));
         Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Propt));
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Money));
+        Assert.Equal([1, 2, 3], inventory.garages.Select(g => g.garageId));
+        Assert.Equal(inventory.guns.Length, inventory.gunText.Length);
+        GameObject tv = Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Tv));
+        Assert.False(tv.Transform.GetChild(0).GameObject.ActiveSelf); // the picture waits for the cassette
+        Assert.NotNull(GameObject.FindObjectOfType<Secret>());
 
         Transform sign = GameObject.Find("PlazaSign")!.Transform;
         Quaternion before = sign.Rotation;

@@ -112,11 +112,12 @@ public static class CityShops
         return id;
     }
 
-    /// <summary>A desk in front of the dealer's office; buying there lifts the barriers across the garage doors.</summary>
+    /// <summary>A sales kiosk in front of the dealer's office, as tall as a person so that it is in view at a level look;
+    /// buying there lifts the barriers across the garage doors.</summary>
     private static PropertyDealer Dealer(GroundRect lot, GroundRect garageLot, Transform parent)
     {
-        GameObject desk = Solid("PropertyDealer", parent, new Vector3(lot.Center.X - 2f, CityGeometry.KerbHeight + 0.6f, lot.MinZ + 1.5f),
-            new Vector3(2f, 1.2f, 0.8f), new Color(0.2f, 0.35f, 0.6f), Tags.Propt);
+        GameObject desk = Solid("PropertyDealer", parent, new Vector3(lot.Center.X - 2f, CityGeometry.KerbHeight + 1.2f, lot.MinZ + 1.5f),
+            new Vector3(1.6f, 2.4f, 1.2f), new Color(0.2f, 0.35f, 0.6f), Tags.Propt);
         var barrier = new GameObject("GarageBarrier", parent);
         for (int i = 0; i < 3; i++)
             Solid($"Bar{i}", barrier.Transform, new Vector3(garageLot.MinX + 8f + i * 8f, CityGeometry.KerbHeight + 0.9f, garageLot.MinZ + 3f),
