@@ -24,9 +24,9 @@ public sealed class Inventory : MonoBehaviour
     public Weapon[] RealGuns = [];
     public PropertyDealer[] Dealers = [];
 
-    private static readonly SaveFile s_gunFile = new(GunSave.FileName);
-    private static readonly SaveFile s_moneyFile = new(Money.FileName);
-    private static readonly SaveFile s_propertyFile = new(Property.FileName);
+    private readonly SaveFile _gunFile = new(GunSave.FileName);
+    private readonly SaveFile _moneyFile = new(Money.FileName);
+    private readonly SaveFile _propertyFile = new(Property.FileName);
 
     /// <summary>The bank must already hold its instance: the money file loads into it.</summary>
     protected override void Awake()
@@ -62,23 +62,23 @@ public sealed class Inventory : MonoBehaviour
             save.boughtGuns[i] = guns[i].bought;
             if (i < RealGuns.Length) save.ammo[i] = RealGuns[i].ammo + RealGuns[i].loadedBullets;
         }
-        return Write(s_gunFile, nameof(GunSave), save.Members);
+        return Write(_gunFile, nameof(GunSave), save.Members);
     }
 
     public bool SaveMoney() =>
-        Bank.Instance is { } bank && Write(s_moneyFile, nameof(Money), new Money { TotalMoney = bank.MyMoney }.Members);
+        Bank.Instance is { } bank && Write(_moneyFile, nameof(Money), new Money { TotalMoney = bank.MyMoney }.Members);
 
     public bool SaveProperty()
     {
         var save = new Property(System.Math.Max(Property.MinEntries, Dealers.Length));
         for (int i = 0; i < Dealers.Length; i++) save.RealEstate[i] = Dealers[i].bought;
-        return Write(s_propertyFile, nameof(Property), save.Members);
+        return Write(_propertyFile, nameof(Property), save.Members);
     }
 
     /// <summary>Bought guns get their saved rounds back, plus a magazine's worth that the weapon loads when it starts.</summary>
     public void LoadData()
     {
-        if (s_gunFile.Read(GunSave.Read) is not { } save) return;
+        if (_gunFile.Read(GunSave.Read) is not { } save) return;
         for (int i = 0; i < System.Math.Min(save.boughtGuns.Length, guns.Length); i++)
         {
             guns[i].bought = save.boughtGuns[i];
@@ -88,18 +88,18 @@ public sealed class Inventory : MonoBehaviour
 
     public void LoadMoney()
     {
-        if (s_moneyFile.Read(Money.Read) is { } save && Bank.Instance is { } bank) bank.MyMoney = save.TotalMoney;
+        if (_moneyFile.Read(Money.Read) is { } save && Bank.Instance is { } bank) bank.MyMoney = save.TotalMoney;
     }
 
     /// <summary>Restores the dealers' flags; the dealers act on them before their first frame.</summary>
     public void LoadProperty()
     {
-        if (!s_propertyFile.Exists)
+        if (!_propertyFile.Exists)
         {
             Log.Info("No save game for Property found");
             return;
         }
-        if (s_propertyFile.Read(Property.Read) is not { } save) return;
+        if (_propertyFile.Read(Property.Read) is not { } save) return;
         for (int i = 0; i < System.Math.Min(save.RealEstate.Length, Dealers.Length); i++)
         {
             Dealers[i].bought = save.RealEstate[i];

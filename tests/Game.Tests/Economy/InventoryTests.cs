@@ -140,6 +140,19 @@ public sealed class InventoryTests : GameTest
     }
 
     [Fact]
+    public void AnUnreadableFileThatCannotBeKeptAsideIsNotSavedOver()
+    {
+        File.WriteAllBytes(SavePath(Money.FileName), [9, 9, 9]);
+        Directory.CreateDirectory(SavePath(Money.FileName) + SaveFile.CorruptSuffix + "/taken"); // the place to keep it is a folder
+        WorldFixture f = Load();
+        Assert.Equal(Bank.StartMoney, Bank.Instance!.MyMoney);
+        Assert.Contains("nor kept aside", Assert.Single(Capture.Messages(LogLevel.Warning)));
+        Assert.False(f.World.Inventory.SaveGameAll());
+        Assert.Equal([9, 9, 9], File.ReadAllBytes(SavePath(Money.FileName)));
+        Assert.True(File.Exists(SavePath(GunSave.FileName)));
+    }
+
+    [Fact]
     public void ASaveThatCannotBeWrittenIsReportedAndKeepsTheOtherFiles()
     {
         WorldFixture f = Load();

@@ -21,13 +21,23 @@ public sealed class SaveFile(string name)
 
     public bool Exists => File.Exists(Path);
 
-    public void Write(string className, IReadOnlyList<SaveMember> members) =>
+    // Set while an unreadable file could not be moved aside: it stays where it is, and no save replaces it.
+    private bool _heldBack;
+
+    /// <summary>Replaces the file with the record; throws <see cref="IOException"/> while an unreadable file that could not be
+    /// kept aside stands in its place.</summary>
+    public void Write(string className, IReadOnlyList<SaveMember> members)
+    {
+        if (_heldBack && File.Exists(Path)) throw new IOException($"{Path} could not be read nor kept aside, so it is not replaced");
         AtomicFile.Write(Path, stream => NrbfRecordWriter.Write(stream, className, members));
+        _heldBack = false;
+    }
 
     /// <summary>The record in the file, or null when there is none or it cannot be read (which logs one warning).</summary>
     public T? Read<T>(Func<Stream, T> parse) where T : class
     {
         string path = Path;
+        _heldBack = false;
         if (!File.Exists(path)) return null;
         try
         {
@@ -47,7 +57,7 @@ public sealed class SaveFile(string name)
         }
     }
 
-    private static void KeepAside(string path, string reason)
+    private void KeepAside(string path, string reason)
     {
         string kept = path + CorruptSuffix;
         try
@@ -57,7 +67,8 @@ public sealed class SaveFile(string name)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Save file {path} cannot be read ({reason}) nor kept aside ({e.Message}); starting from the defaults");
+            _heldBack = true;
+            Log.Warning($"Save file {path} cannot be read ({reason}) nor kept aside ({e.Message}); starting from the defaults and saving nothing over it");
         }
     }
 
