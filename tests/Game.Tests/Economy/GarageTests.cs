@@ -75,6 +75,18 @@ public sealed class GarageTests : GameTest
         Assert.Empty(Karts());
     }
 
+    [Fact]
+    public void TheCitysGarageBringsBackTheCarStoredUnderItsKey()
+    {
+        PlayerPrefs.SetInt("GC3", VehicleIds.SportsCoupe);
+        Scenes.CitySceneTests.LoadCity();
+        StepSeconds(0.5f);
+        Vector3 bay = GameObject.Find("Garage3")!.Transform.Position;
+        Assert.Contains(EngineObject.FindObjectsOfType<VehicleParent>(),
+            v => v.id == VehicleIds.SportsCoupe && Vector3.Distance(v.Transform.Position with { Y = 0 }, bay with { Y = 0 }) < 1f);
+        Assert.Equal(VehicleIds.SportsCoupe, Inventory.Instance!.garages[2].ParkedCarId);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(VehicleIds.Kart - 1)] // a gap in the list

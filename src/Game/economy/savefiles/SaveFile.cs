@@ -43,7 +43,7 @@ public sealed class SaveFile(string name)
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (file.Length > MaxBytes) throw new InvalidDataException($"{file.Length} bytes is too big for a save file");
-            var bytes = new MemoryStream(new byte[file.Length], 0, (int)file.Length, writable: true, publiclyVisible: true);
+            var bytes = new MemoryStream((int)file.Length);
             file.CopyTo(bytes);
             bytes.Position = 0;
             T record = parse(bytes);

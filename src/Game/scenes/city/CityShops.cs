@@ -16,8 +16,9 @@ public sealed record CityShopParts(GunId[] Guns, PropertyDealer[] Dealers, Garag
     public static CityShopParts None { get; } = new([], [], [], []);
 }
 
-/// <summary>Builds the gun shop's counter with its guns and ammunition, the property dealer's desk with the barriers it lifts
-/// from the garages, the garage bays that remember their cars, and a few banknotes on the plaza.</summary>
+/// <summary>Builds the gun shop's counter and its stall on the plaza with their guns and ammunition, the property dealer's
+/// kiosk with the barriers it lifts from the garages, the garage bays that remember their cars, and a few banknotes on the
+/// plaza.</summary>
 public static class CityShops
 {
     public const int RiflePrice = 1500;
