@@ -162,6 +162,39 @@ public sealed class CommandLineTests
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
     }
 
+    /// <summary>Plays an example script headless in the city, then starts again briefly in the same data folder without
+    /// input; both runs must end cleanly, and both reports are returned.</summary>
+    private static (JsonElement Played, JsonElement Restarted) RunCityExampleAndRestart(string script, int seconds)
+    {
+        string dir = ProgramRunner.TempDir();
+        JsonElement Run(int runSeconds, params string[] extra)
+        {
+            string report = Path.Combine(dir, $"r{extra.Length}.json");
+            ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", "2", "--seconds", runSeconds.ToString(CultureInfo.InvariantCulture),
+                "--data-dir", dir, "--report", report, .. extra]);
+            Assert.Equal(0, r.ExitCode);
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+            return doc.RootElement.Clone();
+        }
+        return (Run(seconds, "--input", Path.Combine(RepositoryFiles.Root, "examples", script)), Run(2));
+    }
+
+    [Theory]
+    // The start's 100 and the test money's 50000, less the shotgun's 2500 or the property's 2000.
+    [InlineData("buy.txt", 20, 47600, 1, 0)]
+    [InlineData("property.txt", 40, 48100, 0, 1)]
+    public void TheShoppingExamplesKeepWhatTheyBoughtForTheNextStart(string script, int seconds, int money, int guns, int property)
+    {
+        (JsonElement played, JsonElement restarted) = RunCityExampleAndRestart(script, seconds);
+        foreach (JsonElement run in new[] { played, restarted })
+        {
+            Assert.Equal(money, run.GetProperty("money").GetInt32());
+            Assert.Equal(guns, run.GetProperty("inventory").GetProperty("guns").GetInt32());
+            Assert.Equal(property, run.GetProperty("inventory").GetProperty("property").GetInt32());
+        }
+    }
+
     [Fact]
     public void TheFightExampleShootsReloadsLaunchesARocketAndThrowsAGrenade()
     {

@@ -65,6 +65,14 @@ internal static class RunReport
             w.WriteNumber("reserve", combat.Reserve);
             w.WriteEndObject();
         }
+        if (game.Inventory is { } goods)
+        {
+            w.WriteStartObject("inventory");
+            w.WriteNumber("guns", goods.Guns);
+            w.WriteNumber("grenades", goods.Grenades);
+            w.WriteNumber("property", goods.Property);
+            w.WriteEndObject();
+        }
     }
 
     private static void WriteMenu(Utf8JsonWriter w, VehicleMenuSnapshot menu)

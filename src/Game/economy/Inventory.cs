@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Player;
@@ -6,13 +7,15 @@ using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Economy;
 
-/// <summary>The player's goods: sells the shop guns, ammunition for the weapon in hand and property, and writes saved progress.</summary>
+/// <summary>The player's goods: sells the shop guns, ammunition for the weapon in hand and property, and writes and reads
+/// saved progress (guns, money, property) and the grenades and garages in the stored settings.</summary>
 public sealed class Inventory : MonoBehaviour
 {
     public const string SoldText = "SOLD";
 
     public static Inventory? Instance { get; private set; }
 
+    public Garage[] garages = [];
     public int ammoPrice = 100;
     public int grenadePrice = 50;
     public GunId[] guns = [];
@@ -21,11 +24,17 @@ public sealed class Inventory : MonoBehaviour
     public Weapon[] RealGuns = [];
     public PropertyDealer[] Dealers = [];
 
-    public const string NotSavedMessage = "Progress not saved: this build does not write save files yet";
+    private readonly SaveFile _gunFile = new(GunSave.FileName);
+    private readonly SaveFile _moneyFile = new(Money.FileName);
+    private readonly SaveFile _propertyFile = new(Property.FileName);
 
+    /// <summary>The bank must already hold its instance: the money file loads into it.</summary>
     protected override void Awake()
     {
         Instance = this;
+        LoadData();
+        LoadMoney();
+        LoadProperty();
         ApplyShopState();
     }
 
@@ -34,12 +43,68 @@ public sealed class Inventory : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Writes the saved progress; true only when it was written, so that callers announce no save that did not happen.
-    /// The save files do not exist yet: nothing is written and the log says so.</summary>
+    /// <summary>Writes the gun, money and property files, the grenades and the garages; true only when every file was
+    /// written, so that callers announce no save that did not happen.</summary>
     public bool SaveGameAll()
     {
-        Log.Warning(NotSavedMessage);
-        return false;
+        bool written = SaveData() & SaveMoney() & SaveProperty();
+        if (GameManager.Instance?.shooter is { } shooter) PlayerPrefs.SetInt(MyPlayerPrefs.grenades, shooter.totalGrenades);
+        foreach (Garage garage in garages)
+            if (garage) garage.SaveParkedCar();
+        return written;
+    }
+
+    public bool SaveData()
+    {
+        var save = new GunSave(System.Math.Max(GunSave.MinEntries, guns.Length));
+        for (int i = 0; i < guns.Length; i++)
+        {
+            save.boughtGuns[i] = guns[i].bought;
+            if (i < RealGuns.Length) save.ammo[i] = RealGuns[i].ammo + RealGuns[i].loadedBullets;
+        }
+        return Write(_gunFile, nameof(GunSave), save.Members);
+    }
+
+    public bool SaveMoney() =>
+        Bank.Instance is { } bank && Write(_moneyFile, nameof(Money), new Money { TotalMoney = bank.MyMoney }.Members);
+
+    public bool SaveProperty()
+    {
+        var save = new Property(System.Math.Max(Property.MinEntries, Dealers.Length));
+        for (int i = 0; i < Dealers.Length; i++) save.RealEstate[i] = Dealers[i].bought;
+        return Write(_propertyFile, nameof(Property), save.Members);
+    }
+
+    /// <summary>Bought guns get their saved rounds back, plus a magazine's worth that the weapon loads when it starts.</summary>
+    public void LoadData()
+    {
+        if (_gunFile.Read(GunSave.Read) is not { } save) return;
+        for (int i = 0; i < System.Math.Min(save.boughtGuns.Length, guns.Length); i++)
+        {
+            guns[i].bought = save.boughtGuns[i];
+            if (guns[i].bought && i < RealGuns.Length) RealGuns[i].ammo = save.ammo[i] + RealGuns[i].magSize;
+        }
+    }
+
+    public void LoadMoney()
+    {
+        if (_moneyFile.Read(Money.Read) is { } save && Bank.Instance is { } bank) bank.MyMoney = save.TotalMoney;
+    }
+
+    /// <summary>Restores the dealers' flags; the dealers act on them before their first frame.</summary>
+    public void LoadProperty()
+    {
+        if (!_propertyFile.Exists)
+        {
+            Log.Info("No save game for Property found");
+            return;
+        }
+        if (_propertyFile.Read(Property.Read) is not { } save) return;
+        for (int i = 0; i < System.Math.Min(save.RealEstate.Length, Dealers.Length); i++)
+        {
+            Dealers[i].bought = save.RealEstate[i];
+            Log.Info("loading: " + i + " " + save.RealEstate[i]);
+        }
     }
 
     /// <summary>Locks the guns not yet bought; a sold shop gun loses its box so it can no longer be picked for buying.</summary>
@@ -72,18 +137,29 @@ public sealed class Inventory : MonoBehaviour
         ProgressManager.Instance?.ReportGunPurchase(gun.GameObject.Name);
     }
 
-    /// <summary>One box of rounds (or grenades) for the weapon in hand, when the money suffices.</summary>
+    /// <summary>One box of rounds (or grenades) for the weapon in hand, when the money suffices; an empty grenade hand gets
+    /// its grenade at once.</summary>
     public void BuyAmmo()
     {
         Weapon? gun = GameManager.Instance?.shooter?.CurrentGun;
         if (gun is null || Bank.Instance is not { } bank) return;
-        int price = gun.type == WeaponType.Grenade ? grenadePrice : ammoPrice;
-        if (bank.MyMoney >= price)
+        if (gun.type == WeaponType.Grenade)
+        {
+            if (bank.MyMoney >= grenadePrice)
+            {
+                gun.ammo += gun.shopAmmo;
+                if (gun.loadedBullets == 0)
+                {
+                    gun.LoadMagazine();
+                    gun.fakeGrenade?.GameObject.SetActive(true);
+                }
+                bank.MyMoney -= grenadePrice;
+            }
+        }
+        else if (bank.MyMoney >= ammoPrice)
         {
             gun.ammo += gun.shopAmmo;
-            if (gun.type == WeaponType.Grenade && gun.loadedBullets == 0) gun.LoadMagazine();
-            bank.MyMoney -= price;
-            Log.Info("Buying Ammo: " + gun.type);
+            bank.MyMoney -= ammoPrice;
         }
         gun.UpdateBulletCounter();
         UIManager.Instance?.UpdateMoneyText();
@@ -96,8 +172,26 @@ public sealed class Inventory : MonoBehaviour
         if (dealer is null || Bank.Instance is not { } bank || bank.MyMoney < dealer.price) return;
         bank.DeductMoney(dealer.price);
         dealer.UnlockProperty();
-        Log.Info("Buying Property: " + dealer.propertyId);
         UIManager.Instance?.UpdateMoneyText();
+    }
+
+    /// <summary>The number of shop guns bought and of properties owned, for the run report.</summary>
+    public int BoughtGunCount => guns.Count(g => g && g.bought);
+
+    public int OwnedPropertyCount => Dealers.Count(d => d.bought);
+
+    private static bool Write(SaveFile file, string className, IReadOnlyList<SaveMember> members)
+    {
+        try
+        {
+            file.Write(className, members);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write {file.Path}: {e.Message}");
+            return false;
+        }
     }
 
     private void MarkSold(int i)

@@ -42,6 +42,7 @@ public sealed class Weapon : MonoBehaviour
     public AudioClip? bang;
     public AudioClip? reload;
     public GameObject? icon;
+
     public Animator? animator;
     public bool pendingHit;
     public ManAI? pendingPerson;

@@ -22,10 +22,10 @@ public static class SceneCatalog
         new(CityScene.BuildIndex, CityScene.Name, CityScene.Build, StandsAlone: false),
         // The proving ground is a place to try vehicles, with no game world around it.
         new(VehicleTestScene.BuildIndex, VehicleTestScene.Name, VehicleTestScene.Build, StandsAlone: true),
-        // The bonus screen asks the host for its packs, so it needs the start scene's host receiver.
-        new(PacksScene.BuildIndex, PacksScene.Name, PacksScene.Build, StandsAlone: false),
         // The second vehicle controller's example scene is self-contained too.
         new(VXExampleScene.BuildIndex, VXExampleScene.Name, VXExampleScene.Build, StandsAlone: true),
+        // The bonus screen asks the host for its packs, so it needs the start scene's host receiver.
+        new(PacksScene.BuildIndex, PacksScene.Name, PacksScene.Build, StandsAlone: false),
         // The demo and showcase scenes stand apart from the game and show the loop and the renderer working.
         new(DemoIndex, DemoScene.Name, DemoScene.Build, StandsAlone: true),
         new(DemoSecondIndex, DemoScene.SecondName, DemoScene.BuildSecond, StandsAlone: true),

@@ -8,9 +8,11 @@ namespace CitySandbox.Game.World;
 /// <param name="Money">The bank's money, or null while there is no bank in the scene.</param>
 /// <param name="Vehicle">The vehicle the player drives, or null on foot.</param>
 /// <param name="Combat">The fighting so far and the weapon in hand.</param>
+/// <param name="Inventory">The player's goods, or null while there is no inventory in the scene.</param>
 public sealed record GameStateSnapshot(
     Vector3 PlayerPosition, int Health, bool Alive, bool InCar, int? Money, int WantedLevel, float TimeScale,
-    int ActivePeople, int Police, int Vehicles, DrivenVehicleSnapshot? Vehicle = null, CombatSnapshot? Combat = null)
+    int ActivePeople, int Police, int Vehicles, DrivenVehicleSnapshot? Vehicle = null, CombatSnapshot? Combat = null,
+    InventorySnapshot? Inventory = null)
 {
     /// <summary>The state now, or null when no game world is running.</summary>
     public static GameStateSnapshot? Capture()
@@ -24,7 +26,10 @@ public sealed record GameStateSnapshot(
             AIManager.Instance?.AlivePolice ?? 0,
             CountVehicles(),
             world.InTheCar ? DrivenVehicleSnapshot.Of(world.carToDrive) : null,
-            CombatSnapshot.Of(world));
+            CombatSnapshot.Of(world),
+            Economy.Inventory.Instance is { } goods && goods
+                ? new InventorySnapshot(goods.BoughtGunCount, world.shooter?.totalGrenades ?? 0, goods.OwnedPropertyCount)
+                : null);
     }
 
     /// <summary>The vehicles in the scene: every hub, and every driving input on a car that has no hub.</summary>

@@ -73,13 +73,11 @@ public sealed class PopulationTests : GameTest
 
         input.Next(feed => feed.SetAxis("Vertical", 1f));
         StepSeconds(1.4f);
-        // Saving is asked for once; nothing is written yet, so the log says so and the HUD announces no save.
-        Assert.Equal([Inventory.NotSavedMessage], Capture.Messages(LogLevel.Warning));
-        Assert.Null(GameObject.Find("SavedNotice"));
-        Assert.Empty(Directory.EnumerateFiles(Application.PersistentDataPath, "*.zimra"));
+        // The save point writes the three save files.
+        Assert.Equal(3, Directory.EnumerateFiles(Application.PersistentDataPath, "*.zimra").Count());
         Assert.Equal((10, 30, 5), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
         StepSeconds(1f);
         Assert.Equal((150, 100, 100), (population.aiPeopleDist, population.drivablesDist, population.aiCarDist));
-        Assert.Single(Capture.Messages(LogLevel.Warning));
+        Assert.Empty(Capture.Messages(LogLevel.Warning));
     }
 }

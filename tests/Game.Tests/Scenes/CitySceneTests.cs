@@ -27,10 +27,10 @@ public sealed class CitySceneTests : GameTest
         CityLayout city = CityScene.Layout;
         Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag(Tags.HDoor).Length);
         Assert.Equal(city.Houses.Count, GameObject.FindGameObjectsWithTag(Tags.Inter).Length);
-        Assert.Equal(city.SavePoints.Count, GameObject.FindGameObjectsWithTag(Tags.Save).Length);
+        Assert.Equal(city.SavePoints.Count + 1, GameObject.FindGameObjectsWithTag(Tags.Save).Length); // and the gun stall's
         Assert.Equal(city.Fences.Sum(l => l.Pieces), GameObject.FindGameObjectsWithTag(Tags.Fence).Length);
         Assert.All(GameObject.FindGameObjectsWithTag(Tags.Fence), p => Assert.StartsWith("Fence", p.Transform.Parent!.Name));
-        Assert.Equal(city.Props.Count, GameObject.FindGameObjectsWithTag(Tags.Phzx).Length);
+        Assert.Equal(city.Props.Count + 1, GameObject.FindGameObjectsWithTag(Tags.Phzx).Length); // and the hidden cassette
         Assert.Equal(city.TrafficRoutes.Sum(r => r.Count), GameObject.FindGameObjectsWithTag(Tags.CarNav).Length);
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Ground));
         Assert.Equal(FerrisWheelRide.SeatCount, GameObject.Find("Wheel")!.Transform.Children.Count());
@@ -105,6 +105,11 @@ public sealed class CitySceneTests : GameTest
         Assert.All(inventory.RealGuns, g => Assert.True(g.IsLocked));
         Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Propt));
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Money));
+        Assert.Equal([1, 2, 3], inventory.garages.Select(g => g.garageId));
+        Assert.Equal(inventory.guns.Length, inventory.gunText.Length);
+        GameObject tv = Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Tv));
+        Assert.False(tv.Transform.GetChild(0).GameObject.ActiveSelf); // the picture waits for the cassette
+        Assert.NotNull(GameObject.FindObjectOfType<Secret>());
 
         Transform sign = GameObject.Find("PlazaSign")!.Transform;
         Quaternion before = sign.Rotation;

@@ -7,7 +7,8 @@ namespace CitySandbox.Game.Tests.Support;
 /// <summary>The player and the world's singletons standing on a flat ground.</summary>
 public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)
 {
-    public static WorldFixture Load(Vector3? playerAt = null)
+    /// <param name="shops">Builds the shops, garages and dealers the inventory is given, inside the scene.</param>
+    public static WorldFixture Load(Vector3? playerAt = null, Func<CityShopParts>? shops = null)
     {
         PlayerRigParts? player = null;
         WorldRigParts? world = null;
@@ -20,7 +21,7 @@ public sealed record WorldFixture(PlayerRigParts Player, WorldRigParts World)
             ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
             player = PlayerRig.Build(playerAt ?? new Vector3(0, 1, 0));
             world = WorldRig.Build(player, HudBuilder.Build(player, null), EffectsBuilder.Build(player, []),
-                new WorldPlaces([new Vector3(20, 0, 0), new Vector3(-20, 0, 0)], [], null, CityShopParts.None));
+                new WorldPlaces([new Vector3(20, 0, 0), new Vector3(-20, 0, 0)], [], null, shops?.Invoke() ?? CityShopParts.None));
         });
         SceneManager.LoadScene(index);
         return new WorldFixture(player!, world!);

@@ -53,18 +53,22 @@ public static class CityFeatures
     {
         var group = new GameObject("SavePoints", root);
         for (int i = 0; i < city.SavePoints.Count; i++)
-        {
-            var save = new GameObject($"SavePoint{i}", group.Transform) { Tag = Tags.Save };
-            save.Transform.Position = city.SavePoints[i] + new Vector3(0, CityGeometry.KerbHeight, 0);
-            BoxCollider volume = save.AddComponent<BoxCollider>();
-            volume.Center = new Vector3(0, 1.25f, 0);
-            volume.Size = new Vector3(2f, 2.5f, 2f);
-            volume.IsTrigger = true;
-            var look = new Engine.Rendering.MeshBuilder();
-            LowPoly.AddPrism(look, new Vector3(0, 0.01f, 0), 1f, 0.04f, 12, new Color(0.2f, 0.85f, 0.4f));
-            LowPoly.AddBox(look, new Vector3(0, 1.6f, 0), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.2f, 0.85f, 0.4f), Quaternion.Euler(45f, 0, 45f));
-            LowPoly.MeshObject("SaveMark", LowPoly.Finish(look, "SaveMark"), save.Transform);
-        }
+            SavePoint($"SavePoint{i}", group.Transform, city.SavePoints[i] + new Vector3(0, CityGeometry.KerbHeight, 0));
+    }
+
+    /// <summary>A save volume standing on the ground at <paramref name="at"/>, marked by a green disc and a floating cube.</summary>
+    public static void SavePoint(string name, Transform parent, Vector3 at)
+    {
+        var save = new GameObject(name, parent) { Tag = Tags.Save };
+        save.Transform.Position = at;
+        BoxCollider volume = save.AddComponent<BoxCollider>();
+        volume.Center = new Vector3(0, 1.25f, 0);
+        volume.Size = new Vector3(2f, 2.5f, 2f);
+        volume.IsTrigger = true;
+        var look = new Engine.Rendering.MeshBuilder();
+        LowPoly.AddPrism(look, new Vector3(0, 0.01f, 0), 1f, 0.04f, 12, new Color(0.2f, 0.85f, 0.4f));
+        LowPoly.AddBox(look, new Vector3(0, 1.6f, 0), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.2f, 0.85f, 0.4f), Quaternion.Euler(45f, 0, 45f));
+        LowPoly.MeshObject("SaveMark", LowPoly.Finish(look, "SaveMark"), save.Transform);
     }
 
     private static void BuildFences(CityLayout city, Transform root)

@@ -33,10 +33,12 @@ public static class CityScene
         FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root);
         CityShopParts shops = CityShops.Build(city, root);
         Spinner[] decorations = CityDecorations.Build(city, root);
+        CitySecret.Build(city, root);
 
         PlayerRigParts player = PlayerRig.Build(city.PlayerStart + new Vector3(0, CityGeometry.KerbHeight, 0), StartYaw);
         HudParts hud = HudBuilder.Build(player, city);
         EffectsParts effects = EffectsBuilder.Build(player, decorations);
+        shops = shops with { Prices = ShopLabels.Build(hud.Hud, shops.Guns) };
         WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
         DrivingRig.Build();
         CityParking.Build(city, world.World);

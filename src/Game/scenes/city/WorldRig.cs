@@ -17,7 +17,7 @@ public sealed record WorldRigParts(GameManager World, UIManager Hud, DrivingCont
 public sealed record WorldPlaces(IReadOnlyList<Vector3> PedestrianTargets, IReadOnlyList<Vector3> TrafficPoints, FerrisWheelParts? FerrisWheel, CityShopParts Shops);
 
 /// <summary>Builds the world manager with the world arrow and marker and the chase camera, the population manager and the
-/// inventory over the player, the HUD and the effects.</summary>
+/// inventory over the player, the HUD and the effects; the inventory loads the saved progress into the shops.</summary>
 public static class WorldRig
 {
     /// <summary>Width of the marker's destination zone, metres.</summary>
@@ -58,10 +58,16 @@ public static class WorldRig
     /// <summary>The inventory of the shop's guns, each with the player's weapon it unlocks, and of the property dealers.</summary>
     private static Inventory BuildInventory(CityShopParts shops, Player.Shooter shooter)
     {
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        // Filled while switched off: the inventory reads the save files into these parts when it comes to life.
+        var holder = new GameObject("Inventory");
+        holder.SetActive(false);
+        Inventory inventory = holder.AddComponent<Inventory>();
         inventory.guns = shops.Guns;
+        inventory.gunText = shops.Prices;
         inventory.RealGuns = [.. shops.Guns.Select(g => shooter.Guns[g.id])];
         inventory.Dealers = shops.Dealers;
+        inventory.garages = shops.Garages;
+        holder.SetActive(true);
         return inventory;
     }
 

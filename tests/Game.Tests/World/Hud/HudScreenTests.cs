@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.Vehicles;
@@ -143,12 +144,14 @@ public sealed class HudScreenTests : GameTest
         HudFixture f = HudFixture.Load();
         FeedInput input = FeedInput.Install();
         Step();
+        string moneyFile = Application.PersistentDataPath + Money.FileName;
         Press(input, KeyCode.F5);
-        Assert.Single(Capture.Messages(LogLevel.Warning), Inventory.NotSavedMessage);
+        Assert.True(File.Exists(moneyFile));
+        File.Delete(moneyFile);
         Press(input, KeyCode.F1);
         Assert.True(f.Hud.Tutorial!.ActiveSelf);
         Press(input, KeyCode.F5); // the tutorial covers the game
-        Assert.Single(Capture.Messages(LogLevel.Warning), Inventory.NotSavedMessage);
+        Assert.False(File.Exists(moneyFile));
         Press(input, KeyCode.Return);
         Assert.False(f.Hud.Tutorial.ActiveSelf);
         Press(input, KeyCode.F10);

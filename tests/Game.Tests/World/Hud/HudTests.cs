@@ -192,7 +192,7 @@ public sealed class HudTests : GameTest
         Assert.Equal(0f, Time.TimeScale);
         Step();
         UiPress.Click("SaveButton");
-        Assert.Contains(Inventory.NotSavedMessage, Capture.Messages(LogLevel.Warning));
+        Assert.True(File.Exists(Application.PersistentDataPath + GunSave.FileName));
         Assert.Contains("保存进度按钮", InfoLines);
         UiPress.Click("TutorialButton");
         Assert.True(f.Hud.Tutorial!.ActiveSelf);

@@ -1,0 +1,166 @@
+using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.UI;
+using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
+using CitySandbox.Game.Player;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Tests.Support;
+
+namespace CitySandbox.Game.Tests.Economy;
+
+/// <summary>The inventory's purchases and its save files across restarts of the world.</summary>
+public sealed class InventoryTests : GameTest
+{
+    /// <summary>A world whose shop sells <paramref name="guns"/> shop guns (for the pistol, rifle and shotgun in turn), with
+    /// price labels, and two property dealers.</summary>
+    private static WorldFixture Load(int guns = 3) => WorldFixture.Load(shops: () =>
+    {
+        var label = new GameObject("Labels");
+        GunId[] shopGuns = [.. Enumerable.Range(0, guns).Select(i =>
+        {
+            var go = new GameObject($"ShopGun{i}");
+            go.Transform.Position = new Vector3(10 + i, 1, 10);
+            go.AddComponent<BoxCollider>();
+            GunId gun = go.AddComponent<GunId>();
+            gun.id = WeaponRing.PistolIndex + i % 3;
+            gun.price = 500;
+            gun.bought = false;
+            return gun;
+        })];
+        Text[] prices = [.. shopGuns.Select(g => new GameObject(g.GameObject.Name + "Price", label.Transform).AddComponent<Text>())];
+        PropertyDealer[] dealers = [.. Enumerable.Range(0, 2).Select(i =>
+        {
+            PropertyDealer dealer = new GameObject($"Dealer{i}").AddComponent<PropertyDealer>();
+            dealer.lockObject = new GameObject($"Gate{i}");
+            return dealer;
+        })];
+        return new CityShopParts(shopGuns, dealers, [], prices);
+    });
+
+    private static string SavePath(string name) => Application.PersistentDataPath + name;
+
+    [Fact]
+    public void AFirstStartHasTheBanksHundredNoPropertyAndTheShopAsPlaced()
+    {
+        WorldFixture f = Load();
+        Inventory inventory = f.World.Inventory;
+        Assert.Equal(Bank.StartMoney, Bank.Instance!.MyMoney);
+        Assert.All(inventory.Dealers, d => Assert.False(d.bought));
+        Assert.All(inventory.guns, g => Assert.False(g.bought));
+        Assert.All(inventory.RealGuns, w => Assert.True(w.IsLocked));
+        Assert.Contains("No save game for Property found", InfoLines);
+        Assert.Empty(Capture.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void BoughtGunsMoneyPropertyAndGrenadesComeBackAfterARestartWithTheGunSold()
+    {
+        WorldFixture f = Load();
+        Inventory inventory = f.World.Inventory;
+        Bank.Instance!.MyMoney = 3000;
+        inventory.BuyGun(inventory.guns[0]);
+        Weapon pistol = inventory.RealGuns[0];
+        Assert.Equal((Inventory.SoldText, false), (inventory.gunText[0].Value, pistol.IsLocked));
+        (pistol.ammo, pistol.loadedBullets, pistol.magSize) = (20, 7, 12);
+        inventory.Dealers[1].UnlockProperty();
+        f.Player.Shooter.totalGrenades = 4;
+        Assert.True(inventory.SaveGameAll());
+
+        var saved = GunSave.Read(File.OpenRead(SavePath(GunSave.FileName)));
+        Assert.Equal(GunSave.MinEntries, saved.ammo.Length);
+        Assert.Equal((true, 27), (saved.boughtGuns[0], saved.ammo[0]));
+        Assert.Equal(4, PlayerPrefs.GetInt(MyPlayerPrefs.grenades));
+
+        Restart();
+        f = Load();
+        inventory = f.World.Inventory;
+        Assert.Equal(2500, Bank.Instance!.MyMoney);
+        // The saved 27 rounds plus the pistol's magazine of 12, before the weapon loads that magazine.
+        Assert.Equal(27 + 12, inventory.RealGuns[0].ammo);
+        Assert.Equal((true, false), (inventory.guns[0].bought, inventory.RealGuns[0].IsLocked));
+        Assert.Equal(Inventory.SoldText, inventory.gunText[0].Value);
+        Step();
+        Assert.Null(inventory.guns[0].GetComponent<BoxCollider>()); // it can no longer be picked for buying
+        Assert.Equal([false, true], inventory.Dealers.Select(d => d.bought));
+        Assert.Contains("loading: 1 True", InfoLines);
+        Assert.True(inventory.Dealers[1] == null); // the owned dealer removed itself before its first frame
+        Assert.False(inventory.Dealers[0] == null);
+    }
+
+    [Fact]
+    public void FifteenSavedEntriesLoadIntoTwelveShopGunsAndMoreGunsThanFifteenSaveThemAll()
+    {
+        var save = new GunSave();
+        for (int i = 0; i < save.boughtGuns.Length; i++) save.boughtGuns[i] = i % 2 == 0;
+        new SaveFile(GunSave.FileName).Write(nameof(GunSave), save.Members);
+        Inventory inventory = Load(guns: 12).World.Inventory;
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i % 2 == 0), inventory.guns.Select(g => g.bought));
+
+        Restart();
+        inventory = Load(guns: 17).World.Inventory;
+        Assert.True(inventory.SaveData());
+        Assert.Equal(17, GunSave.Read(File.OpenRead(SavePath(GunSave.FileName))).boughtGuns.Length);
+    }
+
+    [Theory]
+    [InlineData(50, 0, true, 0)]
+    [InlineData(49, 0, false, 49)]
+    [InlineData(50, 1, false, 0)]
+    public void BuyingAGrenadeLoadsOneAtOnceOnlyIntoAnEmptyHand(int money, int loaded, bool loadsNow, int left)
+    {
+        WorldFixture f = Load();
+        Weapon grenade = f.Player.Shooter.Guns[WeaponRing.PistolIndex];
+        (grenade.type, grenade.ammo, grenade.loadedBullets, grenade.magSize, grenade.shopAmmo) = (WeaponType.Grenade, 0, loaded, 1, 3);
+        var held = new GameObject("HeldGrenade");
+        held.SetActive(false);
+        grenade.fakeGrenade = held.Transform;
+        f.Player.Shooter.CurrentGun = grenade;
+        Bank.Instance!.MyMoney = money;
+        f.World.Inventory.BuyAmmo();
+        Assert.Equal(left, Bank.Instance.MyMoney);
+        Assert.Equal(loadsNow, held.ActiveSelf);
+        Assert.Equal(loadsNow ? (1, 2) : (loaded, money >= 50 ? 3 : 0), (grenade.loadedBullets, grenade.ammo));
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsKeptAsideAndTheOthersStillLoad()
+    {
+        new SaveFile(Money.FileName).Write(nameof(Money), new Money { TotalMoney = 4321 }.Members);
+        File.WriteAllBytes(SavePath(GunSave.FileName), [0, 1, 2, 3]);
+        var owned = new Property();
+        owned.RealEstate[0] = true;
+        new SaveFile(Property.FileName).Write(nameof(Property), owned.Members);
+
+        WorldFixture f = Load();
+        Assert.Equal(4321, Bank.Instance!.MyMoney);
+        Assert.True(f.World.Inventory.Dealers[0].bought);
+        Assert.All(f.World.Inventory.guns, g => Assert.False(g.bought));
+        Assert.Contains(SavePath(GunSave.FileName), Assert.Single(Capture.Messages(LogLevel.Warning)));
+        Assert.Equal([0, 1, 2, 3], File.ReadAllBytes(SavePath(GunSave.FileName) + SaveFile.CorruptSuffix));
+    }
+
+    [Fact]
+    public void AnUnreadableFileThatCannotBeKeptAsideIsNotSavedOver()
+    {
+        File.WriteAllBytes(SavePath(Money.FileName), [9, 9, 9]);
+        Directory.CreateDirectory(SavePath(Money.FileName) + SaveFile.CorruptSuffix + "/taken"); // the place to keep it is a folder
+        WorldFixture f = Load();
+        Assert.Equal(Bank.StartMoney, Bank.Instance!.MyMoney);
+        Assert.Contains("nor kept aside", Assert.Single(Capture.Messages(LogLevel.Warning)));
+        Assert.False(f.World.Inventory.SaveGameAll());
+        Assert.Equal([9, 9, 9], File.ReadAllBytes(SavePath(Money.FileName)));
+        Assert.True(File.Exists(SavePath(GunSave.FileName)));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsReportedAndKeepsTheOtherFiles()
+    {
+        WorldFixture f = Load();
+        Directory.CreateDirectory(SavePath(Money.FileName)); // a folder where the money file belongs
+        Assert.False(f.World.Inventory.SaveGameAll());
+        Assert.Contains(SavePath(Money.FileName), Assert.Single(Capture.Messages(LogLevel.Error)));
+        Assert.True(File.Exists(SavePath(GunSave.FileName)));
+        Assert.True(File.Exists(SavePath(Property.FileName)));
+    }
+}
