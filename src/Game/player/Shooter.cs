@@ -2,8 +2,10 @@ using System.Collections;
 using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Physics;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
@@ -45,6 +47,8 @@ public sealed class Shooter : MonoBehaviour
         mainCamera = GetComponent<Camera>();
         look = GetComponent<Look>();
         animator = GetComponent<Animator>();
+        // The grenade weapon reads the stored count only when first taken in hand; a save before that must keep it.
+        totalGrenades = PlayerPrefs.GetInt(MyPlayerPrefs.grenades, MyPlayerPrefs.DefaultGrenades);
     }
 
     protected override void Update()
@@ -175,6 +179,9 @@ public sealed class Shooter : MonoBehaviour
             case Tags.Phzx:
                 Rigidbody body = hit.Collider.AttachedRigidbody ?? hit.Collider.GameObject.AddComponent<Rigidbody>();
                 body.Velocity = forward * (gun.damageForce / 5f);
+                break;
+            case Tags.Act when hit.Collider.GetComponentInParent<Interactable>() is { } thing:
+                thing.Interact(hit.Point);
                 break;
         }
     }

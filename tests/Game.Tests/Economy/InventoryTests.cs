@@ -53,6 +53,17 @@ public sealed class InventoryTests : GameTest
         Assert.Empty(Capture.Messages(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(null, 6)]
+    [InlineData(2, 2)]
+    public void ASaveBeforeTheGrenadesAreFirstTakenKeepsTheirCount(int? stored, int kept)
+    {
+        if (stored is { } n) PlayerPrefs.SetInt(MyPlayerPrefs.grenades, n);
+        WorldFixture f = Load();
+        Assert.True(f.World.Inventory.SaveGameAll());
+        Assert.Equal(kept, PlayerPrefs.GetInt(MyPlayerPrefs.grenades));
+    }
+
     [Fact]
     public void BoughtGunsMoneyPropertyAndGrenadesComeBackAfterARestartWithTheGunSold()
     {

@@ -64,6 +64,16 @@ public sealed class ShooterTests : GameTest
         Assert.Equal(pistol.damageForce / 5f, crateBody.Velocity.Z, 1);
         EngineObject.DestroyImmediate(crate);
 
+        // A switch hit by a shot turns its lamp off.
+        GameObject lightSwitch = InView("Switch", Tags.Act, 5f);
+        var lamp = new GameObject("Lamp");
+        Interactable act = lightSwitch.AddComponent<Interactable>();
+        (act.Music, act.switchLight, act.thingToSwitch) = (false, true, lamp);
+        Step();
+        shooter.Shoot();
+        Assert.False(lamp.ActiveSelf);
+        EngineObject.DestroyImmediate(lightSwitch);
+
         // Ground in front shields the person behind it.
         InView("Kerb", Tags.Ground, 4f);
         ManAI person = InView("Man", Tags.PPL, 8f, new Vector3(0.6f, 2f, 0.6f)).AddComponent<ManAI>();
