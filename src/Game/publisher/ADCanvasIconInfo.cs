@@ -4,7 +4,7 @@ namespace CitySandbox.Game.Publisher;
 
 /// <summary>The icon ad panel, placed at a screen side: either the mini icon ad (one picture) or a small panel with the
 /// creative layouts. It reports to the host under the "icon_" names.</summary>
-public sealed class ADCanvasIconInfo : MonoBehaviour
+public sealed class ADCanvasIconInfo : NativeAdPanel
 {
     public GameObject? Icon_NativeGroup;
     public GameObject? Icon_miniAD;
@@ -26,9 +26,7 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
     public Text? Icon_AdSourceText;
     public Text? Icon_AdTitle;
 
-    private bool textClickEnabled;
-    private bool closeBgClickEnabled;
-    private string currentAdId = "";
+    protected override string ReportPrefix => "icon_";
 
     /// <summary>Shows the first ad of the data, replacing any ad shown before.</summary>
     public void showNativeAD(QVDNaviteAdData data)
@@ -57,7 +55,7 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
         }
         Icon_NativeGroup?.SetActive(true);
         currentAdId = item.adId;
-        ClientIdeSystem.SendCommand("icon_reportAdShow", currentAdId, null);
+        Report("reportAdShow");
     }
 
     private bool LayOut(QVDNaviteAdItem item)
@@ -130,35 +128,6 @@ public sealed class ADCanvasIconInfo : MonoBehaviour
         Log.Info("关闭广告");
         Icon_NativeGroup?.SetActive(false);
         infoNative();
-        ClientIdeSystem.SendCommand("icon_reportAdclose", currentAdId, null);
-    }
-
-    public void clickNativeBtn()
-    {
-        Log.Info("点击广告");
-        if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("icon_reportAdClick", currentAdId, null);
-    }
-
-    public void clickNativeCloseBg()
-    {
-        Log.Info("点击关闭");
-        if (closeBgClickEnabled) clickNativeBtn();
-    }
-
-    public void clickNativeTextGroup()
-    {
-        Log.Info("点击文字");
-        if (textClickEnabled) clickNativeBtn();
-    }
-
-    public void onNativeDownload()
-    {
-        Log.Info("点击下载按钮");
-        if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("icon_startDownload", currentAdId, null);
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text) text!.Value = value;
+        Report("reportAdclose");
     }
 }

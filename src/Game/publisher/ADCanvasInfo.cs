@@ -4,7 +4,7 @@ namespace CitySandbox.Game.Publisher;
 
 /// <summary>The full native ad panel: lays out the host's ad by its creative type, loads its pictures, and reports showing,
 /// clicks, download requests and closing to the host.</summary>
-public sealed class ADCanvasInfo : MonoBehaviour
+public sealed class ADCanvasInfo : NativeAdPanel
 {
     public GameObject? NativeAd;
     public GameObject? AdImageGroup;
@@ -23,9 +23,7 @@ public sealed class ADCanvasInfo : MonoBehaviour
     public Text? AdSourceText;
     public Text? AdTitle;
 
-    private bool textClickEnabled;
-    private bool closeBgClickEnabled;
-    private string currentAdId = "";
+    protected override string ReportPrefix => "";
 
     protected override void Start()
     {
@@ -53,7 +51,7 @@ public sealed class ADCanvasInfo : MonoBehaviour
         if (!LayOut(item)) return;
         NativeAd?.SetActive(true);
         currentAdId = item.adId;
-        ClientIdeSystem.SendCommand("reportAdShow", currentAdId, null);
+        Report("reportAdShow");
     }
 
     /// <summary>Loads the layout's pictures and shows its group; false when the layout stops for want of a picture address.</summary>
@@ -126,36 +124,6 @@ public sealed class ADCanvasInfo : MonoBehaviour
         Log.Info("关闭广告");
         NativeAd?.SetActive(false);
         infoNative();
-        ClientIdeSystem.SendCommand("reportAdclose", currentAdId, null);
-    }
-
-    /// <summary>A tap on the ad itself.</summary>
-    public void clickNativeBtn()
-    {
-        Log.Info("点击广告");
-        if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("reportAdClick", currentAdId, null);
-    }
-
-    public void clickNativeCloseBg()
-    {
-        Log.Info("点击关闭");
-        if (closeBgClickEnabled) clickNativeBtn();
-    }
-
-    public void clickNativeTextGroup()
-    {
-        Log.Info("点击文字");
-        if (textClickEnabled) clickNativeBtn();
-    }
-
-    public void onNativeDownload()
-    {
-        Log.Info("点击下载按钮");
-        if (currentAdId.Length > 0) ClientIdeSystem.SendCommand("startDownload", currentAdId, null);
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text) text!.Value = value;
+        Report("reportAdclose");
     }
 }
