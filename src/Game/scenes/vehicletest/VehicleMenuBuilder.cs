@@ -34,13 +34,7 @@ public static class VehicleMenuBuilder
     public static VehicleMenuParts Build(CameraControl chase, CameraViews views, IReadOnlyList<GameObject> templates,
         IReadOnlyList<string> names, GameObject chaseVehicle, GameObject chaseVehicleDamage)
     {
-        var root = new GameObject(ObjectName);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = HudLayout.Reference;
-        scaler.MatchWidthOrHeight = 0.5f;
+        GameObject root = HudLayout.NewCanvas(ObjectName);
         HudKeys keys = root.AddComponent<HudKeys>();
         VehicleMenu menu = root.AddComponent<VehicleMenu>();
         menu.cam = chase;

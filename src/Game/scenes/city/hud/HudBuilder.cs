@@ -28,13 +28,7 @@ public static class HudBuilder
 
     public static HudParts Build(PlayerRigParts player, CityLayout? city)
     {
-        var root = new GameObject(ObjectName);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = HudLayout.Reference;
-        scaler.MatchWidthOrHeight = 0.5f;
+        GameObject root = HudLayout.NewCanvas(ObjectName);
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = HudAnimation.CreateController();
         // The pause screen and the flashes must move while the game stands still.

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Input;
+using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.World;
 
@@ -9,6 +10,18 @@ namespace CitySandbox.Game.Scenes;
 public static class HudLayout
 {
     public static readonly Vector2 Reference = new(1280, 720);
+
+    /// <summary>A screen canvas drawn over the scene, scaled from the reference size, as the HUD and the test menu use.</summary>
+    public static GameObject NewCanvas(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>().SortingOrder = 10;
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = Reference;
+        scaler.MatchWidthOrHeight = 0.5f;
+        return root;
+    }
 
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), Top = new(0.5f, 1);
 
