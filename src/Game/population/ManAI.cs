@@ -24,6 +24,9 @@ public sealed class ManAI : MonoBehaviour
     public const float PoliceCarSpeed = 2f;
 
     public const float CashHeight = 1f;
+
+    /// <summary>The layer a fallen body's parts lie on: shots and grabs reach it, vehicles' wheels roll over it.</summary>
+    public const int RagdollLayer = 11;
     public const float CleanUpDelay = 10f;
     public const float CullerCheckPeriod = 3f;
 
@@ -425,7 +428,7 @@ public sealed class ManAI : MonoBehaviour
             b.IsKinematic = false;
             b.DetectCollisions = true;
             // Living limbs stay out of rays so shots meet the body's capsule; the fallen ones can be shot and grabbed.
-            b.GameObject.Layer = LayerMask.Default;
+            b.GameObject.Layer = RagdollLayer;
         }
         rig?.SetActive(true);
         if (bodies.Length > 0) bodies[0].AddForce(force, ForceMode.Impulse);
