@@ -4,15 +4,19 @@ using CitySandbox.Bench.Window;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Math;
+using CitySandbox.Engine.Navigation;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Menus;
+using CitySandbox.Game.Population;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Bench.City;
 
-/// <summary>The city: how long scene 2 takes to build and the median simulation time of a frame while the player walks, headless;
-/// then, where a display is, the frame rate in the desktop program's window as the walk goes on.</summary>
+/// <summary>The city: how long scene 2 takes to build, the median simulation time of a frame while the player walks among the
+/// default population at wanted level 3, headless, and the median path query across the city; then, where a display is,
+/// the frame rate in the desktop program's window as the walk goes on, with the people and without them.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -22,6 +26,10 @@ internal sealed class CityBenchmark : IBenchmark
     private const int MeasuredFrames = 1200;
     private const int WindowWarmUpFrames = 60;
     private const int WindowMeasuredFrames = 600;
+    private const int PathQueries = 300;
+
+    /// <summary>The wanted level the run plays at: three pairs of officers, the last armed with pistols.</summary>
+    private const int WantedLevel = 3;
 
     public void Run(TextWriter output)
     {
@@ -43,6 +51,7 @@ internal sealed class CityBenchmark : IBenchmark
         var walk = new WalkInput();
         Input.AddSource(walk);
         for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
+        for (int i = 0; i < WantedLevel; i++) GameManager.Instance!.WantedLevelUp();
 
         var frames = new double[MeasuredFrames];
         var clock = new Stopwatch();
@@ -57,6 +66,9 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("build-ms", build.Elapsed.TotalMilliseconds));
         output.WriteLine(Line("sim-ms-median", frames[frames.Length / 2]));
         output.WriteLine(Line("sim-ms-p95", frames[(int)(frames.Length * 0.95)]));
+        output.WriteLine(Line("people", EngineObject.FindObjectsOfType<ManAI>().Count(p => p.IsAlive)));
+        output.WriteLine(Line("police", AIManager.Instance!.AlivePolice));
+        output.WriteLine(Line("nav-path-us", MedianPathMicroseconds()));
         MeasureWindow(output);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
         Runtime.Reset();
@@ -83,6 +95,43 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("frame-ms", frame));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+
+        // The same walk in a fresh city from which every person has been taken away.
+        SceneManager.LoadScene(CityScene.BuildIndex);
+        RemovePeople();
+        double empty = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        output.WriteLine(Line("frame-ms-empty", empty));
+        output.WriteLine(Line("ratio-populated-vs-empty", frame / empty));
+    }
+
+    /// <summary>Empties the city before its first frame: no walkers to create, no police to send, nobody standing about.</summary>
+    private static void RemovePeople()
+    {
+        AIManager population = AIManager.Instance!;
+        population.man = null;
+        population.popo = null;
+        foreach (ManAI person in EngineObject.FindObjectsOfType<ManAI>(includeInactive: true)) EngineObject.Destroy(person.GameObject);
+        population.idlePeople.Clear();
+        population.shopPeople.Clear();
+    }
+
+    /// <summary>The median time of a walker's path query between two random target points of the city.</summary>
+    private static double MedianPathMicroseconds()
+    {
+        Vector3[] targets = AIManager.Instance!.manTargets;
+        var random = new Random(7);
+        var path = new NavMeshPath();
+        var times = new double[PathQueries];
+        var clock = new Stopwatch();
+        for (int i = 0; i < PathQueries; i++)
+        {
+            Vector3 from = targets[random.Next(targets.Length)], to = targets[random.Next(targets.Length)];
+            clock.Restart();
+            NavMesh.CalculatePath(from, to, CityNavigation.WalkerMask, path);
+            times[i] = clock.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     private static bool HasDisplay() =>

@@ -5,6 +5,11 @@ namespace CitySandbox.Engine.Navigation;
 internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
+
+    /// <summary>The heuristic's weight: above 1 the search heads for the goal instead of fanning out over every equally good
+    /// cell of an open grid, at the cost of paths up to this factor longer in the worst case (the smoothing pulls them
+    /// straight again).</summary>
+    private const float Greed = 1.5f;
     private const int CacheLimit = 512;
 
     /// <summary>How far from an unwalkable or unreachable goal the nearest reachable cell is looked for, in cells.</summary>
@@ -20,6 +25,7 @@ internal sealed class GridPathfinder
     private readonly Dictionary<int, int[]> _islands = new();
     private readonly Dictionary<(int, int, int), (Vector3[] Corners, NavMeshPathStatus Status)> _cache = new();
     private readonly List<int> _cells = new();
+    private readonly List<int> _turns = new();
 
     private static readonly (int Dx, int Dz)[] s_steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
@@ -155,7 +161,7 @@ internal sealed class GridPathfinder
         _open.Clear();
         int gx = goal % _d.Width, gz = goal / _d.Width;
         Touch(start, 0f, -1);
-        _open.Enqueue(start, Heuristic(start, gx, gz));
+        _open.Enqueue(start, Greed * Heuristic(start, gx, gz));
         int expanded = 0;
         while (_open.TryDequeue(out int c, out _))
         {
@@ -176,7 +182,7 @@ internal sealed class GridPathfinder
                 float g = _g[c] + (k < 4 ? 1f : Diagonal);
                 if (_stamp[m] == _generation && (_closed[m] || g >= _g[m])) continue;
                 Touch(m, g, c);
-                _open.Enqueue(m, g + Heuristic(m, gx, gz));
+                _open.Enqueue(m, g + Greed * Heuristic(m, gx, gz));
             }
         }
         LastExpanded = expanded;
@@ -191,7 +197,7 @@ internal sealed class GridPathfinder
         _closed[cell] = false;
     }
 
-    // Octile distance: exact on an open grid with diagonal steps, so the search stays optimal.
+    // Octile distance: exact on an open grid with diagonal steps.
     private float Heuristic(int cell, int gx, int gz)
     {
         int dx = System.Math.Abs(cell % _d.Width - gx), dz = System.Math.Abs(cell / _d.Width - gz);
@@ -205,16 +211,23 @@ internal sealed class GridPathfinder
         _cells.Reverse();
     }
 
-    /// <summary>Keeps only the cells where the straight line from the last kept cell would leave walkable ground.</summary>
+    /// <summary>Keeps only the cells where the straight line from the last kept cell would leave walkable ground: first the
+    /// cells where the path turns, then of those the ones a straight line cannot skip.</summary>
     private Vector3[] Smooth(int areaMask)
     {
-        var corners = new List<Vector3> { _d.CenterOf(_cells[0]) };
+        _turns.Clear();
+        _turns.Add(_cells[0]);
+        for (int i = 1; i < _cells.Count - 1; i++)
+            if (_cells[i] - _cells[i - 1] != _cells[i + 1] - _cells[i]) _turns.Add(_cells[i]);
+        if (_cells.Count > 1) _turns.Add(_cells[^1]);
+
+        var corners = new List<Vector3> { _d.CenterOf(_turns[0]) };
         int anchor = 0;
-        while (anchor < _cells.Count - 1)
+        while (anchor < _turns.Count - 1)
         {
             int reach = anchor + 1;
-            while (reach + 1 < _cells.Count && Clear(_cells[anchor], _cells[reach + 1], areaMask)) reach++;
-            corners.Add(_d.CenterOf(_cells[reach]));
+            while (reach + 1 < _turns.Count && Clear(_turns[anchor], _turns[reach + 1], areaMask)) reach++;
+            corners.Add(_d.CenterOf(_turns[reach]));
             anchor = reach;
         }
         if (corners.Count == 1) corners.Add(corners[0]);

@@ -12,11 +12,20 @@ public sealed class Culler : MonoBehaviour
     private ManAI? person;
     public Transform? root;
     public Renderer? mesh;
+    public Material?[] mats = [];
 
     protected override void Awake()
     {
-        person = Transform.Parent?.GetComponent<ManAI>();
         mesh = GetComponent<Renderer>();
+        mats = mesh?.Materials ?? [];
+        person = Transform.Parent?.GetComponent<ManAI>();
+    }
+
+    /// <summary>A civilian with a random look wears one of the shared suits.</summary>
+    protected override void Start()
+    {
+        if (person is null || !person.Randomise || person.IsPolice || FxManager.Instance?.GetRandomSuit() is not { } suit) return;
+        foreach (Material? m in mats) m?.SetTexture(Material.MainTextureProperty, suit);
     }
 
     protected override void OnBecameVisible() => person?.Optimize(true);

@@ -25,6 +25,9 @@ public sealed class ManAI : MonoBehaviour
     public const float PoliceCarSpeed = 2f;
 
     public const float CashHeight = 1f;
+
+    /// <summary>The layer a fallen body's parts lie on: shots and grabs reach it, vehicles' wheels roll over it.</summary>
+    public const int RagdollLayer = 11;
     public const float CleanUpDelay = 10f;
     public const float CullerCheckPeriod = 3f;
 
@@ -128,18 +131,18 @@ public sealed class ManAI : MonoBehaviour
     {
         if (UseMobile)
         {
-            animator?.SetTrigger("UseMobile");
+            animator?.SetTrigger(PersonParameters.UseMobile);
             walkSpeed = 0f;
         }
         else if (SitNAim)
         {
-            animator?.SetTrigger("SitNAim");
+            animator?.SetTrigger(PersonParameters.SitNAim);
             walkSpeed = 0f;
             if (disableAgent && agent is not null) agent.Enabled = false;
         }
         else if (Angry)
         {
-            animator?.SetTrigger("Angry");
+            animator?.SetTrigger(PersonParameters.Angry);
             walkSpeed = 0f;
             if (disableAgent && agent is not null) agent.Enabled = false;
         }
@@ -149,7 +152,7 @@ public sealed class ManAI : MonoBehaviour
         }
         else
         {
-            animator?.SetInteger("Dance", danceId > 4 ? GameRandom.Range(1, 5) : danceId);
+            animator?.SetInteger(PersonParameters.Dance, danceId > 4 ? GameRandom.Range(1, 5) : danceId);
             walkSpeed = 0f;
         }
     }
@@ -158,7 +161,7 @@ public sealed class ManAI : MonoBehaviour
     {
         if (walkSpeed == 0f) return;
         int style = GameRandom.Range(1, 4);
-        animator?.SetInteger("Walk", style);
+        animator?.SetInteger(PersonParameters.Walk, style);
         if (style == 1 || agent is null) return;
         agent.Speed = StyleSpeed;
         if (style == 2 && voice is not null && AudioManager.Instance?.happySong is { } song)
@@ -191,7 +194,7 @@ public sealed class ManAI : MonoBehaviour
         Vector3 eye = Transform.Position + Vector3.Up * GreetEyeHeight;
         if (!Physics.Raycast(eye, Transform.Forward, out RaycastHit hit, GreetRange, Physics.DefaultRaycastLayers)) return;
         if (!hit.Collider.CompareTag(Tags.Player) || agent is null || agent.IsStopped || !canGreet) return;
-        animator?.SetTrigger("Hi");
+        animator?.SetTrigger(PersonParameters.Hi);
         if (AudioManager.Instance?.hiThere is { } hi) voice?.PlayOneShot(hi);
     }
 
@@ -219,13 +222,13 @@ public sealed class ManAI : MonoBehaviour
 
     public void Duck()
     {
-        animator?.SetTrigger("Duck");
+        animator?.SetTrigger(PersonParameters.Duck);
         if (agent is not null) agent.Speed = 0f;
     }
 
     private void RunAway()
     {
-        animator?.SetTrigger("Run" + GameRandom.Range(1, 3));
+        animator?.SetTrigger(PersonParameters.Run + GameRandom.Range(1, 3));
         if (agent is not null) agent.Speed = runSpeed;
     }
 
@@ -233,7 +236,7 @@ public sealed class ManAI : MonoBehaviour
     {
         isHostile = true;
         hitTrigger?.SetActive(true);
-        animator?.SetTrigger("Fight");
+        animator?.SetTrigger(PersonParameters.Fight);
         if (agent is not null)
         {
             agent.Speed = runSpeed;
@@ -298,7 +301,7 @@ public sealed class ManAI : MonoBehaviour
         if (agent is not null && !agent.IsStopped)
         {
             agent.IsStopped = true;
-            animator?.SetBool("Stand", true);
+            animator?.SetBool(PersonParameters.Stand, true);
             bat?.SetActive(false);
             pistol?.SetActive(true);
         }
@@ -311,7 +314,7 @@ public sealed class ManAI : MonoBehaviour
     {
         if (agent is null || !agent.IsStopped) return;
         agent.IsStopped = false;
-        animator?.SetBool("Stand", false);
+        animator?.SetBool(PersonParameters.Stand, false);
         if (!IsPolice) return;
         bat?.SetActive(true);
         pistol?.SetActive(false);
@@ -322,7 +325,7 @@ public sealed class ManAI : MonoBehaviour
         if (isHostile)
         {
             if (agent is not null) agent.IsStopped = true;
-            animator?.SetBool("HitPlayer", true);
+            animator?.SetBool(PersonParameters.HitPlayer, true);
             isHitting = true;
         }
         else if (agent is not null && agent.Speed > 0f)
@@ -335,13 +338,13 @@ public sealed class ManAI : MonoBehaviour
     {
         if (!isHostile) return;
         if (agent is not null) agent.IsStopped = false;
-        animator?.SetBool("HitPlayer", false);
+        animator?.SetBool(PersonParameters.HitPlayer, false);
         isHitting = false;
     }
 
     public void Tumble()
     {
-        animator?.SetTrigger("Tumble");
+        animator?.SetTrigger(PersonParameters.Tumble);
         if (voice is null || voice.IsPlaying || AudioManager.Instance is not { } audio) return;
         if (audio.GetRandomFromArray(audio.fearSounds) is { } fear) voice.PlayOneShot(fear);
     }
@@ -426,7 +429,7 @@ public sealed class ManAI : MonoBehaviour
             b.IsKinematic = false;
             b.DetectCollisions = true;
             // Living limbs stay out of rays so shots meet the body's capsule; the fallen ones can be shot and grabbed.
-            b.GameObject.Layer = LayerMask.Default;
+            b.GameObject.Layer = RagdollLayer;
         }
         rig?.SetActive(true);
         if (bodies.Length > 0) bodies[0].AddForce(force, ForceMode.Impulse);

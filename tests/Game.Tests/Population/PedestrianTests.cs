@@ -197,4 +197,59 @@ public sealed class PedestrianTests : GameTest
         // Facing the player.
         Assert.InRange(Mathf.DeltaAngle(officer.Transform.EulerAngles.Y, 270f), -5f, 5f);
     }
+
+    [Fact]
+    public void AWalkerFacingThePlayerGreetsOnceItHasLookedAbout()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        Vector3 player = f.World.Player.Player.Transform.Position;
+        // Standing still 8 m in front of the player, facing him.
+        ManAI person = PeopleFixture.Place(f.Walker, new Vector3(player.X, 0, player.Z + 8f), p => p.walkSpeed = 0f);
+        person.Transform.Rotation = Quaternion.Euler(0, 180f, 0);
+        StepSeconds(4.5f);
+        Animator animator = person.GetComponent<Animator>()!;
+        Assert.NotEqual("Hi", animator.GetCurrentAnimatorStateInfo(0).Name);
+        StepSeconds(1f);
+        Assert.Equal("Hi", animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.True(person.CanGreet);
+    }
+
+    [Fact]
+    public void AnOfficerCatchesThePlayerOnFootAndBeatsHimThroughTheMeleeClip()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        GameManager world = f.World.World.World;
+        Vector3 player = world.player!.Transform.Position;
+        ManAI officer = PeopleFixture.Place(f.Officer, new Vector3(player.X + 15f, 0, player.Z));
+        StepSeconds(6f);
+        Assert.True(officer.IsHitting);
+        Assert.True(world.player.health < 100, $"health {world.player.health}");
+        Assert.True(officer.bat!.ActiveSelf);
+        // The player drives off: the officer stops hitting and stands to aim from range.
+        world.InTheCar = true;
+        world.player.Transform.Position += new Vector3(-20f, 0, 0);
+        StepSeconds(1.1f);
+        Assert.False(officer.IsHitting);
+        Assert.True(officer.pistol!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 16)]
+    [InlineData(true, 15)]
+    public void ADeadBodyGoesOnceThePlayerIsFarAndACivilianIsReplaced(bool police, int walkersAfter)
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        f.Population.man = f.Walker;
+        ManAI person = PeopleFixture.Place(police ? f.Officer : f.Walker, new Vector3(5, 0, 5));
+        Step();
+        Assert.Equal(15, f.Population.alivePeople.Count);
+        person.Die(Vector3.Zero, false, false);
+        StepSeconds(14f);
+        Assert.True(person.DestroyItself);
+        Assert.True(person, "the player stands close by");
+        f.World.Player.Player.Transform.Position += new Vector3(60, 0, 0);
+        StepSeconds(3.1f);
+        Assert.False(person);
+        Assert.Equal(walkersAfter, f.Population.alivePeople.Count);
+    }
 }

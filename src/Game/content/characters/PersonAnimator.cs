@@ -1,4 +1,6 @@
 using CitySandbox.Engine.Animation;
+using CitySandbox.Game.Population;
+using P = CitySandbox.Game.Population.PersonParameters;
 
 namespace CitySandbox.Game.Content.Characters;
 
@@ -18,12 +20,11 @@ public static class PersonAnimator
     public static AnimatorController Create()
     {
         var c = new AnimatorController("PersonController");
-        c.AddParameter("Walk", AnimatorControllerParameterType.Int);
-        c.AddParameter("Dance", AnimatorControllerParameterType.Int);
-        c.AddParameter("Stand", AnimatorControllerParameterType.Bool);
-        c.AddParameter("HitPlayer", AnimatorControllerParameterType.Bool);
-        foreach (string trigger in (string[])["Run1", "Run2", "Fight", "Duck", "Tumble", "Hi", "UseMobile", "SitNAim", "Angry"])
-            c.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
+        c.AddParameter(P.Walk, AnimatorControllerParameterType.Int);
+        c.AddParameter(P.Dance, AnimatorControllerParameterType.Int);
+        c.AddParameter(P.Stand, AnimatorControllerParameterType.Bool);
+        c.AddParameter(P.HitPlayer, AnimatorControllerParameterType.Bool);
+        foreach (string trigger in P.Triggers) c.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
 
         AnimatorState walk = c.AddState(Walk, 1f);
         c.DefaultState = walk;
@@ -37,26 +38,26 @@ public static class PersonAnimator
         AnimatorState sit = c.AddState(SitNAim, 2f);
         AnimatorState angry = c.AddState(Angry, 1.5f);
         AnimatorState stand = c.AddState(Stand, AimLoop);
-        stand.AddEvent(AimShot, "Shoot");
+        stand.AddEvent(AimShot, nameof(ManAI.Shoot));
         AnimatorState hit = c.AddState(Hit, HitLoop);
-        hit.AddEvent(HitSound, "HitPlayer");
-        hit.AddEvent(HitLands, "ApplyDamage");
+        hit.AddEvent(HitSound, nameof(ManAI.HitPlayer));
+        hit.AddEvent(HitLands, nameof(ManAI.ApplyDamage));
 
         // Melee and aiming take over from anything and hand back to the walk when they end.
-        Any(c, hit, AnimatorConditionMode.If, "HitPlayer");
-        Any(c, stand, AnimatorConditionMode.If, "Stand");
-        Back(hit, walk, AnimatorConditionMode.IfNot, "HitPlayer");
-        Back(stand, walk, AnimatorConditionMode.IfNot, "Stand");
-        Any(c, run, AnimatorConditionMode.If, "Run1");
-        Any(c, run, AnimatorConditionMode.If, "Run2");
-        Any(c, fight, AnimatorConditionMode.If, "Fight");
-        Any(c, duck, AnimatorConditionMode.If, "Duck");
-        Any(c, tumble, AnimatorConditionMode.If, "Tumble");
-        Any(c, hi, AnimatorConditionMode.If, "Hi");
-        Any(c, mobile, AnimatorConditionMode.If, "UseMobile");
-        Any(c, sit, AnimatorConditionMode.If, "SitNAim");
-        Any(c, angry, AnimatorConditionMode.If, "Angry");
-        walk.AddTransition(dance).AddCondition(AnimatorConditionMode.Greater, 0, "Dance");
+        Any(c, hit, AnimatorConditionMode.If, P.HitPlayer);
+        Any(c, stand, AnimatorConditionMode.If, P.Stand);
+        Back(hit, walk, AnimatorConditionMode.IfNot, P.HitPlayer);
+        Back(stand, walk, AnimatorConditionMode.IfNot, P.Stand);
+        Any(c, run, AnimatorConditionMode.If, P.Run + 1);
+        Any(c, run, AnimatorConditionMode.If, P.Run + 2);
+        Any(c, fight, AnimatorConditionMode.If, P.Fight);
+        Any(c, duck, AnimatorConditionMode.If, P.Duck);
+        Any(c, tumble, AnimatorConditionMode.If, P.Tumble);
+        Any(c, hi, AnimatorConditionMode.If, P.Hi);
+        Any(c, mobile, AnimatorConditionMode.If, P.UseMobile);
+        Any(c, sit, AnimatorConditionMode.If, P.SitNAim);
+        Any(c, angry, AnimatorConditionMode.If, P.Angry);
+        walk.AddTransition(dance).AddCondition(AnimatorConditionMode.Greater, 0, P.Dance);
         // A greeting and a stumble play once and walk on.
         foreach (AnimatorState once in (AnimatorState[])[hi, tumble])
         {

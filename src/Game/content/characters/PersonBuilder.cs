@@ -49,6 +49,7 @@ public static class PersonBuilder
         root.Tag = Tags.PPL;
         root.Layer = PeopleLayer;
         LayerMask.SetLayerName(PeopleLayer, "People");
+        LayerMask.SetLayerName(ManAI.RagdollLayer, "Ragdoll");
         // A car ploughing into a person must not stop dead as against a wall: the touch volume kills, the capsule only
         // keeps the player out.
         Physics.IgnoreLayerCollision(PeopleLayer, LayerMask.Default);

@@ -30,7 +30,7 @@ public sealed class PersonPose : MonoBehaviour, IAnimatorPoseDriver
         {
             PersonAnimator.Walk or PersonAnimator.Run => Pose.Stride(swing * (state.Name == PersonAnimator.Run ? 55f : 32f)),
             PersonAnimator.Hi => Pose.Rest with { RightArm = new Vector3(0, 0, 150f + 20f * MathF.Sin(t * 12f)) },
-            PersonAnimator.Dance => Pose.Dancing(animator.GetInteger("Dance"), t),
+            PersonAnimator.Dance => Pose.Dancing(animator.GetInteger(Population.PersonParameters.Dance), t),
             PersonAnimator.Mobile => Pose.Rest with { RightArm = new Vector3(-130f, 0, 25f), Head = new Vector3(15f, 0, 0) },
             PersonAnimator.SitNAim => new Pose(-0.45f, new Vector3(-5f, 0, 0), Vector3.Zero, new Vector3(-85f, 0, 0), new Vector3(-85f, 0, 0), new Vector3(-90f, 0, 0), new Vector3(-90f, 0, 0)),
             PersonAnimator.Angry => Pose.Rest with { LeftArm = new Vector3(-20f, 0, -35f), RightArm = new Vector3(-20f, 0, 35f), Torso = new Vector3(8f, 0, 0) },

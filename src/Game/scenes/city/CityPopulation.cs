@@ -5,6 +5,7 @@ using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Characters;
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
@@ -52,6 +53,11 @@ public static class CityPopulation
         population.manCount = ManCount;
         population.nearManCount = NearManCount;
         world.cash ??= BuildCash();
+        // Wheels roll through people, whose touch volume decides what happens to them, and over the fallen, instead of
+        // climbing their capsules and limbs.
+        int people = (1 << PersonBuilder.PeopleLayer) | (1 << ManAI.RagdollLayer);
+        GlobalControl.wheelCastMask &= ~people;
+        GlobalControl.groundMask &= ~people;
 
         var group = new GameObject("People", root);
         GameObject idleTemplate = PersonBuilder.Build(PersonLook.Idle, Placement.Template, CityNavigation.WalkerMask);
