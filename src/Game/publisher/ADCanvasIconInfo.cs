@@ -26,6 +26,7 @@ public sealed class ADCanvasIconInfo : NativeAdPanel
     public Text? Icon_AdSourceText;
     public Text? Icon_AdTitle;
 
+    protected override bool NarratesPictures => false;
     protected override string ReportPrefix => "icon_";
 
     /// <summary>Shows the first ad of the data, replacing any ad shown before.</summary>
@@ -84,17 +85,6 @@ public sealed class ADCanvasIconInfo : NativeAdPanel
                 return true;
         }
     }
-
-    private bool ShowFirst(QVDNaviteAdItem item, Image? image, GameObject? group)
-    {
-        string address = NativeAdLayouts.FirstPicture(item);
-        if (address.Length == 0) return false;
-        LoadPicture(address, image);
-        group?.SetActive(true);
-        return true;
-    }
-
-    private void LoadPicture(string address, Image? image) => StartCoroutine(NativeAdPicture.Load(address, image, narrate: false));
 
     /// <summary>The host closed the ad: hide the whole group and clear, no report.</summary>
     public void onCallNativeClose()

@@ -23,6 +23,7 @@ public sealed class ADCanvasInfo : NativeAdPanel
     public Text? AdSourceText;
     public Text? AdTitle;
 
+    protected override bool NarratesPictures => true;
     protected override string ReportPrefix => "";
 
     protected override void Start()
@@ -83,17 +84,6 @@ public sealed class ADCanvasInfo : NativeAdPanel
                 return true;
         }
     }
-
-    private bool ShowFirst(QVDNaviteAdItem item, Image? image, GameObject? group)
-    {
-        string address = NativeAdLayouts.FirstPicture(item);
-        if (address.Length == 0) return false;
-        LoadPicture(address, image);
-        group?.SetActive(true);
-        return true;
-    }
-
-    private void LoadPicture(string address, Image? image) => StartCoroutine(NativeAdPicture.Load(address, image, narrate: true));
 
     /// <summary>The host closed the ad: hide and clear, no report.</summary>
     public void onCallNativeClose()

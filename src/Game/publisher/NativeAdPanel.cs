@@ -13,6 +13,22 @@ public abstract class NativeAdPanel : MonoBehaviour
     /// <summary>Put before every report name: "" for the full panel, "icon_" for the icon panel.</summary>
     protected abstract string ReportPrefix { get; }
 
+    /// <summary>Whether picture loads write their log lines (the full panel's do).</summary>
+    protected abstract bool NarratesPictures { get; }
+
+    protected void LoadPicture(string address, Image? image) => StartCoroutine(NativeAdPicture.Load(address, image, NarratesPictures));
+
+    /// <summary>Loads the ad's first picture into <paramref name="image"/> and shows <paramref name="group"/>; false when
+    /// the ad has no picture address.</summary>
+    protected bool ShowFirst(QVDNaviteAdItem item, Image? image, GameObject? group)
+    {
+        string address = NativeAdLayouts.FirstPicture(item);
+        if (address.Length == 0) return false;
+        LoadPicture(address, image);
+        group?.SetActive(true);
+        return true;
+    }
+
     protected void Report(string name) => ClientIdeSystem.SendCommand(ReportPrefix + name, currentAdId, null);
 
     /// <summary>A tap on the ad itself.</summary>
