@@ -40,6 +40,13 @@ public static class ShortcutKeys
     public static readonly Shortcut Menu = new(KeyCode.F10, City, "MenuButton");
     public static readonly Shortcut TestMoney = new(KeyCode.Q, City);
 
+    // The selfie camera and its photo screen, which cover the rest of the HUD while they show.
+    public static readonly Shortcut SelfieShot = new(KeyCode.Return, City, "SelfieShotButton");
+    public static readonly Shortcut SelfieFlip = new(KeyCode.C, City, "SelfieFlipButton");
+    public static readonly Shortcut SelfieClose = new(KeyCode.P, City, "SelfieCloseButton");
+    public static readonly Shortcut PhotoShare = new(KeyCode.Return, City, "PhotoShareButton");
+    public static readonly Shortcut PhotoClose = new(KeyCode.P, City, "PhotoCloseButton");
+
     /// <summary>Held while moving, it walks instead of running.</summary>
     public static readonly Shortcut Walk = new(KeyCode.LeftAlt, City);
 
@@ -65,7 +72,7 @@ public static class ShortcutKeys
     public static readonly IReadOnlyList<Shortcut> All =
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Grenade, Reload, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
-        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
+        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk, SelfieShot, SelfieFlip, SelfieClose, PhotoShare, PhotoClose,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,
     ];

@@ -13,6 +13,10 @@ public sealed class AIManager : MonoBehaviour
     public int aiCarDist = 100;
     public int aiPeopleDist = 150;
 
+    /// <summary>Living walkers and people standing about; the size cheat scales both.</summary>
+    public List<ManAI> alivePeople = new();
+    public List<ManAI> idlePeople = new();
+
     private int savedDrivablesDist, savedAiCarDist, savedAiPeopleDist;
 
     protected override void Awake() => Instance = this;
@@ -42,6 +46,19 @@ public sealed class AIManager : MonoBehaviour
             GameObject officer = Instantiate(popo!, GetRandomTarget(), Quaternion.Identity);
             ManAI? ai = officer.GetComponent<ManAI>();
             if (ai is not null && World.GameManager.Instance?.wantedLevel > 2) ai.IsShooter = true;
+        }
+    }
+
+    /// <summary>The size cheat: every walker and idle person at <paramref name="scale"/>, their voices higher when small and
+    /// lower when big.</summary>
+    public void ScalePeople(float scale)
+    {
+        float pitch = scale == 1f ? 1f : scale < 1f ? 1.5f : 0.7f;
+        foreach (ManAI person in alivePeople.Concat(idlePeople))
+        {
+            if (!person) continue;
+            person.Transform.LocalScale = new Vector3(scale, scale, scale);
+            if (person.Transform.Root.GetComponent<Engine.Audio.AudioSource>() is { } voice) voice.Pitch = pitch;
         }
     }
 
