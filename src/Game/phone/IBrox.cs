@@ -21,6 +21,7 @@ public sealed class IBrox : MonoBehaviour
     public const float SelfieUiDelay = 0.1f;
     public const float SelfieFov = 60f;
     public const float SelfieZoomRange = 30f;
+    private const float YawTolerance = 0.01f;
 
     public GameObject? carApp, coinApp, cheatApp, viewPic;
     public ShareImage? shareImage;
@@ -123,7 +124,7 @@ public sealed class IBrox : MonoBehaviour
     /// <summary>Opens or closes the selfie camera; it opens facing the player when it was last turned the other way.</summary>
     public void OpenSelfieCamera(bool on)
     {
-        if (SelfieCamera is { } cam && cam.Transform.LocalEulerAngles.Y == 0f) SwitchCameraMode();
+        if (SelfieCamera is { } cam && IsYaw(cam, 0f)) SwitchCameraMode();
         World?.player?.EnableSelfieMode(on);
         UIManager.Instance?.EnableSelfieUI(on);
     }
@@ -133,7 +134,7 @@ public sealed class IBrox : MonoBehaviour
     public void SwitchCameraMode()
     {
         if (SelfieCamera is not { } cam) return;
-        bool facePlayer = cam.Transform.LocalEulerAngles.Y != 180f;
+        bool facePlayer = !IsYaw(cam, 180f);
         if (World?.player?.controller is { } mover) mover.Direction = facePlayer ? -1f : 1f;
         cam.Transform.LocalRotation = Quaternion.Euler(0f, facePlayer ? 180f : 0f, 0f);
         cam.FieldOfView = SelfieFov;
@@ -178,6 +179,9 @@ public sealed class IBrox : MonoBehaviour
     private static GameManager? World => GameManager.Instance;
 
     private static Camera? SelfieCamera => World?.player?.selfieCam is { } cam && cam ? cam : null;
+
+    // Angles read back from a rotation carry rounding (180 comes back as 180.00002), so "exactly" allows a hundredth of a degree.
+    private static bool IsYaw(Camera cam, float yaw) => MathF.Abs(Mathf.DeltaAngle(cam.Transform.LocalEulerAngles.Y, yaw)) < YawTolerance;
 
     private static void ButtonSound() => UIManager.Instance?.DigitalButtonSound();
 
