@@ -144,7 +144,7 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
         object? intent = args is [var one] ? one : null;
         string target = _share.Share(intent);
         Log.Info($"host: shared {target} with the caption \"{ShareSheet.Caption(intent)}\"");
-        Show(new OverlayStep(new HostOverlay("Shared", "Your photo is in " + target, NoticeSeconds, false)));
+        Show(new OverlayStep(new HostOverlay("Photo shared", "Saved to " + target, NoticeSeconds, false, Toast: true)));
     }
 
     private void DeliverChannel() => Post(nameof(ClientIdeMessage.callChannel), Settings.ChannelPayload());

@@ -96,7 +96,8 @@ public static class PhoneBuilder
         look.phoneShown = PhoneShown;
 
         BuildSelfieControls(hud, phone, root, keys);
-        phone.viewPic = BuildPhotoScreen(phone, share, holder.Transform, keys);
+        // Over the selfie controls, so that it takes the presses (and their keys) while it shows.
+        phone.viewPic = BuildPhotoScreen(phone, share, root, keys);
         return close;
     }
 
@@ -172,9 +173,9 @@ public static class PhoneBuilder
         hud.logo.SetActive(false);
     }
 
-    private static GameObject BuildPhotoScreen(IBrox phone, ShareImage share, Transform holder, HudKeys keys)
+    private static GameObject BuildPhotoScreen(IBrox phone, ShareImage share, Transform root, HudKeys keys)
     {
-        RectTransform screen = Stretch("ViewPic", holder);
+        RectTransform screen = Stretch("ViewPic", root);
         Image(screen, new Color(0f, 0f, 0f, 0.88f), takesPresses: true);
         Label("ViewPicTitle", screen.Transform, HudLayout.Top, new Vector2(0, -40), new Vector2(600, 44), "YOUR SELFIE", 32).FontStyle = FontStyle.Bold;
         RectTransform frame = Rect("ViewPicFrame", screen.Transform, HudLayout.Centre, new Vector2(0, 20), new Vector2(796, 456));
