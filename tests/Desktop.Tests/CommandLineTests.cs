@@ -167,6 +167,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void ThePhoneExampleOrdersACarThatTheHostsVideoPays()
+    {
+        string dir = ProgramRunner.TempDir();
+        string before = Path.Combine(dir, "before.json");
+        Assert.Equal(0, ProgramRunner.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", dir, "--report", before).ExitCode);
+        using JsonDocument parked = JsonDocument.Parse(File.ReadAllText(before));
+
+        JsonElement root = RunCityExample("phone.txt", seconds: 15, inCar: false);
+        Assert.Equal(parked.RootElement.GetProperty("vehicles").GetInt32() + 1, root.GetProperty("vehicles").GetInt32());
+        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+    }
+
+    [Fact]
     public void AMalformedInputFileIsAUsageErrorNamingTheLine()
     {
         string dir = ProgramRunner.TempDir();
