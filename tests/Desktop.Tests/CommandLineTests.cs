@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Game.Content.Vehicles;
 
 namespace CitySandbox.Desktop.Tests;
 
@@ -167,16 +168,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ThePhoneExampleOrdersACarThatTheHostsVideoPays()
+    public void ThePhoneExampleOrdersACarThatTheHostsVideoPaysAndDrivesIt()
     {
         string dir = ProgramRunner.TempDir();
         string before = Path.Combine(dir, "before.json");
         Assert.Equal(0, ProgramRunner.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", dir, "--report", before).ExitCode);
         using JsonDocument parked = JsonDocument.Parse(File.ReadAllText(before));
 
-        JsonElement root = RunCityExample("phone.txt", seconds: 15, inCar: false);
+        JsonElement root = RunCityExample("phone.txt", seconds: 15);
         Assert.Equal(parked.RootElement.GetProperty("vehicles").GetInt32() + 1, root.GetProperty("vehicles").GetInt32());
-        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+        JsonElement car = root.GetProperty("vehicle");
+        Assert.Equal(VehicleIds.DriftCar, car.GetProperty("id").GetInt32());
+        Assert.True(car.GetProperty("speed").GetDouble() > 5, "under way");
     }
 
     [Fact]

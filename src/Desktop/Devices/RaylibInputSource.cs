@@ -38,6 +38,8 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
             Report(feed, KeyCode.Mouse0 + b, ref _buttons[b], Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button));
         }
 
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) feed.AddText(char.ConvertFromUtf32(c));
+
         Vector2 position = window.ToFramePoint(Raylib.GetMousePosition());
         feed.SetMousePosition(position);
         float wheel = Raylib.GetMouseWheelMove();

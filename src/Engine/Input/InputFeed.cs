@@ -15,6 +15,7 @@ public sealed class InputFeed
     internal Vector2 MousePosition { get; private set; }
     internal float PendingScroll { get; set; }
     internal Vector3 Acceleration { get; private set; }
+    internal System.Text.StringBuilder PendingText { get; } = new();
 
     internal InputFeed() { }
 
@@ -33,6 +34,9 @@ public sealed class InputFeed
     }
 
     public void SetMousePosition(Vector2 position) => MousePosition = ToRender(position);
+
+    /// <summary>Characters typed since the last poll, as the keyboard layout made them.</summary>
+    public void AddText(string typed) => PendingText.Append(typed);
 
     /// <summary>Adds wheel notches turned since the last poll (positive away from the user).</summary>
     public void AddScroll(float notches) => PendingScroll += notches;
@@ -71,5 +75,6 @@ public sealed class InputFeed
         MousePosition = Vector2.Zero;
         PendingScroll = 0;
         Acceleration = Vector3.Zero;
+        PendingText.Clear();
     }
 }

@@ -47,6 +47,9 @@ public static class ShortcutKeys
     public static readonly Shortcut PhotoShare = new(KeyCode.Return, City, "PhotoShareButton");
     public static readonly Shortcut PhotoClose = new(KeyCode.P, City, "PhotoCloseButton");
 
+    /// <summary>Return ends typing in the cheat field and enters the code.</summary>
+    public static readonly Shortcut CheatEnter = new(KeyCode.Return, City, "CheatEnterButton");
+
     /// <summary>Held while moving, it walks instead of running.</summary>
     public static readonly Shortcut Walk = new(KeyCode.LeftAlt, City);
 
@@ -72,7 +75,7 @@ public static class ShortcutKeys
     public static readonly IReadOnlyList<Shortcut> All =
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Grenade, Reload, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
-        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk, SelfieShot, SelfieFlip, SelfieClose, PhotoShare, PhotoClose,
+        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk, SelfieShot, SelfieFlip, SelfieClose, PhotoShare, PhotoClose, CheatEnter,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,
     ];

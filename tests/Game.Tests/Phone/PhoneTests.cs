@@ -1,5 +1,7 @@
+using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Phone;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
@@ -16,6 +18,7 @@ public sealed class PhoneTests : GameTest
     public PhoneTests()
     {
         _host = RecordingAndroidHost.Install();
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the HUD
         _f = WorldFixture.Load();
         Step();
     }
@@ -127,6 +130,24 @@ public sealed class PhoneTests : GameTest
         int first = Array.FindIndex(codes, c => c == typed.ToLowerInvariant());
         Assert.Equal(first == 0 ? -2f : -9.81f, Engine.Physics.Physics.Gravity.Y);
         Engine.Physics.Physics.Gravity = new Vector3(0, -9.81f, 0);
+    }
+
+    [Fact]
+    public void ACodeTypedIntoTheCheatAppAndEnteredWithReturnRunsItsCheat()
+    {
+        FeedInput input = FeedInput.Install();
+        UiPress.Click("PhoneButton");
+        StepSeconds(0.5f);
+        UiPress.Click("PhoneCheatsButton");
+        UiPress.Click("CheatInput");
+        input.Next(feed => feed.AddText("GimmeCar"));
+        Step();
+        Assert.Equal("GimmeCar", _f.World.Hud.cheatInput!.Text);
+        input.Next(feed => feed.SetKey(Engine.Input.KeyCode.Return, true));
+        input.Next(feed => feed.SetKey(Engine.Input.KeyCode.Return, false));
+        Step(2);
+        Assert.Equal("Cheat Activated!", Message);
+        Assert.False(Engine.UI.EventSystem.IsEditingText);
     }
 
     [Theory]

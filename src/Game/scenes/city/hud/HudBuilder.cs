@@ -250,6 +250,8 @@ public static class HudBuilder
     /// <returns>The button that closes the phone, which its key also presses.</returns>
     private static Button BuildOverlays(UIManager hud, HudAnimation look, Transform root, HudKeys keys)
     {
+        // Under the flashes and messages, so that what the phone does shows over it.
+        Button phoneClose = PhoneBuilder.Build(hud, look, root, keys);
         look.overlays["HurtFlash"] = Overlay("HurtFlash", root, new Color(0.85f, 0f, 0f, 1f));
         look.overlays["PhotoFlash"] = Overlay("PhotoFlash", root, Color.White);
 
@@ -262,8 +264,6 @@ public static class HudBuilder
         CanvasGroup saved = Overlay("SavedNotice", root, new Color(0, 0, 0, 0));
         Outlined(Label("SavedText", saved.Transform, HudLayout.Top, HudLayout.SavedNoticePosition, new Vector2(400, 44), "PROGRESS SAVED", 30, colour: new Color(0.5f, 1f, 0.5f)));
         look.overlays["SavedNotice"] = saved;
-
-        Button phoneClose = PhoneBuilder.Build(hud, look, root, keys);
 
         CanvasGroup pause = Overlay("PausePanel", root, HudWidgets.Panel, blocksPresses: true);
         Label("PauseTitle", pause.Transform, HudLayout.Centre, new Vector2(0, 200), new Vector2(500, 70), "PAUSED", 54).FontStyle = FontStyle.Bold;

@@ -88,7 +88,7 @@ public static class PhoneBuilder
 
         phone.carApp = BuildCarApp(phone, screen.Transform);
         phone.coinApp = BuildShopApp(phone, screen.Transform);
-        phone.cheatApp = BuildCheatApp(hud, phone, screen.Transform);
+        phone.cheatApp = BuildCheatApp(hud, phone, screen.Transform, keys);
         Button close = Button(HudLayout.PhoneClose, body.Transform, () => hud.ShowMobile(false), fontSize: 20);
         body.GameObject.SetActive(false);
         look.phone = body;
@@ -129,17 +129,17 @@ public static class PhoneBuilder
         return app;
     }
 
-    private static GameObject BuildCheatApp(UIManager hud, IBrox phone, Transform screen)
+    private static GameObject BuildCheatApp(UIManager hud, IBrox phone, Transform screen, HudKeys keys)
     {
         GameObject app = AppScreen("CheatApp", "CHEATS", screen, () => phone.Click_OpenCheatsApp(false));
-        Label("CheatAppText", app.Transform, HudLayout.Centre, new Vector2(0, 110), new Vector2(290, 90), "Type a code, then ENTER.\nThe same code again turns it off.", 18, colour: Hint);
+        Label("CheatAppText", app.Transform, HudLayout.Centre, new Vector2(0, 110), new Vector2(290, 90), "Type a code, then ENTER (Return).\nThe same code again turns it off.", 18, colour: Hint);
         RectTransform cheat = Rect("CheatInput", app.Transform, HudLayout.Centre, new Vector2(0, 30), new Vector2(270, 50));
         Image(cheat, new Color(1f, 1f, 1f, 0.95f), takesPresses: true);
         InputField field = cheat.GameObject.AddComponent<InputField>();
         field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(256, 44), "", 22, TextAnchor.MiddleLeft, Color.Black);
         field.Placeholder = Label("CheatPlaceholder", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(256, 44), "cheat code", 20, TextAnchor.MiddleLeft, new Color(0.45f, 0.45f, 0.45f));
         hud.cheatInput = field;
-        Button(new HudSlot("CheatEnterButton", "ENTER", HudLayout.Centre, new(0, -50), Wide), app.Transform, phone.ProcessEnteredCheat, fontSize: 22)
+        Button(new HudSlot("CheatEnterButton", "ENTER", HudLayout.Centre, new(0, -50), Wide, ShortcutKeys.CheatEnter.Key), app.Transform, phone.ProcessEnteredCheat, keys, 22)
             .GetComponent<Image>()!.Color = new Color(0.55f, 0.12f, 0.12f, 0.95f);
         app.SetActive(false);
         return app;
