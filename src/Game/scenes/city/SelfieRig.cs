@@ -32,21 +32,31 @@ public static class SelfieRig
         var animator = model.AddComponent<Animator>();
         animator.Controller = CreateAnimatorController();
         Transform? head = null, arm = null;
+        var limbs = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (BodyPart part in CharacterModel.Parts)
         {
             Mesh mesh = CharacterModel.BuildPart(part, CharacterModel.PlayerPalette);
             if (part.Name == "RightArm")
             {
                 // Pivoted at the shoulder with the arm along +y, so that it can be pointed at the hand.
-                arm = new GameObject("SelfieRightArm", model.Transform).Transform;
-                arm.LocalPosition = part.Center + new Vector3(0, part.Size.Y / 2f, 0);
-                LowPoly.MeshObject("SelfieRightArmMesh", mesh, arm).Transform.LocalPosition = new Vector3(0, part.Size.Y / 2f, 0);
-                continue;
+                arm = Limb("SelfieRightArm", part, mesh, model.Transform, up: true);
             }
-            GameObject piece = LowPoly.MeshObject("Selfie" + part.Name, mesh, model.Transform);
-            piece.Transform.LocalPosition = part.Center;
-            if (part.Name == "Head") head = piece.Transform;
+            else if (part.Name is "LeftArm" or "LeftLeg" or "RightLeg")
+            {
+                // Hanging from the shoulder or the hip, so that they swing from there.
+                limbs[part.Name] = Limb("Selfie" + part.Name, part, mesh, model.Transform, up: false);
+            }
+            else
+            {
+                GameObject piece = LowPoly.MeshObject("Selfie" + part.Name, mesh, model.Transform);
+                piece.Transform.LocalPosition = part.Center;
+                if (part.Name == "Head") head = piece.Transform;
+            }
         }
+        SelfieWalkPose walk = model.AddComponent<SelfieWalkPose>();
+        walk.leftLeg = limbs["LeftLeg"];
+        walk.rightLeg = limbs["RightLeg"];
+        walk.leftArm = limbs["LeftArm"];
         GameObject[] hats = [.. Hats.Select(h => Hat(h.Name, h.Size, h.At, h.Colour, head!))];
 
         var cameraObject = new GameObject("SelfieCam", player);
@@ -73,6 +83,16 @@ public static class SelfieRig
         controller.AddParameter("walk", AnimatorControllerParameterType.Float);
         controller.DefaultState = controller.AddState("Idle");
         return controller;
+    }
+
+    /// <summary>A limb on a pivot at its top end, its mesh running up from there (<paramref name="up"/>) or hanging down.</summary>
+    private static Transform Limb(string name, BodyPart part, Mesh mesh, Transform parent, bool up)
+    {
+        float half = part.Size.Y / 2f;
+        Transform pivot = new GameObject(name, parent).Transform;
+        pivot.LocalPosition = part.Center + new Vector3(0, half, 0);
+        LowPoly.MeshObject(name + "Mesh", mesh, pivot).Transform.LocalPosition = new Vector3(0, up ? half : -half, 0);
+        return pivot;
     }
 
     private static GameObject Hat(string name, Vector3 size, Vector3 at, Color colour, Transform head)

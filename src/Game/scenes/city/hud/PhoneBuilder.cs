@@ -39,7 +39,7 @@ public static class PhoneBuilder
     public static readonly HudSlot SelfieShot = new("SelfieShotButton", "SNAP", new(1, 0.5f), new(-90, -200), new(120, 120), ShortcutKeys.SelfieShot.Key);
     public static readonly HudSlot SelfieFlip = new("SelfieFlipButton", "FLIP", new(1, 0.5f), new(-200, -230), new(84, 84), ShortcutKeys.SelfieFlip.Key);
     public static readonly HudSlot SelfieClose = new("SelfieCloseButton", "X", HudLayout.TopRight, new(-60, -56), new(84, 84), ShortcutKeys.SelfieClose.Key);
-    public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-90, 90), new(40, 300));
+    public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-90, 50), new(40, 280));
 
     public static readonly HudSlot PhotoShare = new("PhotoShareButton", "SHARE", new(0.5f, 0), new(-130, 60), new(230, 64), ShortcutKeys.PhotoShare.Key);
     public static readonly HudSlot PhotoClose = new("PhotoCloseButton", "CLOSE", new(0.5f, 0), new(130, 60), new(230, 64), ShortcutKeys.PhotoClose.Key);
@@ -161,7 +161,8 @@ public static class PhoneBuilder
         GameObject selfie = Stretch("SelfieUI", root).GameObject;
         hud.camSLider = VerticalSlider(SelfieZoom, selfie.Transform, 0f, 1f, 0f);
         hud.camSLider.OnValueChanged.AddListener(_ => phone.SetCamZoom());
-        Label("SelfieZoomLabel", selfie.Transform, new Vector2(1, 0.5f), new Vector2(-90, 260), new Vector2(100, 28), "ZOOM", 18);
+        Image(Rect("SelfieZoomBacking", selfie.Transform, new Vector2(1, 0.5f), new Vector2(-90, 210), new Vector2(84, 30)), HudWidgets.Panel);
+        Label("SelfieZoomLabel", selfie.Transform, new Vector2(1, 0.5f), new Vector2(-90, 210), new Vector2(84, 28), "ZOOM", 18);
         Button(SelfieShot, selfie.Transform, phone.CapturePhoto, keys, 26);
         Button(SelfieFlip, selfie.Transform, phone.SwitchCameraMode, keys, 20);
         Button(SelfieClose, selfie.Transform, () => phone.OpenSelfieCamera(false), keys, 28);
