@@ -133,6 +133,32 @@ public sealed class PhoneTests : GameTest
     }
 
     [Fact]
+    public void WhileThePhoneShowsItsDigitsGoToItAndNotToTheWeapons()
+    {
+        FeedInput input = FeedInput.Install();
+        Game.Player.Weapon? inHand = _f.Player.Shooter.CurrentGun;
+        void Press(Engine.Input.KeyCode key)
+        {
+            input.Next(feed => feed.SetKey(key, true));
+            input.Next(feed => feed.SetKey(key, false));
+            Step(2);
+        }
+
+        UiPress.Click("PhoneButton");
+        StepSeconds(0.5f);
+        Press(Engine.Input.KeyCode.Alpha2);
+        Assert.True(Phone.coinApp!.ActiveSelf);
+        Assert.Same(inHand, _f.Player.Shooter.CurrentGun);
+        Press(Engine.Input.KeyCode.Backspace);
+        Assert.False(Phone.coinApp.ActiveSelf);
+        Press(Engine.Input.KeyCode.Alpha1);
+        Press(Engine.Input.KeyCode.Alpha1);
+        Assert.True(Phone.carApp!.ActiveSelf);
+        Assert.Contains("Click_OrderDrifty", InfoLines);
+        Assert.Same(inHand, _f.Player.Shooter.CurrentGun);
+    }
+
+    [Fact]
     public void ACodeTypedIntoTheCheatAppAndEnteredWithReturnRunsItsCheat()
     {
         FeedInput input = FeedInput.Install();

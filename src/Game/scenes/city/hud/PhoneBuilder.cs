@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Input;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Phone;
@@ -45,18 +46,18 @@ public static class PhoneBuilder
     public static readonly HudSlot PhotoClose = new("PhotoCloseButton", "CLOSE", new(0.5f, 0), new(130, 60), new(230, 64), ShortcutKeys.PhotoClose.Key);
 
     /// <summary>What each order button reads and which handler it calls.</summary>
-    private static readonly (string Name, string Label, Action<IBrox> Click)[] Orders =
+    private static readonly (string Name, string Label, Shortcut Key, Action<IBrox> Click)[] Orders =
     [
-        ("OrderDriftyButton", "DRIFT CAR", p => p.Click_OrderDrifty()),
-        ("OrderLamboButton", "SPORTS CAR", p => p.Click_OrderLambo()),
-        ("OrderBuggatiButton", "HYPERCAR", p => p.Click_OrderBuggati()),
-        ("OrderDeloreanButton", "GULLWING", p => p.Click_OrderDelorean()),
-        ("OrderRampyButton", "RAMP TRUCK", p => p.Click_OrderRampy()),
-        ("OrderKartButton", "KART", p => p.Click_OrderKart()),
-        ("OrderQuadButton", "QUAD", p => p.Click_OrderQuad()),
-        ("OrderSanchezButton", "DIRT BIKE", p => p.Click_OrderSanchez()),
-        ("OrderCycleButton", "BICYCLE", p => p.Click_OrderCycle()),
-        ("OrderSkateBoardButton", "SKATEBOARD", p => p.Click_OrderSkateBoard()),
+        ("OrderDriftyButton", "DRIFT CAR", ShortcutKeys.Phone1, p => p.Click_OrderDrifty()),
+        ("OrderLamboButton", "SPORTS CAR", ShortcutKeys.Phone2, p => p.Click_OrderLambo()),
+        ("OrderBuggatiButton", "HYPERCAR", ShortcutKeys.Phone3, p => p.Click_OrderBuggati()),
+        ("OrderDeloreanButton", "GULLWING", ShortcutKeys.Phone4, p => p.Click_OrderDelorean()),
+        ("OrderRampyButton", "RAMP TRUCK", ShortcutKeys.Phone5, p => p.Click_OrderRampy()),
+        ("OrderKartButton", "KART", ShortcutKeys.Phone6, p => p.Click_OrderKart()),
+        ("OrderQuadButton", "QUAD", ShortcutKeys.Phone7, p => p.Click_OrderQuad()),
+        ("OrderSanchezButton", "DIRT BIKE", ShortcutKeys.Phone8, p => p.Click_OrderSanchez()),
+        ("OrderCycleButton", "BICYCLE", ShortcutKeys.Phone9, p => p.Click_OrderCycle()),
+        ("OrderSkateBoardButton", "SKATEBOARD", ShortcutKeys.Phone0, p => p.Click_OrderSkateBoard()),
     ];
 
     /// <returns>The phone's close button, which the phone key also presses.</returns>
@@ -76,18 +77,20 @@ public static class PhoneBuilder
         hud.dateTxt = Label("DateText", screen.Transform, HudLayout.Top, new Vector2(0, -16), new Vector2(300, 30), "", 20);
         Label("PhoneTitle", screen.Transform, HudLayout.Top, new Vector2(0, -70), new Vector2(300, 40), "CITY PHONE", 26).FontStyle = FontStyle.Bold;
 
-        Button(CarsApp, screen.Transform, () => phone.Click_OpenCarApp(true), fontSize: 24);
-        Button(ShopApp, screen.Transform, () => phone.Click_OpenCoinApp(true), fontSize: 24);
-        Button(CheatsApp, screen.Transform, () => phone.Click_OpenCheatsApp(true), fontSize: 24);
+        Keyed(Button(CarsApp, screen.Transform, () => phone.Click_OpenCarApp(true), fontSize: 24), ShortcutKeys.Phone1, keys);
+        Keyed(Button(ShopApp, screen.Transform, () => phone.Click_OpenCoinApp(true), fontSize: 24), ShortcutKeys.Phone2, keys);
+        Keyed(Button(CheatsApp, screen.Transform, () => phone.Click_OpenCheatsApp(true), fontSize: 24), ShortcutKeys.Phone3, keys);
         // The camera takes the whole screen, so the phone goes away as it opens.
-        Button(CameraApp, screen.Transform, () =>
+        Keyed(Button(CameraApp, screen.Transform, () =>
         {
             hud.ShowMobile(false);
             phone.OpenSelfieCamera(true);
-        }, fontSize: 24);
+        }, fontSize: 24), ShortcutKeys.Phone4, keys);
+        foreach ((string label, Vector2 at) in new[] { ("1", CarsApp.Position), ("2", ShopApp.Position), ("3", CheatsApp.Position), ("4", CameraApp.Position) })
+            Label("PhoneAppKey" + label, screen.Transform, HudLayout.Centre, at + new Vector2(-50, 50), new Vector2(24, 24), label, 16, colour: Hint);
 
-        phone.carApp = BuildCarApp(phone, screen.Transform);
-        phone.coinApp = BuildShopApp(phone, screen.Transform);
+        phone.carApp = BuildCarApp(phone, screen.Transform, keys);
+        phone.coinApp = BuildShopApp(phone, screen.Transform, keys);
         phone.cheatApp = BuildCheatApp(hud, phone, screen.Transform, keys);
         Button close = Button(HudLayout.PhoneClose, body.Transform, () => hud.ShowMobile(false), fontSize: 20);
         body.GameObject.SetActive(false);
@@ -101,29 +104,34 @@ public static class PhoneBuilder
         return close;
     }
 
-    private static GameObject BuildCarApp(IBrox phone, Transform screen)
+    private static GameObject BuildCarApp(IBrox phone, Transform screen, HudKeys keys)
     {
-        GameObject app = AppScreen("CarApp", "ORDER A RIDE", screen, () => phone.Click_OpenCarApp(false));
+        GameObject app = AppScreen("CarApp", "ORDER A RIDE", screen, () => phone.Click_OpenCarApp(false), keys);
         Label("CarAppHint", app.Transform, HudLayout.Top, new Vector2(0, -74), new Vector2(300, 24), "Free after a short video. Lands 7 m ahead.", 15, colour: Hint);
         for (int i = 0; i < Orders.Length; i++)
         {
-            (string name, string label, Action<IBrox> click) = Orders[i];
+            (string name, string label, Shortcut key, Action<IBrox> click) = Orders[i];
             var at = new Vector2(i % 2 == 0 ? -78 : 78, 130 - i / 2 * 54);
-            Button(new HudSlot(name, label, HudLayout.Centre, at, Order), app.Transform, () => click(phone), fontSize: 17);
+            Button order = Keyed(Button(new HudSlot(name, label, HudLayout.Centre, at, Order), app.Transform, () => click(phone), fontSize: 17), key, keys);
+            Label(name + "Key", order.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(20, 20), KeyLabel(key), 15, colour: Hint);
         }
         Label("CarAppBuyTitle", app.Transform, HudLayout.Centre, new Vector2(0, -148), new Vector2(300, 24), "BUY WITH CASH", 16, colour: Gold);
         Button formula = Button(new HudSlot("BuyFormulaButton", "FORMULA\n$" + IBrox.FormulaPrice, HudLayout.Centre, new(-78, -188), Order), app.Transform, phone.GetFormulaCar_Coins, fontSize: 16);
         Button chair = Button(new HudSlot("BuyChairButton", "OFFICE CHAIR\n$" + IBrox.ChairPrice, HudLayout.Centre, new(78, -188), Order), app.Transform, phone.GetChair_Coins, fontSize: 16);
         foreach (Button b in new[] { formula, chair }) b.GetComponent<Image>()!.Color = new Color(0.35f, 0.26f, 0.05f, 0.9f);
+        Keyed(formula, ShortcutKeys.BuyFormula, keys);
+        Keyed(chair, ShortcutKeys.BuyChair, keys);
+        Label("BuyFormulaKey", formula.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(20, 20), "-", 15, colour: Hint);
+        Label("BuyChairKey", chair.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(20, 20), "=", 15, colour: Hint);
         app.SetActive(false);
         return app;
     }
 
-    private static GameObject BuildShopApp(IBrox phone, Transform screen)
+    private static GameObject BuildShopApp(IBrox phone, Transform screen, HudKeys keys)
     {
-        GameObject app = AppScreen("CoinApp", "SHOP", screen, () => phone.Click_OpenCoinApp(false));
+        GameObject app = AppScreen("CoinApp", "SHOP", screen, () => phone.Click_OpenCoinApp(false), keys);
         Label("CoinAppText", app.Transform, HudLayout.Centre, new Vector2(0, 80), new Vector2(290, 120), "Short of cash?\nWatch a video to the end\nand 200$ go into your account.", 20);
-        Button(new HudSlot("FreeCoinsButton", "+200$  WATCH VIDEO", HudLayout.Centre, new(0, -40), Wide), app.Transform, phone.Click_GetFreeCoins, fontSize: 20)
+        Keyed(Button(new HudSlot("FreeCoinsButton", "+200$  WATCH VIDEO (1)", HudLayout.Centre, new(0, -40), Wide), app.Transform, phone.Click_GetFreeCoins, fontSize: 20), ShortcutKeys.Phone1, keys)
             .GetComponent<Image>()!.Color = new Color(0.1f, 0.45f, 0.2f, 0.95f);
         app.SetActive(false);
         return app;
@@ -131,7 +139,7 @@ public static class PhoneBuilder
 
     private static GameObject BuildCheatApp(UIManager hud, IBrox phone, Transform screen, HudKeys keys)
     {
-        GameObject app = AppScreen("CheatApp", "CHEATS", screen, () => phone.Click_OpenCheatsApp(false));
+        GameObject app = AppScreen("CheatApp", "CHEATS", screen, () => phone.Click_OpenCheatsApp(false), keys);
         Label("CheatAppText", app.Transform, HudLayout.Centre, new Vector2(0, 110), new Vector2(290, 90), "Type a code, then ENTER (Return).\nThe same code again turns it off.", 18, colour: Hint);
         RectTransform cheat = Rect("CheatInput", app.Transform, HudLayout.Centre, new Vector2(0, 30), new Vector2(270, 50));
         Image(cheat, new Color(1f, 1f, 1f, 0.95f), takesPresses: true);
@@ -145,14 +153,23 @@ public static class PhoneBuilder
         return app;
     }
 
+    /// <summary>The phone's keys go ahead of the HUD's, so that its digits do not change the weapon while it shows.</summary>
+    private static Button Keyed(Button button, Shortcut key, HudKeys keys)
+    {
+        keys.BindFirst(key.Key, button);
+        return button;
+    }
+
+    private static string KeyLabel(Shortcut key) => ((int)(key.Key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>An app's screen over the home screen: its title bar with a back button.</summary>
-    private static GameObject AppScreen(string name, string title, Transform screen, Action back)
+    private static GameObject AppScreen(string name, string title, Transform screen, Action back, HudKeys keys)
     {
         RectTransform app = Stretch(name, screen);
         Image(app, AppBack, takesPresses: true);
         Image(Rect(name + "TitleBar", app.Transform, HudLayout.Top, new Vector2(0, -28), new Vector2(ScreenSize.X, 56)), Bar);
         Label(name + "Title", app.Transform, HudLayout.Top, new Vector2(10, -28), new Vector2(220, 40), title, 22).FontStyle = FontStyle.Bold;
-        Button(new HudSlot(name + "BackButton", "<", HudLayout.TopLeft, BackAt, BackSize), app.Transform, back, fontSize: 26);
+        Keyed(Button(new HudSlot(name + "BackButton", "<", HudLayout.TopLeft, BackAt, BackSize), app.Transform, back, fontSize: 26), ShortcutKeys.PhoneBack, keys);
         return app.GameObject;
     }
 
