@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CitySandbox.Desktop.CommandLine;
+using CitySandbox.Game.Content.Vehicles;
 
 namespace CitySandbox.Desktop.Tests;
 
@@ -113,9 +114,12 @@ public sealed class CommandLineTests
             Assert.Contains(line, r.Output);
     }
 
+    /// <summary>The seed the examples are played with: where the city's people walk, and so what a script meets, follows it.</summary>
+    private const int ExampleSeed = 1;
+
     /// <summary>Plays one of the committed example scripts headless in the city and returns its report, after checking
     /// that the run ended cleanly with the player in a vehicle or on foot as the script leaves them.</summary>
-    private static JsonElement RunCityExample(string script, int seconds, bool inCar = true, int? seed = null)
+    private static JsonElement RunCityExample(string script, int seconds, bool inCar = true, int seed = ExampleSeed)
     {
         JsonElement root = RunExample(script, "2", seconds, seed);
         Assert.Equal(inCar, root.GetProperty("player").GetProperty("inCar").GetBoolean());
@@ -124,14 +128,13 @@ public sealed class CommandLineTests
 
     /// <summary>Plays one of the committed example scripts headless in a scene and returns its report, after checking
     /// that the run ended cleanly.</summary>
-    private static JsonElement RunExample(string script, string scene, int seconds, int? seed = null)
+    private static JsonElement RunExample(string script, string scene, int seconds, int seed = ExampleSeed)
     {
         string dir = ProgramRunner.TempDir();
         string report = Path.Combine(dir, "r.json");
         string input = Path.Combine(RepositoryFiles.Root, "examples", script);
-        string[] seeded = seed is { } s ? ["--seed", s.ToString(CultureInfo.InvariantCulture)] : [];
         ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", dir, "--input", input, "--report", report, .. seeded]);
+            "--data-dir", dir, "--input", input, "--report", report, "--seed", seed.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, r.ExitCode);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement.Clone();
@@ -239,6 +242,22 @@ public sealed class CommandLineTests
         double[] at = [.. car.GetProperty("position").EnumerateArray().Select(v => v.GetDouble())];
         // It was parked at z = 0 facing north.
         Assert.True(at[2] > 40, $"the car is at z {at[2]}");
+    }
+
+    [Fact]
+    public void ThePhoneExampleOrdersACarThatTheHostsVideoPaysAndDrivesIt()
+    {
+        string dir = ProgramRunner.TempDir();
+        string before = Path.Combine(dir, "before.json");
+        Assert.Equal(0, ProgramRunner.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", dir, "--report", before).ExitCode);
+        using JsonDocument parked = JsonDocument.Parse(File.ReadAllText(before));
+
+        JsonElement root = RunCityExample("phone.txt", seconds: 15);
+        Assert.Equal(parked.RootElement.GetProperty("vehicles").GetInt32() + 1, root.GetProperty("vehicles").GetInt32());
+        JsonElement car = root.GetProperty("vehicle");
+        Assert.Equal(VehicleIds.DriftCar, car.GetProperty("id").GetInt32());
+        // It landed at x = -32 and has been driven some 13 m east and stopped.
+        Assert.True(car.GetProperty("position")[0].GetDouble() > -25, $"the car is at x {car.GetProperty("position")[0].GetDouble()}");
     }
 
     [Fact]

@@ -29,11 +29,14 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     private readonly Dictionary<string, Action<string?>> _methods = new(StringComparer.Ordinal);
     private readonly Queue<OverlayStep> _waiting = new();
     private readonly PlayerClass _player;
+    private readonly ShareSheet _share;
     private OverlayStep? _current;
 
     /// <param name="adsOverlay">Shows ad placeholders whatever the settings file says (the program's <c>--ads overlay</c>).</param>
-    public DesktopHost(string dataFolder, bool adsOverlay = false)
+    /// <param name="picturesFolder">Where shared pictures go; the user's pictures folder by default.</param>
+    public DesktopHost(string dataFolder, bool adsOverlay = false, string? picturesFolder = null)
     {
+        _share = new ShareSheet(() => picturesFolder ?? ShareSheet.DefaultPicturesFolder());
         HostSettings loaded = HostSettings.Load(dataFolder);
         Settings = adsOverlay ? loaded.WithAdsOverlay() : loaded;
         _player = new PlayerClass(new Activity(this));
@@ -92,10 +95,11 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     }
 
     public IAndroidPeer FindClass(string className) =>
-        className == AndroidBridge.PlayerClass ? _player : throw new AndroidJavaException($"ClassNotFoundException: {className} (the desktop host offers only the player class)");
+        className == AndroidBridge.PlayerClass ? _player
+        : _share.FindClass(className) ?? throw new AndroidJavaException($"ClassNotFoundException: {className} (the desktop host offers the player class and the share intent)");
 
     public IAndroidPeer NewObject(string className, object?[] args) =>
-        throw new AndroidJavaException($"ClassNotFoundException: {className} (the desktop host makes no Android objects)");
+        _share.NewObject(className, args) ?? throw new AndroidJavaException($"ClassNotFoundException: {className} (the desktop host makes only share intents)");
 
     void IEngineModule.BeginFrame()
     {
@@ -141,6 +145,15 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
         };
         Log.Info(text is null ? $"host: {method}()" : $"host: {method}(\"{text}\")");
         handler(text);
+    }
+
+    /// <summary>The share sheet: the picture is copied into the pictures folder and a notice says where.</summary>
+    private void StartActivity(object?[] args)
+    {
+        object? intent = args is [var one] ? one : null;
+        string target = _share.Share(intent);
+        Log.Info($"host: shared {target} with the caption \"{ShareSheet.Caption(intent)}\"");
+        Show(new OverlayStep(new HostOverlay("Photo shared", "Saved to " + target, NoticeSeconds, false, Toast: true)));
     }
 
     private void DeliverChannel() => Post(nameof(ClientIdeMessage.callChannel), Settings.ChannelPayload());
@@ -226,7 +239,8 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
 
         public object? Call(string methodName, object?[] args)
         {
-            host.Invoke(methodName, args);
+            if (methodName == "startActivity") host.StartActivity(args);
+            else host.Invoke(methodName, args);
             return null;
         }
     }

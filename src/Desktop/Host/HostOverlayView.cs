@@ -17,7 +17,11 @@ internal sealed class HostOverlayView : MonoBehaviour
     private const int SortingOrder = 2000;
 
     private DesktopHost? _host;
+    private static readonly Vector2 PanelSize = new(1040f, 600f), ToastSize = new(1000f, 96f);
+    private static readonly Vector2 ToastAt = new(0f, 290f);
+
     private GameObject? _panel;
+    private Image? _backing;
     private Text? _title;
     private Text? _text;
     private GameObject? _confirm;
@@ -30,13 +34,13 @@ internal sealed class HostOverlayView : MonoBehaviour
         Canvas canvas = UiFactory.Canvas("HostOverlay", null, SortingOrder);
         DontDestroyOnLoad(canvas.GameObject);
         Transform root = canvas.Transform;
-        RectTransform panel = UiFactory.Box("HostPanel", root, Vector2.Zero, new Vector2(1040f, 600f));
-        // The panel takes presses: the host's window is modal over the game.
-        UiFactory.Image(panel, UiPalette.Panel, takesPresses: true);
+        RectTransform panel = UiFactory.Box("HostPanel", root, Vector2.Zero, PanelSize);
         Transform p = panel.Transform;
         HostOverlayView view = canvas.GameObject.AddComponent<HostOverlayView>();
         view._host = host;
         view._panel = panel.GameObject;
+        // The panel takes presses: the host's window is modal over the game (a toast is not).
+        view._backing = UiFactory.Image(panel, UiPalette.Panel, takesPresses: true);
         view._title = UiFactory.Label("HostTitle", p, "", new Vector2(0f, 255f), new Vector2(980f, 50f), 30);
         view._text = UiFactory.Label("HostText", p, "", new Vector2(0f, 10f), new Vector2(980f, 420f), 20);
         view._confirm = UiFactory.Button(ConfirmButtonName, p, "OK", new Vector2(-150f, -250f), new Vector2(200f, 56f), host.Confirm).GameObject;
@@ -49,7 +53,7 @@ internal sealed class HostOverlayView : MonoBehaviour
     protected override void Update()
     {
         if (_host is null) return;
-        if (_host.Overlay is { } overlay)
+        if (_host.Overlay is { Toast: false } overlay)
         {
             if (Input.GetKeyDown(KeyCode.Escape)) _host.Dismiss();
             else if (Input.GetKeyDown(KeyCode.Return))
@@ -65,6 +69,20 @@ internal sealed class HostOverlayView : MonoBehaviour
     {
         _panel!.SetActive(overlay is not null);
         if (overlay is null) return;
+        RectTransform panel = _panel.GetComponent<RectTransform>()!;
+        panel.SizeDelta = overlay.Toast ? ToastSize : PanelSize;
+        panel.AnchoredPosition = overlay.Toast ? ToastAt : Vector2.Zero;
+        _backing!.RaycastTarget = !overlay.Toast;
+        _title!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, overlay.Toast ? 22f : 255f);
+        _text!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(980f, overlay.Toast ? 40f : 420f);
+        _text.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, overlay.Toast ? -18f : 10f);
+        if (overlay.Toast)
+        {
+            _title.Value = overlay.Title;
+            _text.Value = overlay.Text;
+            foreach (GameObject button in new[] { _confirm!, _cancel!, _close! }) button.SetActive(false);
+            return;
+        }
         _title!.Value = overlay.Title;
         _text!.Value = overlay.SecondsLeft is { } left ? $"{overlay.Text}\n\n{System.Math.Ceiling(left):0}" : overlay.Text;
         _confirm!.SetActive(overlay.AsksToConfirm);

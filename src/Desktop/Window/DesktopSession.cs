@@ -7,6 +7,7 @@ using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Desktop.Window;
@@ -44,6 +45,8 @@ internal sealed class DesktopSession : IDisposable
         _input = new RaylibInputSource(window);
         Runtime.AddModule(_module);
         Input.AddSource(_input);
+        // Photos taken in the game are the frame just drawn, read back when the game asks.
+        ScreenCapture.FrameSource = () => FrameCapture.Read(_window.Frame);
     }
 
     /// <summary>Opens the window and joins the loop, or returns null with the reason.</summary>
@@ -84,6 +87,7 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        ScreenCapture.FrameSource = null;
         Input.RemoveSource(_input);
         Runtime.RemoveModule(_module);
         if (_audio is not null)

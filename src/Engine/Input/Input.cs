@@ -31,6 +31,9 @@ public static class Input
 
     public static Vector3 MousePosition => Module.MousePosition;
 
+    /// <summary>The characters typed this frame.</summary>
+    public static string InputString => Module.InputString;
+
     /// <summary>Wheel notches this frame in y (positive away from the user).</summary>
     public static Vector2 MouseScrollDelta => new(0f, Module.Scroll);
 

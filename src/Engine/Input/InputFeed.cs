@@ -18,6 +18,7 @@ public sealed class InputFeed
     internal bool MouseReported { get; private set; }
     internal float PendingScroll { get; set; }
     internal Vector3 Acceleration { get; private set; }
+    internal System.Text.StringBuilder PendingText { get; } = new();
 
     internal InputFeed() { }
 
@@ -40,6 +41,9 @@ public sealed class InputFeed
         MousePosition = ToRender(position);
         MouseReported = true;
     }
+
+    /// <summary>Characters typed since the last poll, as the keyboard layout made them.</summary>
+    public void AddText(string typed) => PendingText.Append(typed);
 
     /// <summary>Adds wheel notches turned since the last poll (positive away from the user).</summary>
     public void AddScroll(float notches) => PendingScroll += notches;
@@ -79,5 +83,6 @@ public sealed class InputFeed
         MouseReported = false;
         PendingScroll = 0;
         Acceleration = Vector3.Zero;
+        PendingText.Clear();
     }
 }

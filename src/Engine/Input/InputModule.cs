@@ -26,6 +26,7 @@ internal sealed class InputModule : IEngineModule
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float Scroll { get; private set; }
+    public string InputString { get; private set; } = "";
 
     public void Register() => Runtime.AddModule(this);
 
@@ -46,6 +47,8 @@ internal sealed class InputModule : IEngineModule
         _lastMouse = MousePosition;
         Scroll = Feed.PendingScroll;
         Feed.PendingScroll = 0;
+        InputString = Feed.PendingText.ToString();
+        Feed.PendingText.Clear();
 
         SampleKeyAxes(Time.UnscaledDeltaTime);
         foreach (VirtualJoystick stick in Sticks) stick.Track(Feed.Touches.Frame);

@@ -100,12 +100,15 @@ public sealed partial class InputScript
             case "click":
                 if (tokens.Length < 3) throw new FormatException("expected click <ObjectName>");
                 return new ScriptedClick(time, n, line[tokens[2].Index..].Trim());
+            case "type":
+                if (tokens.Length < 3) throw new FormatException("expected type <text>");
+                return new ScriptedType(time, n, line[tokens[2].Index..].Trim());
             case "call":
                 if (tokens.Length < 4) throw new FormatException("expected call <ObjectName> <Method> [text]");
                 string text = tokens.Length > 4 ? line[tokens[4].Index..].Trim() : "";
                 return new ScriptedCall(time, n, tokens[2].Value, tokens[3].Value, text);
             default:
-                throw new FormatException($"unknown event kind \"{Echo(kind)}\" (expected key, touch, axis, tilt, click or call)");
+                throw new FormatException($"unknown event kind \"{Echo(kind)}\" (expected key, touch, axis, tilt, click, type or call)");
         }
     }
 

@@ -22,4 +22,7 @@ public sealed record ScriptedTilt(double Time, int Line, Vector3 Acceleration) :
 public sealed record ScriptedClick(double Time, int Line, string ObjectName) : ScriptedEvent(Time, Line);
 
 /// <summary>"call": an engine message to a named object, as the host sends them.</summary>
+/// <summary>Characters typed, as a keyboard would type them into the field being edited.</summary>
+public sealed record ScriptedType(double Time, int Line, string Text) : ScriptedEvent(Time, Line);
+
 public sealed record ScriptedCall(double Time, int Line, string ObjectName, string Method, string Text) : ScriptedEvent(Time, Line);

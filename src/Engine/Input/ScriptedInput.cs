@@ -53,6 +53,9 @@ public sealed class ScriptedInput : IInputSource
                 if (!(ClickHandler?.Invoke(c.ObjectName) ?? false))
                     Log.Warning($"Scripted click at line {c.Line}: no interface element named \"{c.ObjectName}\"");
                 break;
+            case ScriptedType t:
+                feed.AddText(t.Text);
+                break;
             case ScriptedCall c:
                 EngineMessages.Post(c.ObjectName, c.Method, c.Text);
                 break;

@@ -29,7 +29,15 @@ public sealed class UiModule : IEngineModule
     int IEngineModule.Order => ModuleOrder;
 
     // After the input module (order -1000), so this frame's touches reach the interface before the game reads them.
-    void IEngineModule.BeginFrame() => TouchPointerFeed.Feed();
+    // Typed characters, Backspace and Return go to the field being edited, if any.
+    void IEngineModule.BeginFrame()
+    {
+        TouchPointerFeed.Feed();
+        string typed = Input.Input.InputString;
+        bool backspace = Input.Input.GetKeyDown(Input.KeyCode.Backspace);
+        bool enter = Input.Input.GetKeyDown(Input.KeyCode.Return) || Input.Input.GetKeyDown(Input.KeyCode.KeypadEnter);
+        if (typed.Length > 0 || backspace || enter) EventSystem.KeyboardInput(typed, backspace, enter);
+    }
 
     void IEngineModule.AfterLateUpdate() => UpdateLayout();
 

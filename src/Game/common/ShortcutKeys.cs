@@ -42,6 +42,31 @@ public static class ShortcutKeys
     public static readonly Shortcut Menu = new(KeyCode.F10, City, "MenuButton");
     public static readonly Shortcut TestMoney = new(KeyCode.Q, City);
 
+    // The selfie camera and its photo screen, which cover the rest of the HUD while they show.
+    public static readonly Shortcut SelfieShot = new(KeyCode.Return, City, "SelfieShotButton");
+    public static readonly Shortcut SelfieFlip = new(KeyCode.C, City, "SelfieFlipButton");
+    public static readonly Shortcut SelfieClose = new(KeyCode.P, City, "SelfieCloseButton");
+    public static readonly Shortcut PhotoShare = new(KeyCode.Return, City, "PhotoShareButton");
+    public static readonly Shortcut PhotoClose = new(KeyCode.P, City, "PhotoCloseButton");
+
+    // The phone's buttons by position, the same digits on each of its screens; they go before the weapons' while it shows.
+    public static readonly Shortcut Phone1 = new(KeyCode.Alpha1, City, "PhoneCarsButton", "OrderDriftyButton", "FreeCoinsButton");
+    public static readonly Shortcut Phone2 = new(KeyCode.Alpha2, City, "PhoneShopButton", "OrderLamboButton");
+    public static readonly Shortcut Phone3 = new(KeyCode.Alpha3, City, "PhoneCheatsButton", "OrderBuggatiButton");
+    public static readonly Shortcut Phone4 = new(KeyCode.Alpha4, City, "PhoneCameraButton", "OrderDeloreanButton");
+    public static readonly Shortcut Phone5 = new(KeyCode.Alpha5, City, "OrderRampyButton");
+    public static readonly Shortcut Phone6 = new(KeyCode.Alpha6, City, "OrderKartButton");
+    public static readonly Shortcut Phone7 = new(KeyCode.Alpha7, City, "OrderQuadButton");
+    public static readonly Shortcut Phone8 = new(KeyCode.Alpha8, City, "OrderSanchezButton");
+    public static readonly Shortcut Phone9 = new(KeyCode.Alpha9, City, "OrderCycleButton");
+    public static readonly Shortcut Phone0 = new(KeyCode.Alpha0, City, "OrderSkateBoardButton");
+    public static readonly Shortcut BuyFormula = new(KeyCode.Minus, City, "BuyFormulaButton");
+    public static readonly Shortcut BuyChair = new(KeyCode.Equals, City, "BuyChairButton");
+    public static readonly Shortcut PhoneBack = new(KeyCode.Backspace, City, "CarAppBackButton", "CoinAppBackButton", "CheatAppBackButton");
+
+    /// <summary>Return ends typing in the cheat field and enters the code.</summary>
+    public static readonly Shortcut CheatEnter = new(KeyCode.Return, City, "CheatEnterButton");
+
     /// <summary>Held while moving, it walks instead of running.</summary>
     public static readonly Shortcut Walk = new(KeyCode.LeftAlt, City);
 
@@ -99,7 +124,8 @@ public static class ShortcutKeys
     public static readonly IReadOnlyList<Shortcut> All =
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Grenade, Reload, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
-        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk,
+        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk, SelfieShot, SelfieFlip, SelfieClose, PhotoShare, PhotoClose, CheatEnter,
+        Phone1, Phone2, Phone3, Phone4, Phone5, Phone6, Phone7, Phone8, Phone9, Phone0, BuyFormula, BuyChair, PhoneBack,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         CharacterBack,
         .. SpawnSlots, PrevPage, NextPage, Chase, ChaseDamage, AutoShift, Assist, Stunts, FlatCamera, View,

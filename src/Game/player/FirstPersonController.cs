@@ -35,8 +35,8 @@ public sealed class FirstPersonController : MonoBehaviour
     [NonSerialized] private float _verticalSpeed;
     [NonSerialized] private float _stride;
 
-    /// <summary>+1 normally, −1 while the camera faces the character.</summary>
-    public float Direction { get; private set; } = 1f;
+    /// <summary>The inverse-direction factor: +1 normally, −1 while the camera faces the character.</summary>
+    public float Direction { get; set; } = 1f;
 
     /// <summary>The speed the character moves at with the stick pushed home.</summary>
     public float RunSpeed => runSpeed;

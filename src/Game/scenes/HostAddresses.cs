@@ -1,3 +1,4 @@
+using CitySandbox.Game.Phone;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.World;
 
@@ -13,9 +14,14 @@ public static class HostAddresses
     /// <summary>The HUD object, which carries the boost reward.</summary>
     public const string Hud = HudBuilder.ObjectName;
 
+    /// <summary>The phone's object, which carries the order and coin rewards.</summary>
+    public const string Phone = PhoneBuilder.ObjectName;
+
     /// <summary>Which object carries each reward callback named in a rewarded-video request.</summary>
     public static readonly IReadOnlyDictionary<string, string> RewardTargets = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [UIManager.BoostCallback] = Hud,
+        [IBrox.OrderCallback] = Phone,
+        [IBrox.CoinsCallback] = Phone,
     };
 }

@@ -26,6 +26,7 @@ public sealed class InputScriptTests : EngineTest
         { "1\u0007 key A down", 1, "\"1\\u0007\" is not a time" },
         { "1 tilt 0 0", 1, "expected tilt <x> <y> <z>" },
         { "1 click", 1, "expected click <ObjectName>" },
+        { "1 type", 1, "expected type <text>" },
         { "1 call Host", 1, "expected call <ObjectName> <Method> [text]" },
         { "5", 1, "expected a time and an event kind" },
     };
@@ -51,6 +52,7 @@ public sealed class InputScriptTests : EngineTest
             1.5 click Start Button
             0.5 tilt 0 0 -1
             3 call Menu Quit
+            2.5 type Moon Walk
             """);
         Assert.Equal<ScriptedEvent>(
         [
@@ -59,6 +61,7 @@ public sealed class InputScriptTests : EngineTest
             new ScriptedAxis(1.5, 3, "Mouse ScrollWheel", -0.5f),
             new ScriptedClick(1.5, 5, "Start Button"),
             new ScriptedCall(2, 2, "ClientIdeMessage", "callChannel", "{\"showExit\": true}"),
+            new ScriptedType(2.5, 8, "Moon Walk"),
             new ScriptedCall(3, 7, "Menu", "Quit", ""),
         ], script.Events);
     }

@@ -68,15 +68,9 @@ public static class PlayerRig
         Rigidbody anchorBody = anchor.AddComponent<Rigidbody>();
         anchorBody.IsKinematic = true;
 
-        GameObject selfieModel = LowPoly.MeshObject("SelfieBrox", CharacterModel.BuildMesh(CharacterModel.PlayerPalette, "SelfieBrox"), player.Transform);
-        selfieModel.Transform.LocalPosition = new Vector3(0, -1f, 0);
-        selfieModel.SetActive(false);
-
-        var selfieObject = new GameObject("SelfieCam", player.Transform);
-        selfieObject.Transform.LocalPosition = new Vector3(0, 0.55f, 2.2f);
-        selfieObject.Transform.LocalRotation = Quaternion.Euler(8f, 180f, 0);
-        Camera selfieCamera = selfieObject.AddComponent<Camera>();
-        selfieObject.SetActive(false);
+        SelfieRigParts selfie = SelfieRig.Build(player.Transform);
+        GameObject selfieModel = selfie.Model;
+        Camera selfieCamera = selfie.Camera;
 
         (Transform ragdoll, Transform ragdollCamera, Rigidbody pelvis) = BuildRagdoll(position);
 

@@ -48,6 +48,7 @@ public static class WorldRig
         world.playerArrowOffset = new Vector3(0, 0, 2.5f);
         world.carArrowOffset = new Vector3(0, 1.2f, 6f);
         world.ferrisWheelCam = places.FerrisWheel?.Camera;
+        world.cheatCodes = [.. CityCheats.Codes];
         CombatProps.Build(world);
         ChaseCameraParts chase = ChaseCameraRig.Build();
         world.carCam = chase.Control;

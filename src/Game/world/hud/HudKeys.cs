@@ -10,6 +10,10 @@ public sealed class HudKeys : MonoBehaviour
 
     public void Bind(KeyCode key, Button button) => _bindings.Add(new Binding(key, button.GameObject, button, button.OnClick.Invoke));
 
+    /// <summary>Like <see cref="Bind(KeyCode, Button)"/>, but ahead of every binding so far: a screen over the HUD takes
+    /// its keys first while it shows (the phone's digits before the weapons').</summary>
+    public void BindFirst(KeyCode key, Button button) => _bindings.Insert(0, new Binding(key, button.GameObject, button, button.OnClick.Invoke));
+
     /// <summary>A key that runs <paramref name="action"/> whenever a touch would reach <paramref name="control"/>.</summary>
     public void Bind(KeyCode key, GameObject control, Action action) => _bindings.Add(new Binding(key, control, null, action));
 

@@ -243,6 +243,7 @@ public sealed class HudTests : GameTest
         Step();
         UiPress.Click("PhoneButton");
         StepSeconds(0.5f);
+        UiPress.Click("PhoneCheatsButton");
         f.Hud.cheatInput!.ActivateInputField();
         int money = f.Bank.MyMoney;
         foreach (KeyCode key in new[] { KeyCode.Q, KeyCode.C, KeyCode.F, KeyCode.Tab, KeyCode.Escape })

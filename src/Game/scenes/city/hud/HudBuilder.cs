@@ -244,6 +244,8 @@ public static class HudBuilder
     /// <returns>The button that closes the phone, which its key also presses.</returns>
     private static Button BuildOverlays(UIManager hud, HudAnimation look, Transform root, HudKeys keys)
     {
+        // Under the flashes and messages, so that what the phone does shows over it.
+        Button phoneClose = PhoneBuilder.Build(hud, look, root, keys);
         look.overlays["HurtFlash"] = Overlay("HurtFlash", root, new Color(0.85f, 0f, 0f, 1f));
         look.overlays["PhotoFlash"] = Overlay("PhotoFlash", root, Color.White);
 
@@ -256,8 +258,6 @@ public static class HudBuilder
         CanvasGroup saved = Overlay("SavedNotice", root, new Color(0, 0, 0, 0));
         Outlined(Label("SavedText", saved.Transform, HudLayout.Top, HudLayout.SavedNoticePosition, new Vector2(400, 44), "PROGRESS SAVED", 30, colour: new Color(0.5f, 1f, 0.5f)));
         look.overlays["SavedNotice"] = saved;
-
-        Button phoneClose = BuildPhone(hud, look, root);
 
         CanvasGroup pause = Overlay("PausePanel", root, HudWidgets.Panel, blocksPresses: true);
         Label("PauseTitle", pause.Transform, HudLayout.Centre, new Vector2(0, 200), new Vector2(500, 70), "PAUSED", 54).FontStyle = FontStyle.Bold;
@@ -289,34 +289,7 @@ public static class HudBuilder
         hud.gameOverMsgs = HudLayout.GameOverMessages;
         look.overlays["GameOverScreen"] = over;
 
-        GameObject selfie = Stretch("SelfieUI", root).GameObject;
-        hud.camSLider = VerticalSlider(HudLayout.SelfieZoom, selfie.Transform, 20f, 80f, 60f);
-        hud.logo = Label("Logo", selfie.Transform, HudLayout.BottomLeft, new Vector2(150, 40), new Vector2(260, 40), "CITY SANDBOX", 28, colour: MeterColour).GameObject;
-        hud.logo.SetActive(false);
-        selfie.SetActive(false);
-        hud.selfieUi = selfie;
         return phoneClose;
-    }
-
-    private static Button BuildPhone(UIManager hud, HudAnimation look, Transform root)
-    {
-        RectTransform phone = Rect("Mobile", root, new Vector2(0.5f, 0), new Vector2(0, -300), new Vector2(340, 540));
-        Image(phone, new Color(0.1f, 0.1f, 0.12f, 0.97f), takesPresses: true);
-        RectTransform screen = Rect("MobileScreen", phone.Transform, HudLayout.Centre, new Vector2(0, 10), new Vector2(300, 440));
-        Image(screen, new Color(0.18f, 0.35f, 0.55f));
-        hud.dateTxt = Label("DateText", screen.Transform, HudLayout.Top, new Vector2(0, -22), new Vector2(280, 30), "", 22);
-        RectTransform cheat = Rect("CheatInput", screen.Transform, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260, 44));
-        Image(cheat, new Color(1f, 1f, 1f, 0.9f), takesPresses: true);
-        InputField field = cheat.GameObject.AddComponent<InputField>();
-        field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "", 22, TextAnchor.MiddleLeft, Color.Black);
-        field.Placeholder = Label("CheatPlaceholder", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(250, 40), "cheat code", 20, TextAnchor.MiddleLeft, new Color(0.4f, 0.4f, 0.4f));
-        hud.cheatInput = field;
-        Button close = Button(HudLayout.PhoneClose, phone.Transform, () => hud.ShowMobile(false), fontSize: 20);
-        phone.GameObject.SetActive(false);
-        look.phone = phone;
-        look.phoneHidden = new Vector2(0, -300);
-        look.phoneShown = new Vector2(0, 290);
-        return close;
     }
 
     private static void BuildTutorial(UIManager hud, Transform root, HudKeys keys)

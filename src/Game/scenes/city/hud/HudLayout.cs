@@ -105,7 +105,6 @@ public static class HudLayout
     // Other screens.
     public static readonly HudSlot StuntHelpOk = new("StuntHelpOkButton", "OK", Centre, new(0, -170), new(170, 64), ShortcutKeys.StuntHelpOk.Key);
     public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -232), new(170, 56));
-    public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-60, 0), new(40, 320));
 
     /// <summary>What the tutorial pages say, one page each.</summary>
     public static readonly string[] TutorialPages =

@@ -1,0 +1,50 @@
+using CitySandbox.Desktop.Host;
+using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Input;
+using CitySandbox.Engine.Math;
+using CitySandbox.Engine.Platform;
+using CitySandbox.Game.Common;
+using CitySandbox.Game.Menus;
+using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.World;
+
+namespace CitySandbox.Desktop.Tests.Host;
+
+/// <summary>In the city with the desktop host: the phone orders a car, the host plays the video, and the car lands in front
+/// of the player.</summary>
+public sealed class PhoneOrderSceneTests : GameTest
+{
+    [Fact]
+    public void AnOrderFromThePhoneLandsInFrontOfThePlayerOnceTheHostsVideoHasPlayed()
+    {
+        new DesktopHost(DataDirectory).Install();
+        PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the HUD
+        SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+        SceneManager.LoadScene(CityScene.BuildIndex);
+        StepSeconds(1f);
+        FeedInput input = FeedInput.Install();
+        input.Next(feed => feed.SetKey(ShortcutKeys.Phone.Key, true));
+        input.Next(feed => feed.SetKey(ShortcutKeys.Phone.Key, false));
+        StepSeconds(0.5f);
+        UiPress.Click("PhoneCarsButton");
+        Step();
+        UiPress.Click("OrderDriftyButton");
+        List<VehicleParent> parked = EngineObject.FindObjectsOfType<VehicleParent>();
+        int before = parked.Count;
+
+        StepSeconds(DesktopHost.VideoSeconds - 0.3f);
+        Assert.Equal(before, EngineObject.FindObjectsOfType<VehicleParent>().Count);
+        StepSeconds(3f);
+        List<VehicleParent> now = EngineObject.FindObjectsOfType<VehicleParent>();
+        Assert.Equal(before + 1, now.Count);
+
+        Transform player = GameManager.Instance!.player!.Transform;
+        VehicleParent car = now.Except(parked).Single();
+        Vector3 ahead = player.Position + player.Forward * 7f;
+        // Dropped from 8 m, it stands on the plaza 7 m ahead.
+        Assert.True(Vector3.Distance(ahead with { Y = 0 }, car.Transform.Position with { Y = 0 }) < 1.5f, $"at {car.Transform.Position}, ahead {ahead}");
+        Assert.InRange(car.Transform.Position.Y, -0.5f, 2f);
+        Assert.Equal(0, Runtime.ExceptionCount);
+    }
+}
