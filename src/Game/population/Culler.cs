@@ -3,7 +3,7 @@ using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Population;
 
-/// <summary>On a person's body mesh: tells the person when it is seen, and removes a dead body once the player is far from it.</summary>
+/// <summary>On a person's body mesh: dresses the person in a random suit, tells it when it is seen, and removes a dead body once the player is far from it.</summary>
 public sealed class Culler : MonoBehaviour
 {
     /// <summary>A dead body is removed once the player is farther than this, metres.</summary>
@@ -12,11 +12,21 @@ public sealed class Culler : MonoBehaviour
     private ManAI? person;
     public Transform? root;
     public Renderer? mesh;
+    public Material?[] mats = [];
 
     protected override void Awake()
     {
         person = Transform.Parent?.GetComponent<ManAI>();
         mesh = GetComponent<Renderer>();
+        // The mesh's own copies, so that one person's suit does not dress everybody sharing the material.
+        if (mesh) mats = mesh!.Materials;
+    }
+
+    protected override void Start()
+    {
+        if (person is null || !person.Randomise || person.IsPolice || FxManager.Instance is not { } fx) return;
+        Texture2D? suit = fx.GetRandomSuit();
+        foreach (Material? m in mats) m?.SetTexture(Material.MainTextureProperty, suit);
     }
 
     protected override void OnBecameVisible() => person?.Optimize(true);
