@@ -7,12 +7,17 @@ using CitySandbox.Engine.Math;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Menus;
+using CitySandbox.Game.Population;
+using CitySandbox.Game.Population.Traffic;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Vehicles.Ai;
+using CitySandbox.Game.World;
 
 namespace CitySandbox.Bench.City;
 
-/// <summary>The city: how long scene 2 takes to build and the median simulation time of a frame while the player walks, headless;
-/// then, where a display is, the frame rate in the desktop program's window as the walk goes on.</summary>
+/// <summary>The city: how long scene 2 takes to build and the median simulation time of a frame while the player walks among
+/// its people and traffic with three chase cars after them, headless; then, where a display is, the frame rate in the desktop
+/// program's window as the walk goes on, and the frame time with the people and traffic against the same city emptied of them.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -42,6 +47,8 @@ internal sealed class CityBenchmark : IBenchmark
         // Walk up and down the plaza's street, so the run keeps moving instead of pressing against a wall.
         var walk = new WalkInput();
         Input.AddSource(walk);
+        Runtime.Tick(Frame);
+        int chasers = BringChasersNear();
         for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
 
         var frames = new double[MeasuredFrames];
@@ -57,6 +64,8 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("build-ms", build.Elapsed.TotalMilliseconds));
         output.WriteLine(Line("sim-ms-median", frames[frames.Length / 2]));
         output.WriteLine(Line("sim-ms-p95", frames[(int)(frames.Length * 0.95)]));
+        output.WriteLine(Line("traffic-cars", EngineObject.FindObjectsOfType<Car_AI>().Count));
+        output.WriteLine(Line("chase-cars", chasers));
         MeasureWindow(output);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
         Runtime.Reset();
@@ -83,6 +92,36 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("frame-ms", frame));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+        EmptyTheStreets();
+        double empty = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        output.WriteLine(Line("frame-ms-empty", empty));
+        output.WriteLine(Line("ratio-traffic-vs-empty", frame / empty));
+    }
+
+    /// <summary>The city's chase cars all on and within the distance that keeps AI vehicles on, at 60 to 100 m from the
+    /// player, so that all three chase at once; returns how many there are.</summary>
+    private static int BringChasersNear()
+    {
+        Vector3 player = GameManager.Instance!.player!.Transform.Position;
+        List<FollowAI> chasers = EngineObject.FindObjectsOfType<FollowAI>(includeInactive: true);
+        for (int i = 0; i < chasers.Count; i++)
+        {
+            float angle = i * 2f * MathF.PI / chasers.Count, distance = 60f + 20f * i;
+            Transform car = chasers[i].Transform;
+            car.Position = new Vector3(player.X + MathF.Sin(angle) * distance, car.Position.Y, player.Z + MathF.Cos(angle) * distance);
+            car.GameObject.SetActive(true);
+        }
+        return chasers.Count;
+    }
+
+    /// <summary>Switches off every person, traffic car and chase car, and the population manager that would bring people back.</summary>
+    private static void EmptyTheStreets()
+    {
+        // Its scheduled calls would switch people on again.
+        AIManager.Instance?.CancelInvoke();
+        foreach (ManAI person in EngineObject.FindObjectsOfType<ManAI>()) person.GameObject.SetActive(false);
+        foreach (Car_AI car in EngineObject.FindObjectsOfType<Car_AI>()) car.GameObject.SetActive(false);
+        foreach (FollowAI chaser in EngineObject.FindObjectsOfType<FollowAI>()) chaser.GameObject.SetActive(false);
     }
 
     private static bool HasDisplay() =>
