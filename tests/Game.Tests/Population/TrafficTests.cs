@@ -78,19 +78,27 @@ public sealed class TrafficTests : GameTest
         Assert.Equal(TrafficCarBuilder.CruiseSpeed, agent.Speed, 3);
     }
 
-    [Fact]
-    public void ACarStopsShortOfAStoppedCarAheadInItsLaneAndGoesOnWhenItLeaves()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACarStopsShortOfACarStandingAheadInItsLaneAndGoesOnWhenItLeaves(bool drivable)
     {
         (Car_AI rear, Vector3[] points) = TrafficOnRoute(5);
-        Car_AI front = EngineObject.Instantiate(rear.GameObject, points[0] + new Vector3(0, 0, -8f), Quaternion.Identity).GetComponent<Car_AI>()!;
-        front.GetComponent<NavMeshAgent>()!.Enabled = false; // broken down
+        Vector3 at = points[0] + new Vector3(0, 0, -8f);
+        GameObject front;
+        if (drivable) front = VehicleBuilder.Park(VehicleBuilder.Build(VehicleIds.Sedan, at)).GameObject;
+        else
+        {
+            front = EngineObject.Instantiate(rear.GameObject, at, Quaternion.Identity);
+            front.GetComponent<NavMeshAgent>()!.Enabled = false; // a broken-down traffic car
+        }
         rear.Transform.Position = points[0] + new Vector3(0, 0, -30f);
         StepSeconds(8f);
-        float gap = Vector3.Distance(rear.Transform.Position, front.Transform.Position);
-        Assert.InRange(gap, 4.5f, Car_AI.FollowGap);
+        float gap = Vector3.Distance(rear.Transform.Position with { Y = 0 }, front.Transform.Position with { Y = 0 });
+        Assert.InRange(gap, 4.5f, 8.5f);
         Assert.Equal(0, rear.TargetIndex);
 
-        EngineObject.Destroy(front.GameObject);
+        EngineObject.Destroy(front);
         StepSeconds(4f);
         Assert.Equal(1, rear.TargetIndex);
     }

@@ -66,7 +66,10 @@ public static class TrafficCarBuilder
         agent.Acceleration = 5f;
         agent.AngularSpeed = 100f;
         agent.Radius = size.X / 2f;
-        root.AddComponent<Car_AI>().wheels = [.. wheels];
+        Car_AI driver = root.AddComponent<Car_AI>();
+        driver.wheels = [.. wheels];
+        driver.noseLength = size.Z / 2f + 0.1f;
+        driver.sensorHeight = ride;
         return root;
     }
 }

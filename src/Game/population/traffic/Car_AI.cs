@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Navigation;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.Population.Traffic;
 
@@ -21,7 +22,14 @@ public sealed class Car_AI : MonoBehaviour
 
     private static readonly List<Car_AI> s_driving = new();
 
+    /// <summary>A vehicle (the player's, a parked one) this close ahead of the nose stops the car too, metres.</summary>
+    public const float VehicleGap = 3.5f;
+
     public GameObject[] wheels = [];
+
+    /// <summary>From the root to the front bumper, and the height at which the car looks ahead for vehicles, metres.</summary>
+    public float noseLength = 2.2f;
+    public float sensorHeight = 0.8f;
     private NavMeshAgent? agent;
     private int targetIndex = -1;
     private Collider? lastPoint;
@@ -83,7 +91,15 @@ public sealed class Car_AI : MonoBehaviour
     {
         heldBy = CarAhead();
         bool facing = heldBy is { } other && ReferenceEquals(other.heldBy, this) && InstanceId < other.InstanceId;
-        agent!.IsStopped = heldBy is not null && !facing;
+        agent!.IsStopped = (heldBy is not null && !facing) || VehicleAhead();
+    }
+
+    private bool VehicleAhead()
+    {
+        Vector3 forward = Transform.Forward;
+        Vector3 nose = Transform.Position + Vector3.Up * sensorHeight + forward * noseLength;
+        return Physics.Raycast(nose, forward, out RaycastHit hit, VehicleGap, 1 << LayerMask.Default, QueryTriggerInteraction.Ignore)
+            && hit.Rigidbody is { } body && body.GetComponent<VehicleParent>() is not null;
     }
 
     private Car_AI? CarAhead()
