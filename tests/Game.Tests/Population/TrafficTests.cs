@@ -51,7 +51,7 @@ public sealed class TrafficTests : GameTest
     [MemberData(nameof(Routes))]
     public void ATrafficCarFollowsItsRoutePointsInOrderAndNeverHeadsForTheLastOne(int pointCount, int[] expected)
     {
-        (Car_AI car, Vector3[] points) = TrafficOnRoute(pointCount);
+        (Car_AI car, Vector3[] points, _) = TrafficOnRoute(pointCount);
         var visited = new List<int>();
         for (int frame = 0; frame < 60 * 40 && visited.Count < expected.Length + 1; frame++)
         {
@@ -65,7 +65,7 @@ public sealed class TrafficTests : GameTest
     [Fact]
     public void EachRoutePointHalvesTheSpeedForFourSeconds()
     {
-        (Car_AI car, _) = TrafficOnRoute(5);
+        (Car_AI car, _, _) = TrafficOnRoute(5);
         NavMeshAgent agent = car.GetComponent<NavMeshAgent>()!;
         Step();
         Assert.Equal(TrafficCarBuilder.CruiseSpeed / 2f, agent.Speed, 3);
@@ -83,7 +83,7 @@ public sealed class TrafficTests : GameTest
     [InlineData(true)]
     public void ACarStopsShortOfACarStandingAheadInItsLaneAndGoesOnWhenItLeaves(bool drivable)
     {
-        (Car_AI rear, Vector3[] points) = TrafficOnRoute(5);
+        (Car_AI rear, Vector3[] points, _) = TrafficOnRoute(5);
         Vector3 at = points[0] + new Vector3(0, 0, -8f);
         GameObject front;
         if (drivable) front = VehicleBuilder.Park(VehicleBuilder.Build(VehicleIds.Sedan, at)).GameObject;
@@ -103,9 +103,20 @@ public sealed class TrafficTests : GameTest
         Assert.Equal(1, rear.TargetIndex);
     }
 
+    [Fact]
+    public void ATrafficCarRunsOverACivilianInItsWayWithoutBlameOnThePlayer()
+    {
+        (Car_AI car, _, PeopleFixture people) = TrafficOnRoute(5);
+        ManAI walker = PeopleFixture.Place(people.Walker, new Vector3(30, 0, 18), p => p.walkSpeed = 0f);
+        StepSeconds(5f);
+        Assert.False(walker.IsAlive);
+        Assert.Equal(0, GameManager.Instance!.wantedLevel);
+        Assert.True(car.TargetIndex >= 0);
+    }
+
     /// <summary>A traffic car on a flat road, heading for the first of a square of route points 30 m across with one more
     /// point in its middle (the tour's closing point, never a destination).</summary>
-    private (Car_AI Car, Vector3[] Points) TrafficOnRoute(int pointCount)
+    private static (Car_AI Car, Vector3[] Points, PeopleFixture People) TrafficOnRoute(int pointCount)
     {
         PeopleFixture people = PeopleFixture.Load();
         Vector3[] corners = [new(30, 0, 30), new(60, 0, 30), new(60, 0, 60), new(30, 0, 60)];
@@ -121,7 +132,7 @@ public sealed class TrafficTests : GameTest
         }
         GameObject template = TrafficCarBuilder.Template(VehicleRoster.ById(VehicleIds.FirstTraffic), NavMesh.AllAreas);
         Car_AI car = EngineObject.Instantiate(template, new Vector3(30, 0, 5), Quaternion.Identity).GetComponent<Car_AI>()!;
-        return (car, points);
+        return (car, points, people);
     }
 
     [Fact]
@@ -237,6 +248,25 @@ public sealed class TrafficTests : GameTest
         player.GameObject.SetActive(false);
         Step(3);
         Assert.False(Hitting());
+    }
+
+    [Theory]
+    [InlineData(false, 50f, true)]
+    [InlineData(true, 50f, false)]
+    [InlineData(false, 30f, false)]
+    public void ADeadBodyFarFromThePlayerIsClearedAndOnlyACivilianIsReplaced(bool police, float distance, bool replaced)
+    {
+        PeopleFixture people = PeopleFixture.Load();
+        people.Population.man = people.Walker;
+        Step(2);
+        ManAI body = PeopleFixture.Place(police ? people.Officer : people.Walker, new Vector3(distance, 0, 0));
+        Step(2);
+        body.Die(Vector3.Zero, false, false);
+        int walkers = people.Population.alivePeople.Count;
+        body.GetComponentInChildren<Culler>()!.CheckNDestroy();
+        Step();
+        Assert.Equal(distance <= Culler.RemoveDistance, (bool)body);
+        Assert.Equal(walkers + (replaced ? 1 : 0), people.Population.alivePeople.Count);
     }
 
     [Fact]
