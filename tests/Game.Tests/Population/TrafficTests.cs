@@ -18,7 +18,7 @@ namespace CitySandbox.Game.Tests.Population;
 public sealed class TrafficTests : GameTest
 {
     [Fact]
-    public void TheTourDrivesEveryStreetOnceEachWayAsOneClosedLoop()
+    public void TheTourDrivesEveryStreetOnceEachWayAsOneClosedLoopWithoutTurningBack()
     {
         const int columns = 6, rows = 6;
         List<(int I, int J)> circuit = TrafficTour.Circuit(columns, rows);
@@ -31,6 +31,7 @@ public sealed class TrafficTests : GameTest
             (int I, int J) a = circuit[k - 1], b = circuit[k];
             Assert.Equal(1, System.Math.Abs(a.I - b.I) + System.Math.Abs(a.J - b.J)); // the next crossing along a street
             Assert.True(driven.Add((a, b)), $"{a} to {b} driven twice");
+            if (k + 1 < circuit.Count) Assert.True(circuit[k + 1] != a, $"turns back at {b}");
         }
 
         CityLayout city = CityScene.Layout;
