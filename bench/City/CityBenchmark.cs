@@ -9,14 +9,17 @@ using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.Population.Traffic;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.Vehicles.Ai;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Bench.City;
 
-/// <summary>The city: how long scene 2 takes to build, the median simulation time of a frame while the player walks among the
-/// default population at wanted level 3, headless, and the median path query across the city; then, where a display is,
-/// the frame rate in the desktop program's window as the walk goes on, with the people and without them.</summary>
+/// <summary>The city: how long scene 2 takes to build, the median simulation time of a frame while the player walks among its
+/// people at wanted level 3 and its traffic with three chase cars after them, headless, and the median path query across the
+/// city; then, where a display is, the frame rate in the desktop program's window as the walk goes on, and the frame time with
+/// people and traffic, with people alone, and with neither.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -50,6 +53,8 @@ internal sealed class CityBenchmark : IBenchmark
         // Walk up and down the plaza's street, so the run keeps moving instead of pressing against a wall.
         var walk = new WalkInput();
         Input.AddSource(walk);
+        Runtime.Tick(Frame);
+        int chasers = BringChasersNear();
         for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
         for (int i = 0; i < WantedLevel; i++) GameManager.Instance!.WantedLevelUp();
 
@@ -69,6 +74,8 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("people", EngineObject.FindObjectsOfType<ManAI>().Count(p => p.IsAlive)));
         output.WriteLine(Line("police", AIManager.Instance!.AlivePolice));
         output.WriteLine(Line("nav-path-us", MedianPathMicroseconds()));
+        output.WriteLine(Line("traffic-cars", EngineObject.FindObjectsOfType<Car_AI>().Count));
+        output.WriteLine(Line("chase-cars", chasers));
         MeasureWindow(output);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
         Runtime.Reset();
@@ -96,23 +103,46 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
 
-        // The same walk in a fresh city from which every person has been taken away.
-        SceneManager.LoadScene(CityScene.BuildIndex);
+        // The same walk without the traffic and chase cars, then without the people too.
+        RemoveTraffic();
+        double people = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
         RemovePeople();
         double empty = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        output.WriteLine(Line("frame-ms-people", people));
         output.WriteLine(Line("frame-ms-empty", empty));
-        output.WriteLine(Line("ratio-populated-vs-empty", frame / empty));
+        output.WriteLine(Line("ratio-populated-vs-empty", people / empty));
+        output.WriteLine(Line("ratio-traffic-vs-empty", frame / empty));
     }
 
-    /// <summary>Empties the city before its first frame: no walkers to create, no police to send, nobody standing about.</summary>
+    /// <summary>The city's chase cars all on and within the distance that keeps AI vehicles on, at 60 to 100 m from the
+    /// player, so that all three chase at once; returns how many there are.</summary>
+    private static int BringChasersNear()
+    {
+        Vector3 player = GameManager.Instance!.player!.Transform.Position;
+        List<FollowAI> chasers = EngineObject.FindObjectsOfType<FollowAI>(includeInactive: true);
+        for (int i = 0; i < chasers.Count; i++)
+        {
+            float angle = i * 2f * MathF.PI / chasers.Count, distance = 60f + 20f * i;
+            Transform car = chasers[i].Transform;
+            car.Position = new Vector3(player.X + MathF.Sin(angle) * distance, car.Position.Y, player.Z + MathF.Cos(angle) * distance);
+            car.GameObject.SetActive(true);
+        }
+        return chasers.Count;
+    }
+
+    /// <summary>Switches off every traffic car and chase car.</summary>
+    private static void RemoveTraffic()
+    {
+        foreach (Car_AI car in EngineObject.FindObjectsOfType<Car_AI>()) car.GameObject.SetActive(false);
+        foreach (FollowAI chaser in EngineObject.FindObjectsOfType<FollowAI>()) chaser.GameObject.SetActive(false);
+    }
+
+    /// <summary>Switches off every person, and the population manager that would bring people back.</summary>
     private static void RemovePeople()
     {
-        AIManager population = AIManager.Instance!;
-        population.man = null;
-        population.popo = null;
-        foreach (ManAI person in EngineObject.FindObjectsOfType<ManAI>(includeInactive: true)) EngineObject.Destroy(person.GameObject);
-        population.idlePeople.Clear();
-        population.shopPeople.Clear();
+        // Its scheduled calls would switch people on again.
+        AIManager.Instance?.CancelInvoke();
+        foreach (ManAI person in EngineObject.FindObjectsOfType<ManAI>()) person.GameObject.SetActive(false);
     }
 
     /// <summary>The median time of a walker's path query between two random target points of the city.</summary>

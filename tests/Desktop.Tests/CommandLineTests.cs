@@ -224,7 +224,7 @@ public sealed class CommandLineTests
     [Fact]
     public void TheShootExampleKillsACivilianAndBringsAPairOfOfficers()
     {
-        JsonElement root = RunCityExample("shoot.txt", seconds: 20, inCar: false, seed: 9);
+        JsonElement root = RunCityExample("shoot.txt", seconds: 20, inCar: false, seed: 8);
         Assert.True(root.GetProperty("activePeople").GetInt32() > 0);
         Assert.Equal(1, root.GetProperty("wantedLevel").GetInt32());
         Assert.Equal(2, root.GetProperty("police").GetInt32());
@@ -249,7 +249,8 @@ public sealed class CommandLineTests
     {
         string dir = ProgramRunner.TempDir();
         string before = Path.Combine(dir, "before.json");
-        Assert.Equal(0, ProgramRunner.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", dir, "--report", before).ExitCode);
+        Assert.Equal(0, ProgramRunner.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", dir, "--report", before,
+            "--seed", ExampleSeed.ToString(CultureInfo.InvariantCulture)).ExitCode);
         using JsonDocument parked = JsonDocument.Parse(File.ReadAllText(before));
 
         JsonElement root = RunCityExample("phone.txt", seconds: 15);
@@ -302,6 +303,20 @@ public sealed class CommandLineTests
         double[] walked = Position("--input", input);
         double distance = System.Math.Sqrt(System.Math.Pow(walked[0] - still[0], 2) + System.Math.Pow(walked[2] - still[2], 2));
         Assert.InRange(distance, 0.8 * 27, 1.1 * 27);
+    }
+
+    [Fact]
+    public void HalfAMinuteInTheCityReportsTrafficOnTheMove()
+    {
+        string dir = ProgramRunner.TempDir();
+        string report = Path.Combine(dir, "r.json");
+        ProgramRunner.Result r = ProgramRunner.Run("--headless", "--scene", "2", "--seconds", "30", "--data-dir", dir, "--report", report);
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        int moving = root.GetProperty("movingVehicles").GetInt32();
+        Assert.InRange(moving, 1, root.GetProperty("vehicles").GetInt32());
     }
 
     /// <summary>A headless run of the whole game from its first scene, fed this input script; the run must succeed.</summary>

@@ -51,6 +51,7 @@ internal static class RunReport
         w.WriteNumber("activePeople", game.ActivePeople);
         w.WriteNumber("police", game.Police);
         w.WriteNumber("vehicles", game.Vehicles);
+        w.WriteNumber("movingVehicles", game.MovingVehicles);
         if (game.Vehicle is { } car) WriteVehicle(w, car);
         if (game.Combat is { } combat)
         {

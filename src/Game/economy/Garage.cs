@@ -28,6 +28,8 @@ public sealed class Garage : MonoBehaviour
         GameObject[] cars = GameManager.Instance?.garageCars ?? [];
         if (id <= 0 || id >= cars.Length || !cars[id]) return;
         Instantiate(cars[id], Transform.Position, Transform.Rotation).SetActive(true);
+        // The car's proxy may switch it off before its volume ever meets this one; it stands here all the same.
+        parkedCarId = id;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -37,7 +39,9 @@ public sealed class Garage : MonoBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(Tags.Car)) parkedCarId = LeftId;
+        // A vehicle switched off where it stands (its proxy out of view) has not left, and traffic never parked here.
+        if (other.CompareTag(Tags.Car) && other.GameObject.ActiveInHierarchy && other.Transform.Parent?.GetComponent<VehicleParent>() is not null)
+            parkedCarId = LeftId;
     }
 
     public void SaveParkedCar() => PlayerPrefs.SetInt(Key, parkedCarId);

@@ -3,7 +3,7 @@ using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Population;
 
-/// <summary>On a person's body mesh: tells the person when it is seen, and removes a dead body once the player is far from it.</summary>
+/// <summary>On a person's body mesh: dresses the person in a random suit, tells it when it is seen, and removes a dead body once the player is far from it.</summary>
 public sealed class Culler : MonoBehaviour
 {
     /// <summary>A dead body is removed once the player is farther than this, metres.</summary>
@@ -16,15 +16,16 @@ public sealed class Culler : MonoBehaviour
 
     protected override void Awake()
     {
-        mesh = GetComponent<Renderer>();
-        mats = mesh?.Materials ?? [];
         person = Transform.Parent?.GetComponent<ManAI>();
+        mesh = GetComponent<Renderer>();
+        // The mesh's own copies, so that one person's suit does not dress everybody sharing the material.
+        if (mesh) mats = mesh!.Materials;
     }
 
-    /// <summary>A civilian with a random look wears one of the shared suits.</summary>
     protected override void Start()
     {
-        if (person is null || !person.Randomise || person.IsPolice || FxManager.Instance?.GetRandomSuit() is not { } suit) return;
+        if (person is null || !person.Randomise || person.IsPolice || FxManager.Instance is not { } fx) return;
+        Texture2D? suit = fx.GetRandomSuit();
         foreach (Material? m in mats) m?.SetTexture(Material.MainTextureProperty, suit);
     }
 

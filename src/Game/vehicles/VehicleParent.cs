@@ -22,6 +22,7 @@ namespace CitySandbox.Game.Vehicles;
 public sealed partial class VehicleParent : MonoBehaviour
 {
     public const string NormalOrientationSuffix = "'s Normal Orientation";
+    public const string CullerCubeSuffix = "'s Cube";
 
     public Rigidbody? rb;
     public Transform? tr;
@@ -135,6 +136,18 @@ public sealed partial class VehicleParent : MonoBehaviour
         if (towVehicle) SpawnTrailer();
         if (sparks) sparks!.Transform.SetParent(null);
         if (wheelGroups.Length > 0) StartCoroutine(CycleWheelGroups());
+        if (Cull) SpawnCullerCube();
+    }
+
+    /// <summary>A proxy from the world manager's template that switches this vehicle on only while near and seen.</summary>
+    private void SpawnCullerCube()
+    {
+        if (World.GameManager.Instance?.cullerCube is not { } template || !template) return;
+        GameObject cube = Instantiate(template, Transform.Position, Transform.Rotation);
+        cube.Name = Name + CullerCubeSuffix;
+        if (cube.GetComponent<Population.Traffic.CarCuller>() is not { } culler) return;
+        culler.car = GameObject;
+        culler.IsCart = id == Content.Vehicles.VehicleIds.Cart;
     }
 
     /// <summary>Puts the body's centre of mass at <see cref="centerOfMassOffset"/>, lowered by the suspension travel when

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.World;
 
@@ -81,6 +82,8 @@ public sealed partial class GameManager
         Transform at = player!.Transform;
         Vector3 spot = at.Position + at.Forward * OrderAhead + Vector3.Up * OrderDrop;
         GameObject copy = Instantiate(template!, spot, at.Rotation * template!.Transform.Rotation);
+        // A vehicle set down for the player is no parked vehicle: a proxy would switch it off in mid-air, above the view.
+        if (copy.GetComponent<VehicleParent>() is { } hub) hub.Cull = false;
         AudioManager? audio = AudioManager.Instance;
         audio?.PlayGlobalAudio(audio.orderSound);
         return copy;

@@ -1,5 +1,6 @@
 using CitySandbox.Game.Economy;
 using CitySandbox.Game.Population;
+using CitySandbox.Game.Population.Traffic;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.World;
@@ -11,7 +12,7 @@ namespace CitySandbox.Game.World;
 /// <param name="Inventory">The player's goods, or null while there is no inventory in the scene.</param>
 public sealed record GameStateSnapshot(
     Vector3 PlayerPosition, int Health, bool Alive, bool InCar, int? Money, int WantedLevel, float TimeScale,
-    int ActivePeople, int Police, int Vehicles, DrivenVehicleSnapshot? Vehicle = null, CombatSnapshot? Combat = null,
+    int ActivePeople, int Police, int Vehicles, int MovingVehicles, DrivenVehicleSnapshot? Vehicle = null, CombatSnapshot? Combat = null,
     InventorySnapshot? Inventory = null)
 {
     /// <summary>The state now, or null when no game world is running.</summary>
@@ -25,6 +26,7 @@ public sealed record GameStateSnapshot(
             EngineObject.FindObjectsOfType<ManAI>().Count(p => p.IsAlive && !p.IsPolice),
             AIManager.Instance?.AlivePolice ?? 0,
             CountVehicles(),
+            CountMovingVehicles(),
             world.InTheCar ? DrivenVehicleSnapshot.Of(world.carToDrive) : null,
             CombatSnapshot.Of(world),
             Economy.Inventory.Instance is { } goods && goods
@@ -32,8 +34,22 @@ public sealed record GameStateSnapshot(
                 : null);
     }
 
-    /// <summary>The vehicles in the scene: every hub, and every driving input on a car that has no hub.</summary>
+    /// <summary>Faster than this a vehicle counts as moving, m/s.</summary>
+    public const float MovingSpeed = 1f;
+
+    /// <summary>The vehicles in the scene: every hub, also those switched off by a proxy or by distance, every driving input on
+    /// a car that has no hub, and the traffic.</summary>
     public static int CountVehicles() =>
         EngineObject.FindObjectsOfType<VehicleParent>().Count
-        + EngineObject.FindObjectsOfType<MobileInputGet>().Count(m => !m.GetComponent<VehicleParent>());
+        // Parked vehicles their proxies have switched off are still there.
+        + EngineObject.FindObjectsOfType<CarCuller>().Count(c => c.car is { } car && car && !car.ActiveSelf)
+        // And so are the AI vehicles the population manager has switched off while the player is far from them.
+        + (AIManager.Instance?.aiCars.Count(car => car && !car.ActiveSelf && car.GetComponent<VehicleParent>()) ?? 0)
+        + EngineObject.FindObjectsOfType<MobileInputGet>().Count(m => !m.GetComponent<VehicleParent>())
+        + EngineObject.FindObjectsOfType<Car_AI>().Count;
+
+    /// <summary>The hubs and traffic cars going faster than <see cref="MovingSpeed"/>.</summary>
+    public static int CountMovingVehicles() =>
+        EngineObject.FindObjectsOfType<VehicleParent>().Count(v => v.rb is { } body && body && body.Velocity.Magnitude > MovingSpeed)
+        + EngineObject.FindObjectsOfType<Car_AI>().Count(c => c.Speed > MovingSpeed);
 }

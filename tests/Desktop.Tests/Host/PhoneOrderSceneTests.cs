@@ -30,13 +30,14 @@ public sealed class PhoneOrderSceneTests : GameTest
         UiPress.Click("PhoneCarsButton");
         Step();
         UiPress.Click("OrderDriftyButton");
-        List<VehicleParent> parked = EngineObject.FindObjectsOfType<VehicleParent>();
+        // Parked vehicles out of sight are switched off by their proxies meanwhile: count them all.
+        List<VehicleParent> parked = EngineObject.FindObjectsOfType<VehicleParent>(includeInactive: true);
         int before = parked.Count;
 
         StepSeconds(DesktopHost.VideoSeconds - 0.3f);
-        Assert.Equal(before, EngineObject.FindObjectsOfType<VehicleParent>().Count);
+        Assert.Equal(before, EngineObject.FindObjectsOfType<VehicleParent>(includeInactive: true).Count);
         StepSeconds(3f);
-        List<VehicleParent> now = EngineObject.FindObjectsOfType<VehicleParent>();
+        List<VehicleParent> now = EngineObject.FindObjectsOfType<VehicleParent>(includeInactive: true);
         Assert.Equal(before + 1, now.Count);
 
         Transform player = GameManager.Instance!.player!.Transform;

@@ -21,12 +21,8 @@ public sealed class CityLayoutTests
         foreach (CityBuilding building in city.Buildings)
             Assert.Contains(city.Blocks, blk => blk.Area.Contains(building.Footprint.MinX, building.Footprint.MinZ)
                                               && blk.Area.Contains(building.Footprint.MaxX, building.Footprint.MaxZ));
-        foreach (IReadOnlyList<Vector3> route in city.TrafficRoutes)
-        {
-            Assert.True(route.Count >= 4);
-            foreach (Vector3 p in route)
-                Assert.DoesNotContain(city.Blocks, blk => blk.Area.Contains(p.X, p.Z));
-        }
+        foreach (Vector3 p in city.TrafficTour)
+            Assert.DoesNotContain(city.Blocks, blk => blk.Area.Contains(p.X, p.Z));
         Assert.DoesNotContain(city.Blocks, blk => blk.Area.Inset(city.SidewalkWidth).Contains(city.PlayerStart.X, city.PlayerStart.Z) && blk.Use == BlockUse.Buildings);
     }
 

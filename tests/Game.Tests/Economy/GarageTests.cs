@@ -82,7 +82,7 @@ public sealed class GarageTests : GameTest
         Scenes.CitySceneTests.LoadCity();
         StepSeconds(0.5f);
         Vector3 bay = GameObject.Find("Garage3")!.Transform.Position;
-        Assert.Contains(EngineObject.FindObjectsOfType<VehicleParent>(),
+        Assert.Contains(EngineObject.FindObjectsOfType<VehicleParent>(includeInactive: true),
             v => v.id == VehicleIds.SportsCoupe && Vector3.Distance(v.Transform.Position with { Y = 0 }, bay with { Y = 0 }) < 1f);
         Assert.Equal(VehicleIds.SportsCoupe, Inventory.Instance!.garages[2].ParkedCarId);
     }

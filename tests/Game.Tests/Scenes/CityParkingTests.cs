@@ -1,6 +1,7 @@
 using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Vehicles;
+using CitySandbox.Game.Vehicles.Ai;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Scenes;
@@ -18,9 +19,10 @@ public sealed class CityParkingTests : GameTest
     {
         LoadCity();
         StepSeconds(3f);
-        List<VehicleParent> parked = EngineObject.FindObjectsOfType<VehicleParent>();
+        // Those out of the player's view or reach are switched off by their proxies until the player comes near.
+        List<VehicleParent> parked = EngineObject.FindObjectsOfType<VehicleParent>(includeInactive: true);
         Assert.True(parked.Count >= 10);
-        Assert.All(parked, h =>
+        Assert.All(parked.Where(h => h.GameObject.ActiveInHierarchy && h.GetComponent<FollowAI>() is null), h =>
         {
             Assert.True(h.upDot > 0.995f && h.velMag < 0.05f, $"{h.Name} at {h.Transform.Position}: up {h.upDot}, speed {h.velMag}");
             VehicleBody body = h.GetComponent<VehicleBody>()!;
@@ -28,7 +30,7 @@ public sealed class CityParkingTests : GameTest
         });
         Vector3 start = CityScene.Layout.PlayerStart;
         // One by the start, ready to be driven off.
-        Assert.Contains(parked, h => Vector3.Distance(h.Transform.Position with { Y = 0f }, start with { Y = 0f }) < 15f
+        Assert.Contains(parked, h => h.GameObject.ActiveInHierarchy && Vector3.Distance(h.Transform.Position with { Y = 0f }, start with { Y = 0f }) < 15f
             && h.GetComponent<MobileInputGet>() is not null);
     }
 

@@ -31,7 +31,7 @@ public sealed class CitySceneTests : GameTest
         Assert.Equal(city.Fences.Sum(l => l.Pieces), GameObject.FindGameObjectsWithTag(Tags.Fence).Length);
         Assert.All(GameObject.FindGameObjectsWithTag(Tags.Fence), p => Assert.StartsWith("Fence", p.Transform.Parent!.Name));
         Assert.Equal(city.Props.Count + 1, GameObject.FindGameObjectsWithTag(Tags.Phzx).Length); // and the hidden cassette
-        Assert.Equal(city.TrafficRoutes.Sum(r => r.Count), GameObject.FindGameObjectsWithTag(Tags.CarNav).Length);
+        Assert.Equal(city.TrafficTour.Count - 1, GameObject.FindGameObjectsWithTag(Tags.CarNav).Length);
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Ground));
         Assert.Equal(FerrisWheelRide.SeatCount, GameObject.Find("Wheel")!.Transform.Children.Count());
         Assert.Same(GameObject.Find("FPSCamera")!.GetComponent<Camera>(), Camera.Main);

@@ -53,7 +53,7 @@ public sealed record CityLayout(
     IReadOnlyList<Vector3> Props,
     IReadOnlyList<Vector3> SavePoints,
     IReadOnlyList<Vector3> PedestrianTargets,
-    IReadOnlyList<IReadOnlyList<Vector3>> TrafficRoutes,
+    IReadOnlyList<Vector3> TrafficTour,
     Vector3 FerrisWheel,
     Vector3 PlayerStart)
 {

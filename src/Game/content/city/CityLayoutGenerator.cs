@@ -105,39 +105,14 @@ public static class CityLayoutGenerator
         CityBlock houseRow = blocks.First(b => b.Use == BlockUse.Houses);
         savePoints.Add(new Vector3(houses[0].Door.X, 0, houseRow.Area.MinZ + SidewalkWidth / 2));
 
-        var routes = new List<IReadOnlyList<Vector3>>
-        {
-            Loop(half, pitch, 0, 0, Columns, Rows, laneOffset: StreetWidth / 4),
-            Loop(half, pitch, 1, 1, 4, 4, laneOffset: StreetWidth / 4),
-            Loop(half, pitch, 2, 0, 5, 3, laneOffset: StreetWidth / 4),
-        };
+        List<Vector3> tour = TrafficTour.Build(Columns, Rows, StreetWidth, (i, j) => CrossingAt(i, j, half, pitch));
 
         return new CityLayout(seed, BlockSize, StreetWidth, SidewalkWidth, Columns, Rows, bounds, blocks, streets, crossings,
-            buildings, houses, reserved, fences, props, savePoints, targets, routes, ferris, playerStart);
+            buildings, houses, reserved, fences, props, savePoints, targets, tour, ferris, playerStart);
     }
 
     private static Vector3 CrossingAt(int i, int j, float half, float pitch) =>
         new(-half + StreetWidth / 2 + i * pitch, 0, -half + StreetWidth / 2 + j * pitch);
-
-    /// <summary>A clockwise loop of route points around a rectangle of blocks, on the right-hand lane.</summary>
-    private static List<Vector3> Loop(float half, float pitch, int i0, int j0, int i1, int j1, float laneOffset)
-    {
-        var corners = new[]
-        {
-            CrossingAt(i0, j0, half, pitch) + new Vector3(laneOffset, 0, laneOffset),
-            CrossingAt(i0, j1, half, pitch) + new Vector3(laneOffset, 0, -laneOffset),
-            CrossingAt(i1, j1, half, pitch) + new Vector3(-laneOffset, 0, -laneOffset),
-            CrossingAt(i1, j0, half, pitch) + new Vector3(-laneOffset, 0, laneOffset),
-        };
-        var points = new List<Vector3>();
-        for (int k = 0; k < 4; k++)
-        {
-            Vector3 a = corners[k], b = corners[(k + 1) % 4];
-            int steps = System.Math.Max(1, (int)(Vector3.Distance(a, b) / pitch));
-            for (int s = 0; s < steps; s++) points.Add(Vector3.Lerp(a, b, (float)s / steps));
-        }
-        return points;
-    }
 
     private static void AddBuildings(GroundRect lot, LayoutRandom rng, List<CityBuilding> into)
     {

@@ -7,10 +7,13 @@ using CitySandbox.Game.Content.City;
 namespace CitySandbox.Game.Scenes;
 
 /// <summary>The city's objects that are more than static geometry: doors and interiors, save points, breakable fences,
-/// loose props, and marked places: the entrances of the reserved lots, the traffic routes' navigation points, the
+/// loose props, and marked places: the entrances of the reserved lots, the traffic tour's route points, the
 /// pedestrians' targets and the stunt area.</summary>
 public static class CityFeatures
 {
+    /// <summary>Radius of the volume at each route point that sends a traffic car on to the next, metres.</summary>
+    public const float RoutePointRadius = 1.5f;
+
     public static void Build(CityLayout city, Transform root)
     {
         BuildHouses(city, root);
@@ -149,15 +152,15 @@ public static class CityFeatures
             marker.Transform.Position = place.Entrance;
         }
 
-        var routes = new GameObject("TrafficRoutes", root);
-        for (int r = 0; r < city.TrafficRoutes.Count; r++)
+        // The tour's closing point repeats its first one and marks nothing of its own.
+        var route = new GameObject("TrafficRoute", root);
+        for (int p = 0; p < city.TrafficTour.Count - 1; p++)
         {
-            var route = new GameObject($"Route{r}", routes.Transform);
-            for (int p = 0; p < city.TrafficRoutes[r].Count; p++)
-            {
-                var point = new GameObject($"CarNav{p}", route.Transform) { Tag = Tags.CarNav };
-                point.Transform.Position = city.TrafficRoutes[r][p];
-            }
+            var point = new GameObject($"CarNav{p}", route.Transform) { Tag = Tags.CarNav, Layer = LayerMask.IgnoreRaycast };
+            point.Transform.Position = city.TrafficTour[p] + Vector3.Up * RoutePointRadius;
+            SphereCollider volume = point.AddComponent<SphereCollider>();
+            volume.Radius = RoutePointRadius;
+            volume.IsTrigger = true;
         }
 
         var targets = new GameObject("PedestrianTargets", root);

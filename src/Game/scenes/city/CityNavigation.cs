@@ -67,6 +67,12 @@ public static class CityNavigation
             }
             sources.Add(new NavMeshBuildSource(s.Center - extent, s.Center + extent, NavMesh.NotWalkable));
         }
+        // Traffic steers around the cars standing on the parking strip.
+        foreach (ReservedPlace parking in city.Reserved.Where(p => p.Use == ReservedUse.Parking))
+        {
+            GroundRect a = parking.Area;
+            sources.Add(new NavMeshBuildSource(new Vector3(a.MinX, -0.1f, a.MinZ), new Vector3(a.MaxX, 2f, a.MaxZ), NavMesh.NotWalkable));
+        }
         foreach (FenceLine f in city.Fences)
         {
             Vector3 min = Vector3.Min(f.From, f.To), max = Vector3.Max(f.From, f.To);

@@ -39,9 +39,10 @@ public static class CityScene
         HudParts hud = HudBuilder.Build(player, city);
         EffectsParts effects = EffectsBuilder.Build(player, decorations);
         shops = shops with { Prices = ShopLabels.Build(hud.Hud, shops.Guns) };
-        WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, [.. city.TrafficRoutes.SelectMany(r => r)], ferrisWheel, shops));
+        WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, city.TrafficTour, ferrisWheel, shops));
         DrivingRig.Build();
         CityParking.Build(city, world.World);
+        CityTraffic.Build(city, world.World, player.Player.Transform);
         CityPopulation.Build(city, world.Population, world.World, root);
     }
 
