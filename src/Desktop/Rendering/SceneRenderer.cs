@@ -101,11 +101,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawShadowMap(Camera camera, Light sun)
     {
-        _shadowMap ??= new ShadowMap();
+        int size = System.Math.Clamp(QualitySettings.ShadowMapSize, 256, 4096);
+        if (_shadowMap is not null && _shadowMap.Size != size)
+        {
+            _shadowMap.Dispose();
+            _shadowMap = null;
+        }
+        _shadowMap ??= new ShadowMap(size);
         _shadowMap.Fit(camera, sun.Transform.Forward, QualitySettings.ShadowDistance);
-        CollectCasters(_shadowMap.Volume);
+        CollectCasters(_shadowMap.Volume, camera.Transform.Position);
         Rlgl.EnableFramebuffer(_shadowMap.Framebuffer);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        Rlgl.Viewport(0, 0, _shadowMap.Size, _shadowMap.Size);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
@@ -256,7 +262,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!TryGetMesh(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             Bounds bounds = mesh!.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) continue;
+            if (!frustum.Intersects(bounds) || BeyondDetail(renderer, bounds, eye)) continue;
             Material? material = renderer.SharedMaterial;
             bool transparent = material is not null && material.IsTransparent;
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
@@ -324,7 +330,16 @@ internal sealed class SceneRenderer : IDisposable
         return b.ToMesh("Billboard");
     }
 
-    private void CollectCasters(Frustum volume)
+    /// <summary>Whether the renderer's fine detail is too far from <paramref name="eye"/> to be worth drawing.</summary>
+    private static bool BeyondDetail(Renderer renderer, in Bounds bounds, Vector3 eye)
+    {
+        float reach = renderer.DetailDistance * QualitySettings.DetailDistance;
+        if (reach <= 0f) return false;
+        Vector3 nearest = Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max));
+        return (nearest - eye).SqrMagnitude > reach * reach;
+    }
+
+    private void CollectCasters(Frustum volume, Vector3 eye)
     {
         _casters.Clear();
         _twoSidedCasters.Clear();
@@ -335,7 +350,8 @@ internal sealed class SceneRenderer : IDisposable
             if (material is not null && material.IsTransparent) continue;
             if (!TryGetMesh(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            if (!volume.Intersects(mesh!.Bounds.Transformed(world))) continue;
+            Bounds bounds = mesh!.Bounds.Transformed(world);
+            if (!volume.Intersects(bounds) || BeyondDetail(renderer, bounds, eye)) continue;
             GpuMesh gpu = _resources.Mesh(mesh);
             DrawList list = renderer.ShadowCastingMode == ShadowCastingMode.TwoSided ? _twoSidedCasters : _casters;
             if (gpu.IsEmpty || !CellsInside(list, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;

@@ -18,6 +18,10 @@ public abstract class Renderer : Behaviour
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>Beyond this distance from the camera, times the quality level's factor, the renderer is not drawn: fine detail
+    /// that would be a few pixels wide. Zero draws it as far as the camera sees.</summary>
+    public float DetailDistance { get; set; }
+
     /// <summary>Seen by an enabled camera as of the last frame's visibility pass.</summary>
     public bool IsVisible => isVisible;
 

@@ -68,5 +68,6 @@ public static class CityScene
         GameObject go = LowPoly.MeshObject(chunk.Name, chunk.Mesh, parent);
         go.Tag = Tags.Ground;
         CitySolids.Add(go.Transform, chunk.Solids);
+        if (chunk.Details is { VertexCount: > 0 } details) CityDetail.Add(chunk.Name + "_Details", details, go.Transform);
     }
 }
