@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _casters = new();
     private readonly DrawList _twoSidedCasters = new();
     private readonly EngineMesh _billboard = BuildBillboard();
+    private readonly SkyPass _sky = new();
     private ShadowMap? _shadowMap;
     private ViewBlur? _blur;
 
@@ -63,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         _twoSidedCasters.Dispose();
         _shadowMap?.Dispose();
         _blur?.Dispose();
+        _sky.Dispose();
         EngineObject.DestroyImmediate(_billboard);
     }
 
@@ -88,6 +90,17 @@ internal sealed class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen, so GL's "front" (counter-clockwise) is what gets culled.
         Rlgl.SetCullFace(0);
         DrawRuns(_visible, _lit, transparent: false);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            FinishPass();
+            _sky.Draw(camera, target, sun);
+            Rlgl.EnableFramebuffer(target.Id);
+            Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
+            Rlgl.EnableShader(_lit.Id);
+            SetLighting(camera, sun, castShadows);
+            Rlgl.EnableDepthTest();
+            Rlgl.SetCullFace(0);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();

@@ -80,6 +80,7 @@ public static class CityGeometry
         {
             if (!Inside(area, building.Footprint)) continue;
             AddBuilding(b, solids, building);
+            Facades.AddWindows(b, building, lot, District(block), index);
             Facades.AddDetails(details, building, lot, District(block), index);
             if (building.HasRoofStairs) AddStairs(b, solids, building.Footprint, building.Height);
             else if (index % 3 == 0) AddBillboard(b, building.Footprint.Center with { Y = building.Height }, index);

@@ -48,19 +48,32 @@ public static class Facades
     /// <param name="district">Picks the window patterns and glass colours, so neighbouring blocks differ and one block hangs together.</param>
     public static void AddDetails(MeshBuilder b, CityBuilding building, GroundRect lot, int district, int index)
     {
-        var rng = new Random(HashCode.Combine(district, index, (int)building.Footprint.MinX, (int)building.Footprint.MinZ));
+        Random rng = Seeded(building, district, index);
         DistrictStyle style = DistrictStyle.Of(district);
-        WindowPattern pattern = style.Patterns[rng.Next(style.Patterns.Length)];
-        Color glass = style.Glass[rng.Next(style.Glass.Length)];
         bool climbable = building.HasRoofStairs;
         foreach (Face f in Faces(building.Footprint, lot))
         {
             if (f.OnStreet) AddStreetLevel(b, f, rng, climbable);
-            AddWindows(b, f, building.Height, f.OnStreet ? GroundFloor : 0.8f, pattern, glass);
             if (f.OnStreet && style.Balconies && !climbable) AddBalconies(b, f, building.Height, rng);
         }
         if (!climbable) AddRoof(b, building, rng);
     }
+
+    /// <summary>The windows of <paramref name="building"/> as flat panes just off the walls: they carry the look from afar, so
+    /// they go with the walls, not with the detail that drops out.</summary>
+    public static void AddWindows(MeshBuilder b, CityBuilding building, GroundRect lot, int district, int index)
+    {
+        Random rng = Seeded(building, district, index);
+        DistrictStyle style = DistrictStyle.Of(district);
+        WindowPattern pattern = style.Patterns[rng.Next(style.Patterns.Length)];
+        Color glass = style.Glass[rng.Next(style.Glass.Length)];
+        foreach (Face f in Faces(building.Footprint, lot))
+            AddWindows(b, f, building.Height, f.OnStreet ? GroundFloor : 0.8f, pattern, glass);
+    }
+
+    /// <summary>The building's own random sequence, the same in every run (<see cref="HashCode"/> changes from process to process).</summary>
+    private static Random Seeded(CityBuilding building, int district, int index) =>
+        new(unchecked(district * 73856093 ^ index * 19349663 ^ (int)building.Footprint.MinX * 83492791 ^ (int)building.Footprint.MinZ * 50331653));
 
     /// <summary>The four faces, south, east, north, west; with <paramref name="street"/> given, those within reach of its edge face the street.</summary>
     private static Face[] Faces(GroundRect fp, GroundRect? street)
@@ -134,6 +147,13 @@ public static class Facades
         }
     }
 
+    /// <summary>A flat pane facing out of the face, a little off the wall.</summary>
+    private static void Pane(MeshBuilder b, Face f, float offset, float y, float width, float height, Color color)
+    {
+        b.CurrentColor = color;
+        b.AddRectangle(f.Foot + f.Along * offset + Vector3.Up * y + f.Normal * Proud, f.Along * (width / 2f), Vector3.Up * (height / 2f), f.Normal);
+    }
+
     private static void AddWindows(MeshBuilder b, Face f, float height, float from, WindowPattern pattern, Color glass)
     {
         Color sill = CityPalette.Kerb;
@@ -142,25 +162,25 @@ public static class Facades
             switch (pattern)
             {
                 case WindowPattern.Bands:
-                    Panel(b, f, 0, y + 0.6f, f.Width - 1.6f, 1.2f, Proud, glass);
-                    Panel(b, f, 0, y - 0.05f, f.Width - 1.4f, 0.1f, Proud * 2f, sill);
+                    Pane(b, f, 0, y + 0.6f, f.Width - 1.6f, 1.2f, glass);
+                    Pane(b, f, 0, y - 0.05f, f.Width - 1.4f, 0.12f, sill);
                     break;
                 case WindowPattern.Grid:
                     foreach ((float x, float w) in Bays(f, 0.6f))
                     {
-                        Panel(b, f, x, y + 0.7f, w * 0.55f, 1.4f, Proud, glass);
-                        Panel(b, f, x, y - 0.05f, w * 0.65f, 0.1f, Proud * 2f, sill);
+                        Pane(b, f, x, y + 0.7f, w * 0.55f, 1.4f, glass);
+                        Pane(b, f, x, y - 0.05f, w * 0.65f, 0.12f, sill);
                     }
                     break;
                 case WindowPattern.Tall:
                     foreach ((float x, float w) in Bays(f, 0.6f))
-                        Panel(b, f, x, y + 0.9f, w * 0.3f, 2.2f, Proud, glass);
+                        Pane(b, f, x, y + 0.9f, w * 0.3f, 2.2f, glass);
                     break;
                 case WindowPattern.Pairs:
                     foreach ((float x, float w) in Bays(f, 0.6f))
                     {
-                        Panel(b, f, x - w * 0.2f, y + 0.7f, w * 0.28f, 1.3f, Proud, glass);
-                        Panel(b, f, x + w * 0.2f, y + 0.7f, w * 0.28f, 1.3f, Proud, glass);
+                        Pane(b, f, x - w * 0.2f, y + 0.7f, w * 0.28f, 1.3f, glass);
+                        Pane(b, f, x + w * 0.2f, y + 0.7f, w * 0.28f, 1.3f, glass);
                     }
                     break;
             }
