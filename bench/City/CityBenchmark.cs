@@ -12,7 +12,8 @@ using CitySandbox.Game.Scenes;
 namespace CitySandbox.Bench.City;
 
 /// <summary>The city: how long scene 2 takes to build and the median simulation time of a frame while the player walks, headless;
-/// then, where a display is, the frame rate in the desktop program's window as the walk goes on.</summary>
+/// then, where a display is, the frame rate in the desktop program's window as the walk goes on: at the default quality, without
+/// the interface (its cost is the difference), and at the menu's low and high quality levels.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -22,6 +23,10 @@ internal sealed class CityBenchmark : IBenchmark
     private const int MeasuredFrames = 1200;
     private const int WindowWarmUpFrames = 60;
     private const int WindowMeasuredFrames = 600;
+
+    /// <summary>The engine levels of the menu's first and last quality buttons ("Phone Low" and "Phone High").</summary>
+    private const int LowLevel = 6;
+    private const int HighLevel = 8;
 
     public void Run(TextWriter output)
     {
@@ -83,6 +88,23 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("frame-ms", frame));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+
+        // The HUD's share: the same walk with the interface left undrawn.
+        window.Module.ShowInterface = false;
+        double bare = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        window.Module.ShowInterface = true;
+        output.WriteLine(Line("ui-ms", System.Math.Max(0.0, frame - bare)));
+
+        // The menu's cheapest and finest levels, measured one after the other in this run.
+        int level = QualitySettings.GetQualityLevel();
+        QualitySettings.SetQualityLevel(LowLevel);
+        double low = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        QualitySettings.SetQualityLevel(HighLevel);
+        double high = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        QualitySettings.SetQualityLevel(level);
+        output.WriteLine(Line("fps-low", 1000.0 / low));
+        output.WriteLine(Line("fps-high", 1000.0 / high));
+        output.WriteLine(Line("ratio-high-vs-low", high / low));
     }
 
     private static bool HasDisplay() =>

@@ -22,6 +22,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.bmp", "must end in .png")]
     [InlineData("--scene", "--scene needs")]
     [InlineData("--ads loud", "--ads needs overlay or off")]
+    [InlineData("--gallery", "--gallery needs a folder")]
+    [InlineData("--gallery pics --headless", "--gallery: a headless run draws no picture")]
     public void BadOptionsAreRejectedWithAReason(string line, string reason)
     {
         Assert.Null(ProgramOptions.Parse(line.Split(' '), out string? error));

@@ -281,7 +281,8 @@ internal sealed class SceneRenderer : IDisposable
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
             GpuMesh gpu = _resources.Mesh(mesh);
             if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount)) continue;
-            float distance = transparent ? (bounds.Center - eye).SqrMagnitude : 0f;
+            // Transparent objects sort by their middles, opaque ones by their nearest point (zero for the block the camera is in).
+            float distance = transparent ? (bounds.Center - eye).SqrMagnitude : (Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max)) - eye).SqrMagnitude;
             ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent, rangeStart, rangeCount);
             Describe(ref data, world, material, renderer.ReceiveShadows);
         }
@@ -343,13 +344,15 @@ internal sealed class SceneRenderer : IDisposable
         return b.ToMesh("Billboard");
     }
 
-    /// <summary>Whether the renderer's fine detail is too far from <paramref name="eye"/> to be worth drawing.</summary>
+    /// <summary>Whether the renderer lies outside the distances from <paramref name="eye"/> it is drawn at: fine detail too far
+    /// to be worth drawing, or a simple stand-in so near that its detailed version shows instead.</summary>
     private static bool BeyondDetail(Renderer renderer, in Bounds bounds, Vector3 eye)
     {
         float reach = renderer.DetailDistance * QualitySettings.DetailDistance;
-        if (reach <= 0f) return false;
-        Vector3 nearest = Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max));
-        return (nearest - eye).SqrMagnitude > reach * reach;
+        float standIn = renderer.StandInDistance * QualitySettings.DetailDistance;
+        if (reach <= 0f && standIn <= 0f) return false;
+        float distance = (Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max)) - eye).SqrMagnitude;
+        return (reach > 0f && distance > reach * reach) || distance < standIn * standIn;
     }
 
     private void CollectCasters(Frustum volume, Vector3 eye)

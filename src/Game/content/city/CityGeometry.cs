@@ -100,7 +100,33 @@ public static class CityGeometry
         AddLamps(b, solids, area);
         StreetFurniture.Add(details, solids, city, block);
         string name = $"Block_{block.Column}_{block.Row}";
-        return new CityChunk(name, LowPoly.Finish(b, name), solids, LowPoly.Finish(details, name + "_Details"));
+        return new CityChunk(name, LowPoly.Finish(b, name), solids, LowPoly.Finish(details, name + "_Details"),
+            LowPoly.Finish(StandIn(city, block, surface), name + "_Far"));
+    }
+
+    /// <summary>The block as seen from far off: its sidewalk and ground, and a shaded box for each building and house.</summary>
+    private static MeshBuilder StandIn(CityLayout city, CityBlock block, Color? surface)
+    {
+        var b = new MeshBuilder();
+        GroundRect area = block.Area, lot = area.Inset(city.SidewalkWidth);
+        LowPoly.AddBox(b, new Vector3(area.Center.X, KerbHeight / 2f, area.Center.Z), new Vector3(area.Width, KerbHeight, area.Depth), CityPalette.Sidewalk);
+        if (surface is Color s)
+            LowPoly.AddBox(b, new Vector3(lot.Center.X, KerbHeight + 0.005f, lot.Center.Z), new Vector3(lot.Width, 0.01f, lot.Depth), s);
+        int index = 0;
+        foreach (CityBuilding building in city.Buildings)
+        {
+            if (!Inside(area, building.Footprint)) continue;
+            Facades.AddShell(b, building);
+            Facades.AddFarWindows(b, building, lot, District(block), index++);
+        }
+        foreach (CityHouse house in city.Houses)
+        {
+            if (!Inside(area, house.Footprint)) continue;
+            GroundRect fp = house.Footprint;
+            LowPoly.AddBox(b, new Vector3(fp.Center.X, KerbHeight + house.Height / 2f, fp.Center.Z), new Vector3(fp.Width, house.Height, fp.Depth), house.Color);
+            LowPoly.AddBox(b, new Vector3(fp.Center.X, KerbHeight + house.Height + 0.15f, fp.Center.Z), new Vector3(fp.Width + 0.8f, 0.3f, fp.Depth + 0.8f), CityPalette.HouseRoof);
+        }
+        return b;
     }
 
     /// <summary>Where the stunt area's ramps stand, as solid boxes (a ramp is a tilted slab): middle, low and high side by

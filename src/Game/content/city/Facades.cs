@@ -72,6 +72,18 @@ public static class Facades
     }
 
     /// <summary>The building's own random sequence, the same in every run (<see cref="HashCode"/> changes from process to process).</summary>
+    /// <summary>One glass band a floor on every face, in the building's glass: the windows as they read from far off.</summary>
+    public static void AddFarWindows(MeshBuilder b, CityBuilding building, GroundRect lot, int district, int index)
+    {
+        Random rng = Seeded(building, district, index);
+        DistrictStyle style = DistrictStyle.Of(district);
+        rng.Next(style.Patterns.Length); // the near windows draw their pattern first; the same glass follows
+        Color glass = style.Glass[rng.Next(style.Glass.Length)];
+        foreach (Face f in Faces(building.Footprint, lot))
+            for (float y = (f.OnStreet ? GroundFloor : 0.8f) + 0.9f; y + 1.6f < building.Height; y += CityGeometry.FloorHeight)
+                Pane(b, f, 0, y + 0.7f, f.Width - 1.6f, 1.2f, glass);
+    }
+
     private static Random Seeded(CityBuilding building, int district, int index) =>
         new(unchecked(district * 73856093 ^ index * 19349663 ^ (int)building.Footprint.MinX * 83492791 ^ (int)building.Footprint.MinZ * 50331653));
 
