@@ -2,6 +2,7 @@ using CitySandbox.Engine.Rendering;
 using Raylib_cs;
 using Camera = CitySandbox.Engine.Rendering.Camera;
 using Shader = Raylib_cs.Shader;
+using Texture2D = Raylib_cs.Texture2D;
 using Transform = CitySandbox.Engine.Core.Transform;
 
 namespace CitySandbox.Desktop.Rendering;
@@ -39,26 +40,22 @@ internal sealed class SkyPass : IDisposable
         uniform float cover;
         uniform float time;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
-        }
+        uniform sampler2D clouds;   // tiling noise, one channel
 
         void main()
         {
             vec3 dir = normalize(forward + ndc.x * right + ndc.y * up);
             float h = max(dir.y, 0.0);
-            vec3 sky = mix(horizon, zenith, pow(h, 0.6));
+            // Multiplies and a square root rather than pow: the software renderer pays for every transcendental per pixel.
+            vec3 sky = mix(horizon, zenith, sqrt(h));
             float sun = max(dot(dir, toSun), 0.0);
-            sky += sunColor * (pow(sun, 600.0) * 2.0 + pow(sun, 12.0) * 0.25);
+            float s2 = sun * sun, s4 = s2 * s2, s12 = s4 * s4 * s4;
+            sky += sunColor * (smoothstep(0.9986, 0.9993, sun) * 2.0 + s12 * 0.25);
             if (dir.y > 0.02 && cover > 0.0)
             {
                 // Clouds on a flat layer overhead, thinning toward the horizon where they would crowd.
-                vec2 p = dir.xz / dir.y * 0.9 + vec2(time * 0.01, time * 0.004);
-                float n = noise(p) * 0.6 + noise(p * 2.3 + 7.0) * 0.3 + noise(p * 5.1 + 3.0) * 0.1;
+                vec2 p = dir.xz / dir.y * 0.15 + vec2(time * 0.002, time * 0.0008);
+                float n = texture(clouds, p).r;
                 float c = smoothstep(1.0 - cover, 1.15 - cover * 0.6, n) * smoothstep(0.02, 0.25, dir.y);
                 sky = mix(sky, vec3(1.0) * (0.92 + 0.08 * n), c * 0.85);
             }
@@ -68,14 +65,61 @@ internal sealed class SkyPass : IDisposable
 
     private static readonly Engine.Math.Color PlainHorizon = new(0.55f, 0.7f, 0.88f);
 
+    /// <summary>Texels along a side of the cloud noise, which tiles.</summary>
+    private const int CloudSize = 128;
+
     private readonly Shader _shader;
+    private readonly Texture2D _clouds;
 
     public SkyPass()
     {
         _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (_shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the sky shader did not compile; see the graphics log above");
+        // The noise is worked out once here: evaluating it for every sky pixel cost more than the rest of the sky together.
+        _clouds = CloudTexture();
     }
+
+    /// <summary>Three octaves of value noise on lattices that divide the texture, so it repeats without a seam.</summary>
+    private static Texture2D CloudTexture()
+    {
+        var random = new Random(7);
+        float[][] lattices = [.. new[] { 4, 8, 16 }.Select(n => Enumerable.Range(0, n * n).Select(_ => (float)random.NextDouble()).ToArray())];
+        byte[] pixels = new byte[CloudSize * CloudSize];
+        float[] weights = [0.6f, 0.3f, 0.1f];
+        for (int y = 0; y < CloudSize; y++)
+            for (int x = 0; x < CloudSize; x++)
+            {
+                float v = 0f;
+                for (int o = 0; o < lattices.Length; o++)
+                {
+                    int n = 4 << o;
+                    float fx = (float)x * n / CloudSize, fy = (float)y * n / CloudSize;
+                    int x0 = (int)fx, y0 = (int)fy;
+                    float u = Smooth(fx - x0), w = Smooth(fy - y0);
+                    float[] l = lattices[o];
+                    float Lat(int i, int j) => l[(j % n) * n + (i % n)];
+                    v += weights[o] * Lerp(Lerp(Lat(x0, y0), Lat(x0 + 1, y0), u), Lerp(Lat(x0, y0 + 1), Lat(x0 + 1, y0 + 1), u), w);
+                }
+                pixels[y * CloudSize + x] = (byte)System.Math.Clamp((int)(v * 255f), 0, 255);
+            }
+        Texture2D texture;
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                var image = new Image { Data = data, Width = CloudSize, Height = CloudSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Fills what the world left empty in <paramref name="target"/>, as seen by <paramref name="camera"/>.</summary>
     public void Draw(Camera camera, RenderTexture2D target, Light? sun)
@@ -98,6 +142,7 @@ internal sealed class SkyPass : IDisposable
         Set("sunColor", sun is null ? Engine.Math.Color.Black : sun.Color * System.Math.Clamp(sun.Intensity, 0f, 1.5f));
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "cover"), System.Math.Clamp(RenderSettings.CloudCover, 0f, 1f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "time"), Engine.Core.Time.TimeSinceStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_shader, Raylib.GetShaderLocation(_shader, "clouds"), _clouds);
         Raylib.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
@@ -105,7 +150,11 @@ internal sealed class SkyPass : IDisposable
         Raylib.EndTextureMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadTexture(_clouds);
+    }
 
     private void Set(string name, System.Numerics.Vector2 v) =>
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec2);

@@ -76,13 +76,16 @@ public static class CityGeometry
             LowPoly.AddBox(b, new Vector3(lot.Center.X, KerbHeight + 0.005f, lot.Center.Z), new Vector3(lot.Width, 0.01f, lot.Depth), s);
 
         int index = 0;
+        HashSet<CityBuilding> landmarks = Landmarks(city);
         foreach (CityBuilding building in city.Buildings)
         {
             if (!Inside(area, building.Footprint)) continue;
+            bool landmark = landmarks.Contains(building);
             AddBuilding(b, solids, building);
             Facades.AddWindows(b, building, lot, District(block), index);
-            Facades.AddDetails(details, building, lot, District(block), index);
-            if (building.HasRoofStairs) AddStairs(b, solids, building.Footprint, building.Height);
+            Facades.AddDetails(details, building, lot, District(block), index, landmark);
+            if (landmark) Facades.AddCrown(b, building, District(block));
+            else if (building.HasRoofStairs) AddStairs(b, solids, building.Footprint, building.Height);
             else if (index % 3 == 0) AddBillboard(b, building.Footprint.Center with { Y = building.Height }, index);
             index++;
         }
@@ -113,11 +116,13 @@ public static class CityGeometry
         if (surface is Color s)
             LowPoly.AddBox(b, new Vector3(lot.Center.X, KerbHeight + 0.005f, lot.Center.Z), new Vector3(lot.Width, 0.01f, lot.Depth), s);
         int index = 0;
+        HashSet<CityBuilding> landmarks = Landmarks(city);
         foreach (CityBuilding building in city.Buildings)
         {
             if (!Inside(area, building.Footprint)) continue;
             Facades.AddShell(b, building);
             Facades.AddFarWindows(b, building, lot, District(block), index++);
+            if (landmarks.Contains(building)) Facades.AddCrown(b, building, District(block));
         }
         foreach (CityHouse house in city.Houses)
         {
@@ -140,6 +145,13 @@ public static class CityGeometry
         yield return Ramp(new Vector3(foot, 0, c.Z - 4f), Vector3.Right, 8f, 1.8f, 5f);
         yield return Ramp(new Vector3(foot, 0, c.Z + 14f), Vector3.Right, 14f, 4.5f, 6f);
     }
+
+    /// <summary>How many of the tallest buildings carry a spinning fan at the middle of their roofs.</summary>
+    public const int FanTowers = 3;
+
+    /// <summary>The landmarks: the next tallest towers after the fan towers, whose roofs stay free for a crown.</summary>
+    public static HashSet<CityBuilding> Landmarks(CityLayout city) =>
+        [.. city.Buildings.OrderByDescending(b => b.Height).Skip(FanTowers).Take(3)];
 
     /// <summary>Blocks come in districts of two by two, each with its own look.</summary>
     public static int District(CityBlock block) => block.Column / 2 + block.Row / 2 * 3;

@@ -46,7 +46,8 @@ public static class Facades
 
     /// <summary>The details of <paramref name="building"/> in <paramref name="lot"/>, the buildable part of its block.</summary>
     /// <param name="district">Picks the window patterns and glass colours, so neighbouring blocks differ and one block hangs together.</param>
-    public static void AddDetails(MeshBuilder b, CityBuilding building, GroundRect lot, int district, int index)
+    /// <param name="landmark">A landmark wears its crown (<see cref="AddCrown"/>) in place of the roof clutter.</param>
+    public static void AddDetails(MeshBuilder b, CityBuilding building, GroundRect lot, int district, int index, bool landmark)
     {
         Random rng = Seeded(building, district, index);
         DistrictStyle style = DistrictStyle.Of(district);
@@ -56,7 +57,30 @@ public static class Facades
             if (f.OnStreet) AddStreetLevel(b, f, rng, climbable);
             if (f.OnStreet && style.Balconies && !climbable) AddBalconies(b, f, building.Height, rng);
         }
-        if (!climbable) AddRoof(b, building, rng);
+        if (!climbable && !landmark) AddRoof(b, building, rng);
+    }
+
+    /// <summary>A landmark's top: two stepped setbacks with their own windows and a spire, seen across the city.</summary>
+    public static void AddCrown(MeshBuilder b, CityBuilding building, int district)
+    {
+        DistrictStyle style = DistrictStyle.Of(district);
+        GroundRect fp = building.Footprint;
+        float y = building.Height + 0.2f;
+        Color glass = style.Glass[0];
+        foreach ((float inset, float tall) in (ReadOnlySpan<(float, float)>)[(0.18f, 7f), (0.34f, 5f)])
+        {
+            var step = new GroundRect(fp.MinX + fp.Width * inset, fp.MinZ + fp.Depth * inset, fp.MaxX - fp.Width * inset, fp.MaxZ - fp.Depth * inset);
+            LowPoly.AddBox(b, new Vector3(step.Center.X, y + tall / 2f, step.Center.Z), new Vector3(step.Width, tall, step.Depth), Shade(building.Color, 0.92f));
+            foreach (Face f in Faces(step, street: null))
+                for (float fy = 1.2f; fy + 1.2f < tall; fy += CityGeometry.FloorHeight)
+                    Pane(b, f with { Foot = f.Foot + Vector3.Up * y }, 0, fy + 0.6f, f.Width - 1.2f, 1.3f, glass);
+            LowPoly.AddBox(b, new Vector3(step.Center.X, y + tall + 0.1f, step.Center.Z), new Vector3(step.Width + 0.3f, 0.2f, step.Depth + 0.3f), CityPalette.Roof);
+            y += tall + 0.2f;
+        }
+        Vector3 top = new(fp.Center.X, y, fp.Center.Z);
+        LowPoly.AddPrism(b, top, 0.5f, 3f, 8, CityPalette.Metal);
+        LowPoly.AddPrism(b, top + new Vector3(0, 3f, 0), 0.15f, 10f, 6, CityPalette.Metal);
+        LowPoly.AddBox(b, top + new Vector3(0, 13.2f, 0), new Vector3(0.5f, 0.5f, 0.5f), CityPalette.SignalRed);
     }
 
     /// <summary>The windows of <paramref name="building"/> as flat panes just off the walls: they carry the look from afar, so
@@ -137,7 +161,8 @@ public static class Facades
             Panel(b, f, x, 1.55f, w - 0.6f, 2.0f, Proud * 2.5f, CityPalette.ShopLight);
             if (!flush)
             {
-                Quaternion tilt = Facing(f) * Quaternion.Euler(-18f, 0, 0);
+                // Sloping down away from the wall, its low edge still well above head height.
+                Quaternion tilt = Facing(f) * Quaternion.Euler(18f, 0, 0);
                 LowPoly.AddBox(b, f.Foot + f.Along * x + Vector3.Up * 2.95f + f.Normal * 0.6f, new Vector3(w - 0.2f, 0.08f, 1.2f), awning, tilt);
             }
             Color board = CityPalette.SignBoards[rng.Next(CityPalette.SignBoards.Length)];
