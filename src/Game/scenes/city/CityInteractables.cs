@@ -15,15 +15,14 @@ public static class CityInteractables
 
     /// <summary>Builds them under <paramref name="root"/> and adds their footprints to <paramref name="solids"/>, which the
     /// navigation mesh walks around.</summary>
-    public static (Interactable Speaker, Interactable? LampSwitch) Build(CityLayout city, Transform root, List<StaticBox> solids)
+    public static void Build(CityLayout city, Transform root, List<StaticBox> solids)
     {
         GroundRect plaza = city.BlockOf(BlockUse.Plaza).Area.Inset(city.SidewalkWidth);
-        Interactable speaker = Speaker(plaza.Center + new Vector3(-10f, CityGeometry.KerbHeight, -12.5f), root, solids);
-        ReservedPlace? shop = city.Reserved.FirstOrDefault(r => r.Use == ReservedUse.Shop);
-        return (speaker, shop is null ? null : LampSwitch(shop.Area, root));
+        Speaker(plaza.Center + new Vector3(-10f, CityGeometry.KerbHeight, -12.5f), root, solids);
+        if (city.Reserved.FirstOrDefault(r => r.Use == ReservedUse.Shop) is { } shop) LampSwitch(shop.Area, root);
     }
 
-    private static Interactable Speaker(Vector3 foot, Transform parent, List<StaticBox> solids)
+    private static void Speaker(Vector3 foot, Transform parent, List<StaticBox> solids)
     {
         var b = new Engine.Rendering.MeshBuilder();
         LowPoly.AddBox(b, new Vector3(0, SpeakerSize.Y / 2f, 0), SpeakerSize, new Color(0.12f, 0.12f, 0.14f));
@@ -38,11 +37,10 @@ public static class CityInteractables
         solids.Add(new StaticBox(foot + box.Center, SpeakerSize));
         Interactable thing = go.AddComponent<Interactable>();
         thing.voices = [SoundSynth.Render(SoundRecipes.HappySong), SoundSynth.Render(SoundRecipes.HiThere)];
-        return thing;
     }
 
     /// <summary>The switch sits on the shop's front wall beside its awning; the lamp hangs under the sign.</summary>
-    private static Interactable LampSwitch(GroundRect shop, Transform parent)
+    private static void LampSwitch(GroundRect shop, Transform parent)
     {
         float front = shop.MinZ + 2f;
         var lampMesh = new Engine.Rendering.MeshBuilder();
@@ -63,6 +61,5 @@ public static class CityInteractables
         thing.switchLight = true;
         thing.thingToSwitch = lamp;
         thing.voices = [SoundSynth.Render(SoundRecipes.Tick)];
-        return thing;
     }
 }
