@@ -18,8 +18,9 @@ namespace CitySandbox.Bench.City;
 
 /// <summary>The city: how long scene 2 takes to build, the median simulation time of a frame while the player walks among its
 /// people at wanted level 3 and its traffic with three chase cars after them, headless, and the median path query across the
-/// city; then, where a display is, the frame rate in the desktop program's window as the walk goes on, and the frame time with
-/// people and traffic, with people alone, and with neither.</summary>
+/// city; then, where a display is, the frame rate in the desktop program's window as the walk goes on: at the default quality,
+/// without the interface (its cost is the difference), at the menu's low and high quality levels, and with people and traffic
+/// against people alone and against neither.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -33,6 +34,10 @@ internal sealed class CityBenchmark : IBenchmark
 
     /// <summary>The wanted level the run plays at: three pairs of officers, the last armed with pistols.</summary>
     private const int WantedLevel = 3;
+
+    /// <summary>The engine levels of the menu's first and last quality buttons ("Phone Low" and "Phone High").</summary>
+    private const int LowLevel = 6;
+    private const int HighLevel = 8;
 
     public void Run(TextWriter output)
     {
@@ -102,6 +107,23 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("frame-ms", frame));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+
+        // The HUD's share: the same walk with the interface left undrawn.
+        window.Module.ShowInterface = false;
+        double bare = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        window.Module.ShowInterface = true;
+        output.WriteLine(Line("ui-ms", System.Math.Max(0.0, frame - bare)));
+
+        // The menu's cheapest and finest levels, measured one after the other in this run.
+        int level = QualitySettings.GetQualityLevel();
+        QualitySettings.SetQualityLevel(LowLevel);
+        double low = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        QualitySettings.SetQualityLevel(HighLevel);
+        double high = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        QualitySettings.SetQualityLevel(level);
+        output.WriteLine(Line("fps-low", 1000.0 / low));
+        output.WriteLine(Line("fps-high", 1000.0 / high));
+        output.WriteLine(Line("ratio-high-vs-low", high / low));
 
         // The same walk without the traffic and chase cars, then without the people too.
         RemoveTraffic();

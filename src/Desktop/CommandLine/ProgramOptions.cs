@@ -8,7 +8,7 @@ internal sealed record ProgramOptions
     public const string Usage =
         "usage: citysandbox [--scene N|NAME] [--headless] [--seconds S | --frames N] [--seed N] [--data-dir DIR] " +
         "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--no-host] " +
-        "[--ads overlay|off] [--help]";
+        "[--ads overlay|off] [--gallery DIR] [--help]";
 
     /// <summary>The exit code of a command line the program cannot run: a bad option, file or folder.</summary>
     public const int UsageExitCode = 2;
@@ -32,6 +32,9 @@ internal sealed record ProgramOptions
     /// <summary>The host shows a labelled placeholder for each ad request.</summary>
     public bool AdsOverlay { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>A folder for the city's pictures from its fixed viewpoints; the run ends once they are written.</summary>
+    public string? Gallery { get; init; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -110,11 +113,17 @@ internal sealed record ProgramOptions
                     if (Value() is not { Length: > 0 } report) return Fail(out error, "--report needs a file path");
                     o = o with { Report = report };
                     break;
+                case "--gallery":
+                    if (Value() is not { Length: > 0 } gallery) return Fail(out error, "--gallery needs a folder");
+                    o = o with { Gallery = gallery };
+                    break;
                 default:
                     return Fail(out error, $"unknown option: {arg}");
             }
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail(out error, "give --seconds or --frames, not both");
+        if (o.Headless && o.Gallery is not null)
+            return Fail(out error, "--gallery: a headless run draws no picture; leave out --headless to take the pictures");
         if (o.Headless && o.Screenshot is not null)
             return Fail(out error, "--screenshot: a headless run draws no picture; leave out --headless to save one");
         return o;

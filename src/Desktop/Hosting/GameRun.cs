@@ -30,6 +30,7 @@ internal sealed class GameRun(ProgramOptions options)
         AppPaths.Configure(options.DataDir);
         SceneCatalog.RegisterAll();
         if (!TryResolveScene(options.Scene, out int sceneIndex, out string? error)
+            || !TryGallery(sceneIndex, out error)
             || !TryLoadInput(options.InputFile, out error)
             || !TryPrepareOutputs(out error)
             || !TryOpenLog(out error))
@@ -70,7 +71,8 @@ internal sealed class GameRun(ProgramOptions options)
         var wall = Stopwatch.StartNew();
         SceneCatalog.StartAt(sceneIndex);
 
-        if (session is not null) session.Run(options.Frames, options.Seconds, _stats);
+        if (session is not null && options.Gallery is { } gallery) TakeGallery(session, gallery);
+        else if (session is not null) session.Run(options.Frames, options.Seconds, _stats);
         else RunHeadless();
         wall.Stop();
         Runtime.RaiseApplicationQuit();
@@ -101,6 +103,34 @@ internal sealed class GameRun(ProgramOptions options)
             Log.Error($"{option}: cannot write {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Frames to let the city come to life (people, traffic, the first visibility pass) before the first picture.</summary>
+    private const int GalleryWarmUpFrames = 60;
+
+    private const int GallerySettleFrames = 8;
+
+    private void TakeGallery(DesktopSession session, string folder)
+    {
+        session.Run(GalleryWarmUpFrames, null, _stats);
+        try
+        {
+            foreach (string path in session.TakeGallery(CityGallery.Views(CityScene.Layout), folder, GallerySettleFrames))
+                Log.Info($"gallery picture saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"--gallery: cannot write to {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>Only the city has viewpoints for the gallery.</summary>
+    private bool TryGallery(int sceneIndex, out string? error)
+    {
+        error = options.Gallery is not null && sceneIndex != CityScene.BuildIndex
+            ? $"--gallery: only the city (scene {CityScene.BuildIndex}) has viewpoints"
+            : null;
+        return error is null;
     }
 
     private void RunHeadless()

@@ -16,7 +16,10 @@ internal sealed class DrawList
     private readonly List<Run> _runs = new();
     private readonly List<IndexRange> _ranges = new();
     private readonly InstanceBuffer _staging = new();
-    private readonly Comparison<Item> _order = CompareItems;
+    private readonly Dictionary<int, float> _nearest = new();
+    private readonly Comparison<Item> _order;
+
+    public DrawList() => _order = CompareItems;
 
     public InstanceBuffer Instances { get; } = new();
 
@@ -37,7 +40,8 @@ internal sealed class DrawList
         Instances.Clear();
     }
 
-    /// <summary>Adds an object; <paramref name="distance"/> from the camera orders transparent objects. An object drawn by cells
+    /// <summary>Adds an object; <paramref name="distance"/> from the camera orders transparent objects back to front, and opaque
+    /// groups of one mesh front to back by their nearest object, so that near walls hide what is behind them before it is shaded. An object drawn by cells
     /// names its stretches of <see cref="Ranges"/> (added just before with <see cref="AddRange"/>); 0 draws the whole mesh.</summary>
     public ref InstanceData Add(GpuMesh mesh, int meshKey, uint texture, float distance, bool transparent, int rangeStart = 0, int rangeCount = 0)
     {
@@ -56,6 +60,9 @@ internal sealed class DrawList
     /// <summary>Sorts, fills the instance buffer in drawing order, forms the runs and uploads.</summary>
     public void Finish()
     {
+        _nearest.Clear();
+        foreach (Item item in _items)
+            if (!item.Transparent && (!_nearest.TryGetValue(item.MeshKey, out float d) || item.Distance < d)) _nearest[item.MeshKey] = item.Distance;
         _items.Sort(_order);
         Instances.Clear();
         Run? open = null;
@@ -82,11 +89,16 @@ internal sealed class DrawList
         _staging.Dispose();
     }
 
-    // Opaque first, grouped by mesh and texture; then transparent, farthest first.
-    private static int CompareItems(Item a, Item b)
+    // Opaque first, grouped by mesh and texture, nearest group first; then transparent, farthest first.
+    private int CompareItems(Item a, Item b)
     {
         if (a.Transparent != b.Transparent) return a.Transparent ? 1 : -1;
         if (a.Transparent) return b.Distance.CompareTo(a.Distance);
+        if (a.MeshKey != b.MeshKey)
+        {
+            int byNearest = _nearest[a.MeshKey].CompareTo(_nearest[b.MeshKey]);
+            if (byNearest != 0) return byNearest;
+        }
         int byMesh = a.MeshKey.CompareTo(b.MeshKey);
         if (byMesh != 0) return byMesh;
         int byTexture = a.Texture.CompareTo(b.Texture);

@@ -10,6 +10,9 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
     // After every engine module (the interface toolkit opens its immediate-mode pass at its own, earlier, render hook).
     public int Order => 1000;
 
+    /// <summary>Whether the interface is drawn over the world; the gallery's pictures leave it out.</summary>
+    public bool ShowInterface { get; set; } = true;
+
     public void Render()
     {
         // A frame no camera clears shows black rather than the previous picture.
@@ -21,7 +24,7 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
         }
         scene.DrawCameras(window.Frame);
         Runtime.RunGuiPass();
-        ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
+        if (ShowInterface) ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
     }
 
     public void EndFrame() => resources.EndFrame();

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _casters = new();
     private readonly DrawList _twoSidedCasters = new();
     private readonly EngineMesh _billboard = BuildBillboard();
+    private readonly SkyPass _sky = new();
     private ShadowMap? _shadowMap;
     private ViewBlur? _blur;
 
@@ -63,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         _twoSidedCasters.Dispose();
         _shadowMap?.Dispose();
         _blur?.Dispose();
+        _sky.Dispose();
         EngineObject.DestroyImmediate(_billboard);
     }
 
@@ -88,6 +90,17 @@ internal sealed class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen, so GL's "front" (counter-clockwise) is what gets culled.
         Rlgl.SetCullFace(0);
         DrawRuns(_visible, _lit, transparent: false);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            FinishPass();
+            _sky.Draw(camera, target, sun);
+            Rlgl.EnableFramebuffer(target.Id);
+            Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
+            Rlgl.EnableShader(_lit.Id);
+            SetLighting(camera, sun, castShadows);
+            Rlgl.EnableDepthTest();
+            Rlgl.SetCullFace(0);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -101,11 +114,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawShadowMap(Camera camera, Light sun)
     {
-        _shadowMap ??= new ShadowMap();
+        int size = System.Math.Clamp(QualitySettings.ShadowMapSize, 256, 4096);
+        if (_shadowMap is not null && _shadowMap.Size != size)
+        {
+            _shadowMap.Dispose();
+            _shadowMap = null;
+        }
+        _shadowMap ??= new ShadowMap(size);
         _shadowMap.Fit(camera, sun.Transform.Forward, QualitySettings.ShadowDistance);
-        CollectCasters(_shadowMap.Volume);
+        CollectCasters(_shadowMap.Volume, camera.Transform.Position);
         Rlgl.EnableFramebuffer(_shadowMap.Framebuffer);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        Rlgl.Viewport(0, 0, _shadowMap.Size, _shadowMap.Size);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
@@ -256,13 +275,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!TryGetMesh(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             Bounds bounds = mesh!.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) continue;
+            if (!frustum.Intersects(bounds) || BeyondDetail(renderer, bounds, eye)) continue;
             Material? material = renderer.SharedMaterial;
             bool transparent = material is not null && material.IsTransparent;
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
             GpuMesh gpu = _resources.Mesh(mesh);
             if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount)) continue;
-            float distance = transparent ? (bounds.Center - eye).SqrMagnitude : 0f;
+            // Transparent objects sort by their middles, opaque ones by their nearest point (zero for the block the camera is in).
+            float distance = transparent ? (bounds.Center - eye).SqrMagnitude : (Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max)) - eye).SqrMagnitude;
             ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent, rangeStart, rangeCount);
             Describe(ref data, world, material, renderer.ReceiveShadows);
         }
@@ -324,7 +344,18 @@ internal sealed class SceneRenderer : IDisposable
         return b.ToMesh("Billboard");
     }
 
-    private void CollectCasters(Frustum volume)
+    /// <summary>Whether the renderer lies outside the distances from <paramref name="eye"/> it is drawn at: fine detail too far
+    /// to be worth drawing, or a simple stand-in so near that its detailed version shows instead.</summary>
+    private static bool BeyondDetail(Renderer renderer, in Bounds bounds, Vector3 eye)
+    {
+        float reach = renderer.DetailDistance * QualitySettings.DetailDistance;
+        float standIn = renderer.StandInDistance * QualitySettings.DetailDistance;
+        if (reach <= 0f && standIn <= 0f) return false;
+        float distance = (Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max)) - eye).SqrMagnitude;
+        return (reach > 0f && distance > reach * reach) || distance < standIn * standIn;
+    }
+
+    private void CollectCasters(Frustum volume, Vector3 eye)
     {
         _casters.Clear();
         _twoSidedCasters.Clear();
@@ -335,7 +366,8 @@ internal sealed class SceneRenderer : IDisposable
             if (material is not null && material.IsTransparent) continue;
             if (!TryGetMesh(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            if (!volume.Intersects(mesh!.Bounds.Transformed(world))) continue;
+            Bounds bounds = mesh!.Bounds.Transformed(world);
+            if (!volume.Intersects(bounds) || BeyondDetail(renderer, bounds, eye)) continue;
             GpuMesh gpu = _resources.Mesh(mesh);
             DrawList list = renderer.ShadowCastingMode == ShadowCastingMode.TwoSided ? _twoSidedCasters : _casters;
             if (gpu.IsEmpty || !CellsInside(list, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;

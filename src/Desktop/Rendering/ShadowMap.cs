@@ -6,7 +6,6 @@ namespace CitySandbox.Desktop.Rendering;
 /// <summary>The depth picture of the sun's view that hard shadows are tested against, fitted around the camera's shadow distance.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
 
     /// <summary>Casters this far behind the fitted volume (towards the sun) still throw shadows into it.</summary>
     private const float CasterReach = 150f;
@@ -14,8 +13,10 @@ internal sealed class ShadowMap : IDisposable
     private readonly uint _fbo;
     private readonly uint _color;
 
-    public ShadowMap()
+    /// <param name="size">Texels along each side, from the quality level.</param>
+    public ShadowMap(int size)
     {
+        Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_fbo);
         // A colour attachment keeps the framebuffer complete on GL 3.3; the depth pass masks colour writes.
@@ -27,6 +28,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         if (!complete) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
     }
+
+    public int Size { get; }
 
     public uint Framebuffer => _fbo;
 

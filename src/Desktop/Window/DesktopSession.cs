@@ -9,6 +9,7 @@ using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Desktop.Window;
 
@@ -76,6 +77,43 @@ internal sealed class DesktopSession : IDisposable
             dt = (float)(now - last);
             last = now;
         }
+    }
+
+    /// <summary>Pictures each view through a camera of its own, without the interface, after a few frames for the world to settle
+    /// around it; returns the files written.</summary>
+    public List<string> TakeGallery(IReadOnlyList<GalleryView> views, string folder, int settleFrames)
+    {
+        Directory.CreateDirectory(folder);
+        var eye = new GameObject("GalleryCamera");
+        Camera camera = eye.AddComponent<Camera>();
+        camera.Depth = 100f;
+        camera.FarClipPlane = 1000f;
+        camera.FieldOfView = 60f;
+        _module.ShowInterface = false;
+        var written = new List<string>();
+        try
+        {
+            for (int i = 0; i < views.Count; i++)
+            {
+                eye.Transform.Position = views[i].Eye;
+                eye.Transform.LookAt(views[i].Target);
+                for (int f = 0; f < settleFrames; f++)
+                {
+                    _window.BeginFrame();
+                    Runtime.Tick(FirstFrameTime);
+                    _window.Present();
+                }
+                string path = Path.Combine(folder, $"{i + 1:00}-{views[i].Name}.png");
+                FrameCapture.Save(_window.Frame, path);
+                written.Add(path);
+            }
+        }
+        finally
+        {
+            _module.ShowInterface = true;
+            EngineObject.Destroy(eye);
+        }
+        return written;
     }
 
     /// <summary>Saves the last frame drawn.</summary>

@@ -6,15 +6,15 @@ public static class QualitySettings
     /// <summary>The levels from cheapest to finest. The phone-style levels 6 to 8 are what the game's menu picks.</summary>
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
-        new("Very Low", ShadowQuality.Disable, 0f, 0, 150f),
-        new("Low", ShadowQuality.Disable, 20f, 0, 200f),
-        new("Medium", ShadowQuality.HardOnly, 40f, 0, 300f),
-        new("High", ShadowQuality.All, 70f, 2, 500f),
-        new("Very High", ShadowQuality.All, 100f, 4, 800f),
-        new("Ultra", ShadowQuality.All, 150f, 8, 1000f),
-        new("Phone Low", ShadowQuality.HardOnly, 30f, 0, 250f),
-        new("Phone Medium", ShadowQuality.HardOnly, 50f, 2, 500f),
-        new("Phone High", ShadowQuality.HardOnly, 80f, 4, 1000f),
+        new("Very Low", ShadowQuality.Disable, 0f, 0, 150f, 0.4f, 512),
+        new("Low", ShadowQuality.Disable, 20f, 0, 200f, 0.5f, 512),
+        new("Medium", ShadowQuality.HardOnly, 40f, 0, 300f, 0.75f, 1024),
+        new("High", ShadowQuality.All, 70f, 2, 500f, 1f, 1024),
+        new("Very High", ShadowQuality.All, 100f, 4, 800f, 1.5f, 2048),
+        new("Ultra", ShadowQuality.All, 150f, 8, 1000f, 2f, 2048),
+        new("Phone Low", ShadowQuality.HardOnly, 30f, 0, 250f, 0.6f, 512),
+        new("Phone Medium", ShadowQuality.HardOnly, 50f, 2, 500f, 1f, 1024),
+        new("Phone High", ShadowQuality.HardOnly, 80f, 4, 1000f, 1.5f, 2048),
     ];
 
     public const int DefaultLevel = 7;
@@ -42,6 +42,12 @@ public static class QualitySettings
 
     public static int VSyncCount { get; set; }
 
+    /// <summary>The factor on every renderer's detail distance.</summary>
+    public static float DetailDistance { get; set; } = 1f;
+
+    /// <summary>Texels along each side of the sun's shadow map.</summary>
+    public static int ShadowMapSize { get; set; } = 1024;
+
     public static int GetQualityLevel() => s_level;
 
     /// <summary>Switches to a level and takes its settings; a level outside the table is logged and ignored.</summary>
@@ -59,6 +65,8 @@ public static class QualitySettings
         // Changing the multisample count means new buffers; a cheap switch keeps the current one.
         if (applyExpensiveChanges) AntiAliasing = q.AntiAliasing;
         DrawDistance = q.DrawDistance;
+        DetailDistance = q.DetailDistance;
+        ShadowMapSize = q.ShadowMapSize;
     }
 
     internal static void Reset()

@@ -39,6 +39,13 @@ public static class RenderSettings
     /// <summary>The directional light that stands for the sun, if one is named.</summary>
     public static Light? Sun { get; set; }
 
+    /// <summary>The sky straight up; a camera that clears to the sky fades from this to the fog colour (or the plain sky colour
+    /// without fog) at the horizon, so that far geometry melts into the sky behind it.</summary>
+    public static Color SkyZenithColor { get; set; }
+
+    /// <summary>How much of the sky clouds cover, 0 to 1.</summary>
+    public static float CloudCover { get; set; }
+
     /// <summary>Back to the values of a new scene.</summary>
     internal static void Reset()
     {
@@ -52,5 +59,7 @@ public static class RenderSettings
         FogStartDistance = 0f;
         FogEndDistance = 300f;
         Sun = null;
+        SkyZenithColor = new Color(0.32f, 0.52f, 0.82f);
+        CloudCover = 0.4f;
     }
 }

@@ -18,6 +18,14 @@ public abstract class Renderer : Behaviour
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>Beyond this distance from the camera, times the quality level's factor, the renderer is not drawn: fine detail
+    /// that would be a few pixels wide. Zero draws it as far as the camera sees.</summary>
+    public float DetailDistance { get; set; }
+
+    /// <summary>Nearer than this distance from the camera, times the quality level's factor, the renderer is not drawn: the
+    /// simple stand-in of something whose detailed version shows up close. Zero draws it however near.</summary>
+    public float StandInDistance { get; set; }
+
     /// <summary>Seen by an enabled camera as of the last frame's visibility pass.</summary>
     public bool IsVisible => isVisible;
 

@@ -201,7 +201,7 @@ public sealed partial class VehicleParent
     private void PlayCrash(ContactPoint contact, Vector3 relative)
     {
         if (crashSnd && crashClips.Length > 0 && playCrashSounds)
-            crashSnd!.PlayOneShot(crashClips[GameRandom.Range(0, crashClips.Length)], CrashVolume(relative.Magnitude));
+            crashSnd!.PlayOneShot(crashClips[GameRandom.CosmeticRange(0, crashClips.Length)], CrashVolume(relative.Magnitude));
         if (sparks && playCrashSparks)
         {
             sparks!.Transform.Position = contact.Point;
@@ -216,7 +216,7 @@ public sealed partial class VehicleParent
         if (o.CompareTag(Tags.Fence))
         {
             AudioClip[] hits = AudioManager.Instance?.collisionHits ?? [];
-            if (crashSnd && hits.Length > 0) crashSnd!.PlayOneShot(hits[GameRandom.Range(0, hits.Length)]);
+            if (crashSnd && hits.Length > 0) crashSnd!.PlayOneShot(hits[GameRandom.CosmeticRange(0, hits.Length)]);
             GameManager.Instance?.BreakFence(o.Transform);
         }
         else if (o.CompareTag(Tags.Finish) && GameManager.Instance is { } world && world.carToDrive && world.carToDrive!.GameObject == GameObject)

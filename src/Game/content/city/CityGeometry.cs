@@ -51,10 +51,12 @@ public static class CityGeometry
         return new CityChunk("Streets", LowPoly.Finish(b, "Streets"), solids);
     }
 
-    /// <summary>A block: its raised sidewalk and surface, buildings or houses, stairs, lamps and billboards.</summary>
+    /// <summary>A block: its raised sidewalk and surface, buildings or houses, stairs, lamps and billboards; the facades' fine
+    /// detail and the street furniture go into a second mesh that is left out far away.</summary>
     public static CityChunk Block(CityLayout city, CityBlock block)
     {
         var b = new MeshBuilder();
+        var details = new MeshBuilder();
         var solids = new List<StaticBox>();
         GroundRect area = block.Area;
         var slab = new Vector3(area.Width, KerbHeight, area.Depth);
@@ -74,11 +76,16 @@ public static class CityGeometry
             LowPoly.AddBox(b, new Vector3(lot.Center.X, KerbHeight + 0.005f, lot.Center.Z), new Vector3(lot.Width, 0.01f, lot.Depth), s);
 
         int index = 0;
+        HashSet<CityBuilding> landmarks = Landmarks(city);
         foreach (CityBuilding building in city.Buildings)
         {
             if (!Inside(area, building.Footprint)) continue;
+            bool landmark = landmarks.Contains(building);
             AddBuilding(b, solids, building);
-            if (building.HasRoofStairs) AddStairs(b, solids, building.Footprint, building.Height);
+            Facades.AddWindows(b, building, lot, District(block), index);
+            Facades.AddDetails(details, building, lot, District(block), index, landmark);
+            if (landmark) Facades.AddCrown(b, building, District(block));
+            else if (building.HasRoofStairs) AddStairs(b, solids, building.Footprint, building.Height);
             else if (index % 3 == 0) AddBillboard(b, building.Footprint.Center with { Y = building.Height }, index);
             index++;
         }
@@ -94,7 +101,37 @@ public static class CityGeometry
             case BlockUse.StuntArea: AddStuntArea(b, solids, lot); break;
         }
         AddLamps(b, solids, area);
-        return new CityChunk($"Block_{block.Column}_{block.Row}", LowPoly.Finish(b, $"Block_{block.Column}_{block.Row}"), solids);
+        StreetFurniture.Add(details, solids, city, block);
+        string name = $"Block_{block.Column}_{block.Row}";
+        return new CityChunk(name, LowPoly.Finish(b, name), solids, LowPoly.Finish(details, name + "_Details"),
+            LowPoly.Finish(StandIn(city, block, surface), name + "_Far"));
+    }
+
+    /// <summary>The block as seen from far off: its sidewalk and ground, and a shaded box for each building and house.</summary>
+    private static MeshBuilder StandIn(CityLayout city, CityBlock block, Color? surface)
+    {
+        var b = new MeshBuilder();
+        GroundRect area = block.Area, lot = area.Inset(city.SidewalkWidth);
+        LowPoly.AddBox(b, new Vector3(area.Center.X, KerbHeight / 2f, area.Center.Z), new Vector3(area.Width, KerbHeight, area.Depth), CityPalette.Sidewalk);
+        if (surface is Color s)
+            LowPoly.AddBox(b, new Vector3(lot.Center.X, KerbHeight + 0.005f, lot.Center.Z), new Vector3(lot.Width, 0.01f, lot.Depth), s);
+        int index = 0;
+        HashSet<CityBuilding> landmarks = Landmarks(city);
+        foreach (CityBuilding building in city.Buildings)
+        {
+            if (!Inside(area, building.Footprint)) continue;
+            Facades.AddShell(b, building);
+            Facades.AddFarWindows(b, building, lot, District(block), index++);
+            if (landmarks.Contains(building)) Facades.AddCrown(b, building, District(block));
+        }
+        foreach (CityHouse house in city.Houses)
+        {
+            if (!Inside(area, house.Footprint)) continue;
+            GroundRect fp = house.Footprint;
+            LowPoly.AddBox(b, new Vector3(fp.Center.X, KerbHeight + house.Height / 2f, fp.Center.Z), new Vector3(fp.Width, house.Height, fp.Depth), house.Color);
+            LowPoly.AddBox(b, new Vector3(fp.Center.X, KerbHeight + house.Height + 0.15f, fp.Center.Z), new Vector3(fp.Width + 0.8f, 0.3f, fp.Depth + 0.8f), CityPalette.HouseRoof);
+        }
+        return b;
     }
 
     /// <summary>Where the stunt area's ramps stand, as solid boxes (a ramp is a tilted slab): middle, low and high side by
@@ -108,6 +145,16 @@ public static class CityGeometry
         yield return Ramp(new Vector3(foot, 0, c.Z - 4f), Vector3.Right, 8f, 1.8f, 5f);
         yield return Ramp(new Vector3(foot, 0, c.Z + 14f), Vector3.Right, 14f, 4.5f, 6f);
     }
+
+    /// <summary>How many of the tallest buildings carry a spinning fan at the middle of their roofs.</summary>
+    public const int FanTowers = 3;
+
+    /// <summary>The landmarks: the next tallest towers after the fan towers, whose roofs stay free for a crown.</summary>
+    public static HashSet<CityBuilding> Landmarks(CityLayout city) =>
+        [.. city.Buildings.OrderByDescending(b => b.Height).Skip(FanTowers).Take(3)];
+
+    /// <summary>Blocks come in districts of two by two, each with its own look.</summary>
+    public static int District(CityBlock block) => block.Column / 2 + block.Row / 2 * 3;
 
     private static bool Inside(GroundRect outer, GroundRect inner) =>
         outer.Contains(inner.MinX, inner.MinZ) && outer.Contains(inner.MaxX, inner.MaxZ);
@@ -127,20 +174,12 @@ public static class CityGeometry
         float h = building.Height;
         var center = new Vector3(fp.Center.X, h / 2f, fp.Center.Z);
         var size = new Vector3(fp.Width, h, fp.Depth);
-        LowPoly.AddBox(b, center, size, building.Color);
+        Facades.AddShell(b, building);
         solids.Add(new StaticBox(center, size));
         // A roof ledge and a plant room break the silhouette.
         LowPoly.AddBox(b, new Vector3(fp.Center.X, h + 0.1f, fp.Center.Z), new Vector3(fp.Width + 0.3f, 0.2f, fp.Depth + 0.3f), CityPalette.Roof);
         if (fp.Width > 8f && fp.Depth > 8f)
             LowPoly.AddBox(b, new Vector3(fp.Center.X + fp.Width * 0.2f, h + 1.2f, fp.Center.Z + fp.Depth * 0.2f), new Vector3(3f, 2f, 3f), CityPalette.Roof);
-        for (float y = 1.6f; y + 1.2f < h; y += FloorHeight)
-        {
-            // Window bands on every face, a little proud of the wall.
-            LowPoly.AddBox(b, new Vector3(fp.Center.X, y + 0.6f, fp.MinZ - 0.03f), new Vector3(fp.Width - 1.6f, 1.2f, 0.06f), CityPalette.Window);
-            LowPoly.AddBox(b, new Vector3(fp.Center.X, y + 0.6f, fp.MaxZ + 0.03f), new Vector3(fp.Width - 1.6f, 1.2f, 0.06f), CityPalette.Window);
-            LowPoly.AddBox(b, new Vector3(fp.MinX - 0.03f, y + 0.6f, fp.Center.Z), new Vector3(0.06f, 1.2f, fp.Depth - 1.6f), CityPalette.Window);
-            LowPoly.AddBox(b, new Vector3(fp.MaxX + 0.03f, y + 0.6f, fp.Center.Z), new Vector3(0.06f, 1.2f, fp.Depth - 1.6f), CityPalette.Window);
-        }
     }
 
     /// <summary>Stairs that climb around the outside of a building, face by face, from the sidewalk to the roof.</summary>

@@ -22,6 +22,21 @@ public static class CityPalette
     public static readonly Color HouseRoof = new(0.62f, 0.26f, 0.2f);
     public static readonly Color Ramp = new(0.85f, 0.55f, 0.15f);
     public static readonly Color Signal = new(0.9f, 0.8f, 0.15f);
+    public static readonly Color LeavesLight = new(0.36f, 0.6f, 0.28f);
+    public static readonly Color Flowers = new(0.9f, 0.4f, 0.55f);
+    public static readonly Color BinGreen = new(0.2f, 0.38f, 0.25f);
+    public static readonly Color HydrantRed = new(0.8f, 0.15f, 0.12f);
+    public static readonly Color Glass = new(0.6f, 0.75f, 0.8f);
+    public static readonly Color BusSign = new(0.15f, 0.4f, 0.8f);
+    public static readonly Color SignalHousing = new(0.12f, 0.12f, 0.13f);
+    public static readonly Color SignalRed = new(1f, 0.15f, 0.1f);
+    public static readonly Color SignalOff = new(0.22f, 0.24f, 0.22f);
+    public static readonly Color Door = new(0.3f, 0.2f, 0.14f);
+    public static readonly Color DoorFrame = new(0.28f, 0.28f, 0.3f);
+    public static readonly Color ShopLight = new(1f, 0.88f, 0.6f);
+
+    public static readonly Color[] Awnings = [new(0.8f, 0.2f, 0.2f), new(0.2f, 0.5f, 0.35f), new(0.2f, 0.35f, 0.7f), new(0.9f, 0.6f, 0.15f), new(0.55f, 0.25f, 0.5f)];
+    public static readonly Color[] SignBoards = [new(0.15f, 0.18f, 0.25f), new(0.6f, 0.12f, 0.12f), new(0.1f, 0.35f, 0.3f), new(0.25f, 0.2f, 0.15f)];
 
     public static readonly Color[] Billboards = [new(0.9f, 0.25f, 0.3f), new(0.2f, 0.5f, 0.9f), new(0.95f, 0.7f, 0.15f), new(0.3f, 0.75f, 0.45f)];
 }

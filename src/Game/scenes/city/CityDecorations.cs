@@ -9,7 +9,7 @@ namespace CitySandbox.Game.Scenes;
 /// over the plaza's fountain; the effects manager turns them.</summary>
 public static class CityDecorations
 {
-    public const int RoofFans = 3;
+    public const int RoofFans = CityGeometry.FanTowers;
     public const float FanSpeed = 300f;
     public const float TurbineSpeed = 50f;
     public const float SignSpeed = 40f;

@@ -29,6 +29,7 @@ public static class CityScene
         CityLayout city = Layout;
         DaylightRig.Build(fogStart: 120f, fogEnd: 520f);
         (Transform root, List<StaticBox> solids) = BuildCity(city);
+        CityInteractables.Build(city, root, solids);
         CityNavigation.Build(city, solids);
         FerrisWheelParts ferrisWheel = FerrisWheelRide.Build(city.FerrisWheel, root);
         CityShopParts shops = CityShops.Build(city, root);
@@ -69,5 +70,7 @@ public static class CityScene
         GameObject go = LowPoly.MeshObject(chunk.Name, chunk.Mesh, parent);
         go.Tag = Tags.Ground;
         CitySolids.Add(go.Transform, chunk.Solids);
+        if (chunk.Details is { VertexCount: > 0 } details) CityDetail.Add(chunk.Name + "_Details", details, go.Transform);
+        if (chunk.StandIn is { VertexCount: > 0 } standIn) CityDetail.AddStandIn(go, chunk.Name + "_Far", standIn);
     }
 }

@@ -125,7 +125,7 @@ public sealed partial class VehicleDamage : MonoBehaviour
         if (!vehicle) return;
         VehicleParent hub = vehicle!;
         if (hub.crashSnd && hub.crashClips.Length > 0)
-            hub.crashSnd!.PlayOneShot(hub.crashClips[GameRandom.Range(0, hub.crashClips.Length)], Mathf.Clamp01(v.Magnitude * 0.1f));
+            hub.crashSnd!.PlayOneShot(hub.crashClips[GameRandom.CosmeticRange(0, hub.crashClips.Length)], Mathf.Clamp01(v.Magnitude * 0.1f));
         if (hub.sparks)
         {
             hub.sparks!.Transform.Position = contact.Point;

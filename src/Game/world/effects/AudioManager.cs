@@ -39,7 +39,7 @@ public sealed class AudioManager : MonoBehaviour
     /// <summary>A pedestrian hit by a car.</summary>
     public void PlayRandomCarAHit() => PlayGlobalAudio(GetRandomFromArray(carManHits));
 
-    public AudioClip? GetRandomFromArray(AudioClip[] clips) => clips.Length == 0 ? null : clips[GameRandom.Range(0, clips.Length)];
+    public AudioClip? GetRandomFromArray(AudioClip[] clips) => clips.Length == 0 ? null : clips[GameRandom.CosmeticRange(0, clips.Length)];
 
     public AudioClip? GetRandomScream() => GetRandomFromArray(manScream);
 }
