@@ -129,4 +129,19 @@ public sealed class MathTests
         Assert.Equal(5, GameRandom.Range(5, 5));
         Assert.All(Enumerable.Range(0, 100), _ => Assert.InRange(GameRandom.Range(1f, 2f), 1f, 2f));
     }
+
+    [Fact]
+    public void CosmeticChoicesRepeatWithTheSeedAndLeaveTheGameStreamAlone()
+    {
+        GameRandom.InitState(7);
+        int[] game = Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+        GameRandom.InitState(7);
+        int[] looks = Enumerable.Range(0, 20).Select(_ => GameRandom.CosmeticRange(0, 1000)).ToArray();
+        // However many sounds were picked in between, the game draws the same numbers.
+        Assert.Equal(game, Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 1000)));
+        Assert.NotEqual(game, looks);
+        GameRandom.InitState(7);
+        Assert.Equal(looks, Enumerable.Range(0, 20).Select(_ => GameRandom.CosmeticRange(0, 1000)));
+        Assert.Equal(3, GameRandom.CosmeticRange(3, 3));
+    }
 }
