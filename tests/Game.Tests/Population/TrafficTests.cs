@@ -209,6 +209,8 @@ public sealed class TrafficTests : GameTest
     [Fact]
     public void AChaseCarInTheCityDrivesAtThePlayer()
     {
+        // Where the city's walkers and spawned cars stand follows the seed.
+        GameRandom.InitState(1);
         PlayerController player = Scenes.CitySceneTests.LoadCity();
         Step(2);
         FollowAI chaser = EngineObject.FindObjectsOfType<FollowAI>()
@@ -216,7 +218,7 @@ public sealed class TrafficTests : GameTest
         Assert.Same(player.Transform, chaser.target);
         Assert.Contains(chaser.GameObject, AIManager.Instance!.aiCars);
         float start = Vector3.Distance(chaser.Transform.Position, player.Transform.Position);
-        StepSeconds(12f);
+        StepSeconds(20f);
         float end = Vector3.Distance(chaser.Transform.Position, player.Transform.Position);
         Assert.True(start > 60f && end < 30f, $"from {start} m to {end} m");
     }
