@@ -28,7 +28,7 @@ public static class GameRandom
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>, for choices that only
     /// change how something sounds or looks (which crash or scream clip plays). They come from a stream of their own, so
     /// that when such a choice is made does not shift what people and traffic decide.</summary>
-    public static int CosmeticRange(int min, int max) => max <= min ? min : min + (int)((ulong)s_cosmetic.Next() * (ulong)(uint)(max - min) >> 32);
+    public static int CosmeticRange(int min, int max) => max <= min ? min : Scale(s_cosmetic.Next(), min, max);
 
     private struct Xoshiro128
     {
@@ -63,7 +63,10 @@ public static class GameRandom
     public static float Value => (Next() >> 8) / 16777215f;
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>; <paramref name="min"/> when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : min + (int)((ulong)Next() * (ulong)(uint)(max - min) >> 32);
+    public static int Range(int min, int max) => max <= min ? min : Scale(Next(), min, max);
+
+    // A 32-bit draw onto min..max-1 without the bias of a remainder.
+    private static int Scale(uint draw, int min, int max) => min + (int)((ulong)draw * (ulong)(uint)(max - min) >> 32);
 
     /// <summary>A float between the bounds, both included.</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
