@@ -27,6 +27,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
     /// <summary>The engine splits each 0.02 s step in two for Jitter2; the raw world does the same.</summary>
     private const int EngineSubsteps = 2;
 
+    /// <summary>The engine solves in the order-independent mode, so that runs repeat; the raw world does the same.</summary>
+    private const SolveMode EngineSolveMode = SolveMode.Deterministic;
+
     public string Name => "physics";
 
     public void Run(TextWriter output)
@@ -141,7 +144,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static double StepRaw(int steps)
     {
-        using var world = new World { SubstepCount = EngineSubsteps };
+        using var world = new World { SubstepCount = EngineSubsteps, SolveMode = EngineSolveMode };
         RigidBody ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(100f, 1f, 100f));
         ground.MotionType = MotionType.Static;
@@ -208,7 +211,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static (double, int) RaysRaw()
     {
-        using var world = new World { SubstepCount = EngineSubsteps };
+        using var world = new World { SubstepCount = EngineSubsteps, SolveMode = EngineSolveMode };
         for (int i = 0; i < Buildings; i++)
         {
             (JVector p, JVector size) = Building(i);

@@ -172,14 +172,14 @@ public sealed class CommandLineTests
 
     /// <summary>Plays an example script headless in the city, then starts again briefly in the same data folder without
     /// input; both runs must end cleanly, and both reports are returned.</summary>
-    private static (JsonElement Played, JsonElement Restarted) RunCityExampleAndRestart(string script, int seconds)
+    private static (JsonElement Played, JsonElement Restarted) RunCityExampleAndRestart(string script, int seconds, int seed)
     {
         string dir = ProgramRunner.TempDir();
         JsonElement Run(int runSeconds, params string[] extra)
         {
             string report = Path.Combine(dir, $"r{extra.Length}.json");
             ProgramRunner.Result r = ProgramRunner.Run(["--headless", "--scene", "2", "--seconds", runSeconds.ToString(CultureInfo.InvariantCulture),
-                "--data-dir", dir, "--report", report, "--seed", ExampleSeed.ToString(CultureInfo.InvariantCulture), .. extra]);
+                "--data-dir", dir, "--report", report, "--seed", seed.ToString(CultureInfo.InvariantCulture), .. extra]);
             Assert.Equal(0, r.ExitCode);
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
             Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
@@ -188,19 +188,37 @@ public sealed class CommandLineTests
         return (Run(seconds, "--input", Path.Combine(RepositoryFiles.Root, "examples", script)), Run(2));
     }
 
-    // The start's 100 and the test money's 50000, less the shotgun's 2500. (property.txt's 40 s walk to the dealer is not
-    // played here: until runs repeat exactly, a walker or a chase car now and then pushes the player past the kiosk.)
+    // The start's 100 and the test money's 50000, less the shotgun's 2500 or the garages' 2000.
     [Theory]
-    [InlineData("buy.txt", 20, 47600, 1, 0)]
-    public void TheShoppingExamplesKeepWhatTheyBoughtForTheNextStart(string script, int seconds, int money, int guns, int property)
+    [InlineData("buy.txt", 20, ExampleSeed, 47600, 1, 0)]
+    [InlineData("property.txt", 40, 2, 48100, 0, 1)]
+    public void TheShoppingExamplesKeepWhatTheyBoughtForTheNextStart(string script, int seconds, int seed, int money, int guns, int property)
     {
-        (JsonElement played, JsonElement restarted) = RunCityExampleAndRestart(script, seconds);
+        (JsonElement played, JsonElement restarted) = RunCityExampleAndRestart(script, seconds, seed);
         foreach (JsonElement run in new[] { played, restarted })
         {
             Assert.Equal(money, run.GetProperty("money").GetInt32());
             Assert.Equal(guns, run.GetProperty("inventory").GetProperty("guns").GetInt32());
             Assert.Equal(property, run.GetProperty("inventory").GetProperty("property").GetInt32());
         }
+    }
+
+    /// <summary>The report of a run less the fields that measure the wall clock.</summary>
+    private static string SimulatedPartOf(JsonElement report)
+    {
+        var fields = JsonSerializer.Deserialize<SortedDictionary<string, JsonElement>>(report.GetRawText())!;
+        foreach (string wall in new[] { "wallSeconds", "frameMs", "fixedStepMs" }) fields.Remove(wall);
+        return JsonSerializer.Serialize(fields);
+    }
+
+    // With this seed the coupe lands off the ramp against a chase car and both lose parts; runs once parted there, as
+    // the solver and the contact callbacks took pairs in the order each process happened to find them.
+    [Fact]
+    public void TwoRunsWithOneSeedAndScriptEndAlikeThroughACrash()
+    {
+        JsonElement first = RunCityExample("ramp.txt", seconds: 30, seed: 5);
+        JsonElement second = RunCityExample("ramp.txt", seconds: 30, seed: 5);
+        Assert.Equal(SimulatedPartOf(first), SimulatedPartOf(second));
     }
 
     [Fact]
@@ -258,11 +276,9 @@ public sealed class CommandLineTests
             "--seed", PhoneSeed.ToString(CultureInfo.InvariantCulture)).ExitCode);
         using JsonDocument parked = JsonDocument.Parse(File.ReadAllText(before));
 
-        // Whether the walk round the car reaches its door depends on the walkers until runs repeat exactly, so the
-        // drive itself is not asserted; the landing in front of the player is checked in the host's scene test.
         JsonElement root = RunExample("phone.txt", "2", seconds: 15, seed: PhoneSeed);
         Assert.Equal(parked.RootElement.GetProperty("vehicles").GetInt32() + 1, root.GetProperty("vehicles").GetInt32());
-        if (root.TryGetProperty("vehicle", out JsonElement car)) Assert.Equal(VehicleIds.DriftCar, car.GetProperty("id").GetInt32());
+        Assert.Equal(VehicleIds.DriftCar, root.GetProperty("vehicle").GetProperty("id").GetInt32());
     }
 
     [Fact]

@@ -33,7 +33,7 @@ internal sealed class ContactEvents(PhysicsWorld world)
         if (FindShape(arbiter.Body1, data.Key.Key1, data.Key.Key2) is not IColliderShape sa
             || FindShape(arbiter.Body2, data.Key.Key1, data.Key.Key2) is not IColliderShape sb) return;
         ContactPair pair = GetOrCreate(sa.Collider, sb.Collider, trigger: false);
-        pair.Arbiters.Add(arbiter);
+        pair.AddArbiter(arbiter);
         _arbiters[arbiter] = pair;
     }
 
@@ -55,6 +55,9 @@ internal sealed class ContactEvents(PhysicsWorld world)
     {
         long key = CollisionMatrix.PairKey(a.InstanceId, b.InstanceId);
         if (_pairs.TryGetValue(key, out ContactPair? pair)) return pair;
+        // Jitter2 finds pairs, and names their sides, in an order that differs between processes; sides by id keep
+        // the callbacks in one order.
+        if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
         pair = new ContactPair(key, a, b, trigger);
         _pairs.Add(key, pair);
         AddIndex(a, pair);
@@ -152,6 +155,8 @@ internal sealed class ContactEvents(PhysicsWorld world)
         if (_pairs.Count == 0) return;
         _snapshot.Clear();
         _snapshot.AddRange(_pairs.Values);
+        // By key, not by the order Jitter2 reported them, so that a run repeats with its seed and input.
+        _snapshot.Sort(static (x, y) => x.Key.CompareTo(y.Key));
         foreach (ContactPair pair in _snapshot)
         {
             if (pair.IsTrigger) DispatchTrigger(pair);

@@ -17,6 +17,21 @@ internal sealed class ContactPair(long key, Collider a, Collider b, bool trigger
     /// <summary>Jitter2 contact sets between the colliders' shapes (a mesh collider can have several).</summary>
     public List<Arbiter> Arbiters { get; } = new(1);
 
+    /// <summary>Keeps the contact sets in shape-id order, whatever order Jitter2 began them in.</summary>
+    public void AddArbiter(Arbiter arbiter)
+    {
+        ArbiterKey key = arbiter.Handle.Data.Key;
+        int at = Arbiters.Count;
+        while (at > 0 && Compare(Arbiters[at - 1].Handle.Data.Key, key) > 0) at--;
+        Arbiters.Insert(at, arbiter);
+    }
+
+    private static int Compare(ArbiterKey x, ArbiterKey y)
+    {
+        int first = x.Key1.CompareTo(y.Key1);
+        return first != 0 ? first : x.Key2.CompareTo(y.Key2);
+    }
+
     /// <summary>The last step in which a trigger overlap was seen.</summary>
     public int SeenStep;
 

@@ -87,6 +87,9 @@ internal sealed partial class PhysicsWorld : IEngineModule
             Gravity = _gravity.ToJ(),
             BroadPhaseFilter = Filter,
             NarrowPhaseFilter = Filter,
+            // The regular mode solves contacts in an order that differs between processes, so two runs with one seed
+            // and input parted after the first crash that threw off parts.
+            SolveMode = SolveMode.Deterministic,
         };
         return world;
     }
