@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CitySandbox.Bench.Window;
+using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Math;
@@ -107,6 +108,13 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("frame-ms", frame));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+        output.WriteLine(Line("drawn-triangles", window.Scene.LastTriangles));
+
+        var timer = new PassTimer();
+        window.Scene.Timer = timer;
+        window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        window.Scene.Timer = null;
+        foreach (string pass in timer.Passes) output.WriteLine(Line("pass-ms-" + pass, timer.MedianMs(pass)));
 
         // The HUD's share: the same walk with the interface left undrawn.
         window.Module.ShowInterface = false;

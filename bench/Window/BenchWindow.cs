@@ -45,11 +45,14 @@ internal sealed class BenchWindow : IDisposable
         var samples = new double[frames];
         for (int i = 0; i < warmup + frames; i++)
         {
+            if (i == warmup) Scene.Timer?.Clear();
             long start = Stopwatch.GetTimestamp();
+            Scene.Timer?.Start();
             Window.BeginFrame();
             Runtime.Tick(1f / 60f);
             draw?.Invoke();
             Window.Present();
+            Scene.Timer?.Mark("present");
             if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(samples);

@@ -15,6 +15,7 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
 
     public void Render()
     {
+        scene.Timer?.Mark("simulation");
         // A frame no camera clears shows black rather than the previous picture.
         if (!SceneRenderer.CoversFrame())
         {
@@ -24,7 +25,9 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
         }
         scene.DrawCameras(window.Frame);
         Runtime.RunGuiPass();
+        scene.Timer?.Mark("gui-pass");
         if (ShowInterface) ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
+        scene.Timer?.Mark("ui");
     }
 
     public void EndFrame() => resources.EndFrame();
