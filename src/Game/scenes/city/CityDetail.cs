@@ -35,4 +35,14 @@ public static class CityDetail
         renderer.ShadowCastingMode = ShadowCastingMode.Off;
         return go;
     }
+
+    /// <summary>The windows of <paramref name="block"/>, drawn as far as its full geometry; too flat against their walls to cast shadows.</summary>
+    public static GameObject AddWindows(GameObject block, string name, Mesh mesh)
+    {
+        GameObject go = LowPoly.MeshObject(name, mesh, block.Transform);
+        MeshRenderer renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.DetailDistance = StandInDistance;
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        return go;
+    }
 }
