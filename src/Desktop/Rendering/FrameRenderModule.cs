@@ -10,6 +10,9 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
     // After every engine module (the interface toolkit opens its immediate-mode pass at its own, earlier, render hook).
     public int Order => 1000;
 
+    /// <summary>The pass timer's name for drawing the interface (after <see cref="UiRenderer.LayoutPass"/>).</summary>
+    public const string InterfacePass = "ui";
+
     /// <summary>Whether the interface is drawn over the world; the gallery's pictures leave it out.</summary>
     public bool ShowInterface { get; set; } = true;
 
@@ -26,8 +29,9 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
         scene.DrawCameras(window.Frame);
         Runtime.RunGuiPass();
         scene.Timer?.Mark("gui-pass");
+        ui.Timer = scene.Timer;
         if (ShowInterface) ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
-        scene.Timer?.Mark("ui");
+        scene.Timer?.Mark(InterfacePass);
     }
 
     public void EndFrame() => resources.EndFrame();

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _twoSidedCasters = new();
     private readonly EngineMesh _billboard = BuildBillboard();
     private readonly SkyPass _sky = new();
+    private readonly List<(float Distance, MeshClusters.Cluster Cell)> _cells = new();
     private ShadowMap? _shadowMap;
     private ViewBlur? _blur;
 
@@ -316,7 +317,7 @@ internal sealed class SceneRenderer : IDisposable
             bool transparent = material is not null && material.IsTransparent;
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
             GpuMesh gpu = _resources.Mesh(mesh);
-            if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount)) continue;
+            if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount, transparent ? null : eye)) continue;
             // Transparent objects sort by their middles, opaque ones by their nearest point (zero for the block the camera is in).
             float distance = transparent ? (bounds.Center - eye).SqrMagnitude : (Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max)) - eye).SqrMagnitude;
             ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent, rangeStart, rangeCount);
@@ -414,16 +415,28 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>For a mesh drawn by cells, adds the cells that reach into <paramref name="volume"/> as index ranges; false when none does.</summary>
-    private static bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count)
+    /// <param name="eye">When given, the cells go nearest first, so that near walls fill the depth buffer before what they hide is shaded.</param>
+    private bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count, Vector3? eye = null)
     {
         start = list.RangeCount;
         count = 0;
         if (gpu.Clusters is not { } clusters) return true;
+        _cells.Clear();
         foreach (MeshClusters.Cluster cell in clusters)
-            if (volume.Intersects(cell.Bounds.Transformed(world))) list.AddRange(cell.First, cell.Count, start);
+        {
+            Bounds bounds = cell.Bounds.Transformed(world);
+            if (!volume.Intersects(bounds)) continue;
+            float distance = eye is { } e ? (Vector3.Max(bounds.Min, Vector3.Min(e, bounds.Max)) - e).SqrMagnitude : 0f;
+            _cells.Add((distance, cell));
+        }
+        if (eye is not null) _cells.Sort(NearestCellFirst);
+        foreach ((float _, MeshClusters.Cluster cell) in _cells) list.AddRange(cell.First, cell.Count, start);
         count = list.RangeCount - start;
         return count > 0;
     }
+
+    private static readonly Comparison<(float Distance, MeshClusters.Cluster Cell)> NearestCellFirst = (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Cell.First.CompareTo(b.Cell.First);
 
     private static bool TryGetMesh(Renderer renderer, out EngineMesh? mesh)
     {
