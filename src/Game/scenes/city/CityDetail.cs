@@ -9,10 +9,10 @@ namespace CitySandbox.Game.Scenes;
 public static class CityDetail
 {
     /// <summary>Metres from the camera to the nearest point of a block's detail beyond which it is not drawn, at quality factor 1.</summary>
-    public const float Distance = 110f;
+    public const float Distance = 80f;
 
     /// <summary>Metres beyond which a block's stand-in replaces its full geometry, at quality factor 1.</summary>
-    public const float StandInDistance = 200f;
+    public const float StandInDistance = 130f;
 
     /// <summary>The detail of a block, small enough that its shadows are not worth drawing.</summary>
     public static GameObject Add(string name, Mesh mesh, Transform parent)
