@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CitySandbox.Bench.Window;
+using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Math;
@@ -18,9 +19,10 @@ namespace CitySandbox.Bench.City;
 
 /// <summary>The city: how long scene 2 takes to build, the median simulation time of a frame while the player walks among its
 /// people at wanted level 3 and its traffic with three chase cars after them, headless, and the median path query across the
-/// city; then, where a display is, the frame rate in the desktop program's window as the walk goes on: at the default quality,
-/// without the interface (its cost is the difference), at the menu's low and high quality levels, and with people and traffic
-/// against people alone and against neither.</summary>
+/// city; then, where a display is, the frame rate in the desktop program's window over a fixed tour: the walk goes on, then the
+/// player takes the sports coupe parked by the spawn and drives the traffic's route round the streets. Measured at the default
+/// quality, then pass by pass (the interface's own cost among them), at the menu's low and high quality levels, and with
+/// people and traffic against people alone and against neither.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -30,6 +32,8 @@ internal sealed class CityBenchmark : IBenchmark
     private const int MeasuredFrames = 1200;
     private const int WindowWarmUpFrames = 60;
     private const int WindowMeasuredFrames = 600;
+    private const int TourWalkFrames = 240;
+    private const int TourDriveFrames = 600;
     private const int PathQueries = 300;
 
     /// <summary>The wanted level the run plays at: three pairs of officers, the last armed with pistols.</summary>
@@ -56,8 +60,8 @@ internal sealed class CityBenchmark : IBenchmark
         build.Stop();
 
         // Walk up and down the plaza's street, so the run keeps moving instead of pressing against a wall.
-        var walk = new WalkInput();
-        Input.AddSource(walk);
+        var tour = new TourInput();
+        Input.AddSource(tour);
         Runtime.Tick(Frame);
         int chasers = BringChasersNear();
         for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
@@ -81,7 +85,7 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("nav-path-us", MedianPathMicroseconds()));
         output.WriteLine(Line("traffic-cars", EngineObject.FindObjectsOfType<Car_AI>().Count));
         output.WriteLine(Line("chase-cars", chasers));
-        MeasureWindow(output);
+        MeasureWindow(output, tour);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
         Runtime.Reset();
         AppPaths.Configure(null);
@@ -89,7 +93,7 @@ internal sealed class CityBenchmark : IBenchmark
     }
 
     // Without a display there is no window to measure; the headless figures stand alone.
-    private static void MeasureWindow(TextWriter output)
+    private static void MeasureWindow(TextWriter output, TourInput tour)
     {
         if (!HasDisplay()) return;
         using BenchWindow? window = BenchWindow.TryOpen(out string? error);
@@ -99,20 +103,36 @@ internal sealed class CityBenchmark : IBenchmark
             return;
         }
         Vector3 start = Camera.Main?.Transform.Position ?? Vector3.Zero;
-        double frame = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        Vector3 end = Camera.Main?.Transform.Position ?? Vector3.Zero;
+        double[] walking = window.FrameTimesMs(WindowWarmUpFrames, TourWalkFrames);
+        Vector3 walked = Camera.Main?.Transform.Position ?? Vector3.Zero;
+        if (!tour.TakeCar(GameManager.Instance!))
+        {
+            output.WriteLine("error: the sports coupe is not in the city");
+            return;
+        }
+        Vector3 parked = tour.Car!.Position;
+        double[] driving = window.FrameTimesMs(WindowWarmUpFrames, TourDriveFrames);
+        double frame = Statistics.Median([.. walking, .. driving]);
         output.WriteLine(Line("fps", 1000.0 / frame));
-        // How far the view moved while frames were measured: zero would mean the walk stood still.
-        output.WriteLine(Line("camera-moved-m", Vector3.Distance(start, end)));
+        // How far the view moved on foot and the car on the road while frames were measured: zero would mean standing still.
+        output.WriteLine(Line("camera-moved-m", Vector3.Distance(start, walked)));
+        output.WriteLine(Line("car-moved-m", Vector3.Distance(parked, tour.Car.Position)));
+        output.WriteLine(Line("route-points-passed", tour.PointsPassed));
         output.WriteLine(Line("frame-ms", frame));
+        output.WriteLine(Line("frame-ms-walking", Statistics.Median(walking)));
+        output.WriteLine(Line("frame-ms-driving", Statistics.Median(driving)));
         output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
         output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
+        output.WriteLine(Line("drawn-triangles", window.Scene.LastTriangles));
 
-        // The HUD's share: the same walk with the interface left undrawn.
-        window.Module.ShowInterface = false;
-        double bare = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        window.Module.ShowInterface = true;
-        output.WriteLine(Line("ui-ms", System.Math.Max(0.0, frame - bare)));
+        // Pass by pass, each waited for: the waits cost the overlap of drawing and the next pass, so these add up to more than a frame.
+        var timer = new PassTimer();
+        window.Scene.Timer = timer;
+        window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+        window.Scene.Timer = null;
+        foreach (string pass in timer.Passes) output.WriteLine(Line("pass-ms-" + pass, timer.MedianMs(pass)));
+        // The interface's own cost: laying it out and drawing it over the world.
+        output.WriteLine(Line("ui-ms", timer.MedianMs(UiRenderer.LayoutPass) + timer.MedianMs(FrameRenderModule.InterfacePass)));
 
         // The menu's cheapest and finest levels, measured one after the other in this run.
         int level = QualitySettings.GetQualityLevel();
@@ -125,7 +145,7 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("fps-high", 1000.0 / high));
         output.WriteLine(Line("ratio-high-vs-low", high / low));
 
-        // The same walk without the traffic and chase cars, then without the people too.
+        // The drive goes on without the traffic and chase cars, then without the people too.
         RemoveTraffic();
         double people = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
         RemovePeople();
@@ -190,18 +210,4 @@ internal sealed class CityBenchmark : IBenchmark
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static string Line(string key, double value) => key + ": " + value.ToString("0.###", CultureInfo.InvariantCulture);
-
-    /// <summary>Holds the stick forward and swings it left and right every few seconds.</summary>
-    private sealed class WalkInput : IInputSource
-    {
-        private int _frame;
-
-        public void Poll(InputFeed feed)
-        {
-            _frame++;
-            // Four seconds each way at the run speed stays inside the open stretch in front of the player.
-            feed.SetAxis("Vertical", _frame / 240 % 2 == 0 ? 1f : -1f);
-            feed.SetAxis("Horizontal", 0f);
-        }
-    }
 }

@@ -40,20 +40,26 @@ internal sealed class BenchWindow : IDisposable
 
     /// <summary>The median wall time of a whole frame (loop, drawing and showing it) over <paramref name="frames"/> after a warm-up.</summary>
     /// <param name="draw">Extra drawing after the loop's own, before the frame is shown.</param>
-    public double MedianFrameMs(int warmup, int frames, Action? draw = null)
+    public double MedianFrameMs(int warmup, int frames, Action? draw = null) => Statistics.Median(FrameTimesMs(warmup, frames, draw));
+
+    /// <summary>The wall time of each whole frame over <paramref name="frames"/> after a warm-up, in the order they ran.</summary>
+    /// <param name="draw">As in <see cref="MedianFrameMs"/>.</param>
+    public double[] FrameTimesMs(int warmup, int frames, Action? draw = null)
     {
         var samples = new double[frames];
         for (int i = 0; i < warmup + frames; i++)
         {
+            if (i == warmup) Scene.Timer?.Clear();
             long start = Stopwatch.GetTimestamp();
+            Scene.Timer?.Start();
             Window.BeginFrame();
             Runtime.Tick(1f / 60f);
             draw?.Invoke();
             Window.Present();
+            Scene.Timer?.Mark("present");
             if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        Array.Sort(samples);
-        return samples[samples.Length / 2];
+        return samples;
     }
 
     public void Dispose()

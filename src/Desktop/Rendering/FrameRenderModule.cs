@@ -10,11 +10,15 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
     // After every engine module (the interface toolkit opens its immediate-mode pass at its own, earlier, render hook).
     public int Order => 1000;
 
+    /// <summary>The pass timer's name for drawing the interface (after <see cref="UiRenderer.LayoutPass"/>).</summary>
+    public const string InterfacePass = "ui";
+
     /// <summary>Whether the interface is drawn over the world; the gallery's pictures leave it out.</summary>
     public bool ShowInterface { get; set; } = true;
 
     public void Render()
     {
+        scene.Timer?.Mark("simulation");
         // A frame no camera clears shows black rather than the previous picture.
         if (!SceneRenderer.CoversFrame())
         {
@@ -24,7 +28,10 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
         }
         scene.DrawCameras(window.Frame);
         Runtime.RunGuiPass();
+        scene.Timer?.Mark("gui-pass");
+        ui.Timer = scene.Timer;
         if (ShowInterface) ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
+        scene.Timer?.Mark(InterfacePass);
     }
 
     public void EndFrame() => resources.EndFrame();

@@ -13,13 +13,16 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Engine.Math.Color SkyColor = new(0.55f, 0.7f, 0.88f);
 
     private readonly GpuResources _resources;
-    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex(textured: true), ShaderSources.LitFragment(textured: true));
+    // Most of the world is vertex-coloured under the default white texture: without the lookup its pixels cost less.
+    private readonly ShaderProgram _litPlain = new(ShaderSources.LitVertex(textured: false), ShaderSources.LitFragment(textured: false));
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly DrawList _visible = new();
     private readonly DrawList _casters = new();
     private readonly DrawList _twoSidedCasters = new();
     private readonly EngineMesh _billboard = BuildBillboard();
     private readonly SkyPass _sky = new();
+    private readonly List<(float Distance, MeshClusters.Cluster Cell)> _cells = new();
     private ShadowMap? _shadowMap;
     private ViewBlur? _blur;
 
@@ -31,12 +34,19 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last camera pass.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles sent by the last camera pass, before the GPU culls those facing away.</summary>
+    public int LastTriangles { get; private set; }
+
+    /// <summary>When set, times each pass of the frame's cameras.</summary>
+    public PassTimer? Timer { get; set; }
+
     /// <summary>Draws every enabled camera: those with a render texture first, then those on the frame, each group in depth order.</summary>
     public void DrawCameras(RenderTexture2D frame)
     {
         Camera[] cameras = Camera.AllCameras;
         foreach (Camera camera in cameras)
             if (camera.TargetTexture) DrawCamera(camera, _resources.Target(camera.TargetTexture!), shadows: false);
+        Timer?.Mark("texture-cameras");
         float blur = 0f;
         foreach (Camera camera in cameras)
         {
@@ -45,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
             blur = MathF.Max(blur, camera.Blur);
         }
         if (blur > 0f) (_blur ??= new ViewBlur()).Apply(frame, blur);
+        Timer?.Mark("blur");
     }
 
     /// <summary>Whether some camera drawing to the frame clears all of it, so that nothing from the last frame can show through.</summary>
@@ -58,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _litPlain.Dispose();
         _depth.Dispose();
         _visible.Dispose();
         _casters.Dispose();
@@ -80,24 +92,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
         Clear(camera);
         Collect(camera);
+        Timer?.Mark("collect");
 
-        Rlgl.EnableShader(_lit.Id);
         Matrix4x4 viewProjection = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
-        _lit.SetMatrix("viewProjection", viewProjection);
-        SetLighting(camera, sun, castShadows);
+        SetLighting(camera, viewProjection, sun, castShadows);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // Front faces wind clockwise on screen, so GL's "front" (counter-clockwise) is what gets culled.
         Rlgl.SetCullFace(0);
+        LastTriangles = 0;
         DrawRuns(_visible, _lit, transparent: false);
+        Timer?.Mark("opaque");
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
             FinishPass();
             _sky.Draw(camera, target, sun);
+            Timer?.Mark("sky");
             Rlgl.EnableFramebuffer(target.Id);
             Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
-            Rlgl.EnableShader(_lit.Id);
-            SetLighting(camera, sun, castShadows);
+            SetLighting(camera, viewProjection, sun, castShadows);
             Rlgl.EnableDepthTest();
             Rlgl.SetCullFace(0);
         }
@@ -109,6 +122,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawRuns(_visible, _lit, transparent: true);
         Rlgl.EnableDepthMask();
         FinishPass();
+        Timer?.Mark("transparent");
         LastDrawnObjects = _visible.Count;
     }
 
@@ -123,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadowMap ??= new ShadowMap(size);
         _shadowMap.Fit(camera, sun.Transform.Forward, QualitySettings.ShadowDistance);
         CollectCasters(_shadowMap.Volume, camera.Transform.Position);
+        Timer?.Mark("shadow-collect");
         Rlgl.EnableFramebuffer(_shadowMap.Framebuffer);
         Rlgl.Viewport(0, 0, _shadowMap.Size, _shadowMap.Size);
         Rlgl.ColorMask(false, false, false, false);
@@ -140,29 +155,42 @@ internal sealed class SceneRenderer : IDisposable
         DrawRuns(_twoSidedCasters, _depth, transparent: false);
         Rlgl.ColorMask(true, true, true, true);
         FinishPass();
+        Timer?.Mark("shadow-draw");
     }
 
+    /// <summary>Draws the list's opaque or transparent runs; with the lit program, untextured runs take its plain twin.</summary>
     private void DrawRuns(DrawList list, ShaderProgram shader, bool transparent)
     {
-        int calls = 0;
+        int calls = 0, triangles = 0;
+        uint plainTexture = Rlgl.GetTextureIdDefault();
+        ShaderProgram? bound = null;
         foreach (DrawList.Run run in list.Runs)
         {
             if (run.Transparent != transparent) continue;
-            run.Mesh.Bind(shader);
-            list.Instances.Bind(shader, run.First);
+            ShaderProgram program = shader == _lit && run.Texture == plainTexture ? _litPlain : shader;
+            if (program != bound) Rlgl.EnableShader(program.Id);
+            bound = program;
+            run.Mesh.Bind(program);
+            list.Instances.Bind(program, run.First);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(run.Texture);
             if (run.RangeCount == 0)
             {
                 run.Mesh.DrawInstanced(run.Count);
                 calls++;
+                triangles += run.Mesh.DrawCount / 3 * run.Count;
                 continue;
             }
             for (int i = run.RangeStart; i < run.RangeStart + run.RangeCount; i++)
+            {
                 run.Mesh.DrawRange(list.Ranges[i].First, list.Ranges[i].Count, run.Count);
+                triangles += list.Ranges[i].Count / 3 * run.Count;
+            }
             calls += run.RangeCount;
         }
-        if (shader == _lit) LastDrawCalls = transparent ? LastDrawCalls + calls : calls;
+        if (shader != _lit) return;
+        LastDrawCalls = transparent ? LastDrawCalls + calls : calls;
+        LastTriangles += triangles;
     }
 
     private static void FinishPass()
@@ -205,33 +233,42 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetLighting(Camera camera, Light? sun, bool shadows)
+    /// <summary>Sets the frame's view, light, shadow and fog on both lit programs, leaving the textured one bound.</summary>
+    private void SetLighting(Camera camera, in Matrix4x4 viewProjection, Light? sun, bool shadows)
     {
+        SetLighting(_litPlain, camera, viewProjection, sun, shadows);
+        SetLighting(_lit, camera, viewProjection, sun, shadows);
+    }
+
+    private void SetLighting(ShaderProgram lit, Camera camera, in Matrix4x4 viewProjection, Light? sun, bool shadows)
+    {
+        Rlgl.EnableShader(lit.Id);
+        lit.SetMatrix("viewProjection", viewProjection);
         Vector3 p = camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
-        _lit.SetVector("cameraPosition", p.X, p.Y, p.Z);
-        _lit.SetVector("cameraForward", forward.X, forward.Y, forward.Z);
+        lit.SetVector("cameraPosition", p.X, p.Y, p.Z);
+        lit.SetVector("cameraForward", forward.X, forward.Y, forward.Z);
         Engine.Math.Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
-        _lit.SetVector("ambientColor", ambient.R, ambient.G, ambient.B);
+        lit.SetVector("ambientColor", ambient.R, ambient.G, ambient.B);
         if (sun is not null)
         {
             Vector3 toLight = -sun.Transform.Forward;
             Engine.Math.Color light = sun.Color * sun.Intensity;
-            _lit.SetVector("lightDirection", toLight.X, toLight.Y, toLight.Z);
-            _lit.SetVector("lightColor", light.R, light.G, light.B);
+            lit.SetVector("lightDirection", toLight.X, toLight.Y, toLight.Z);
+            lit.SetVector("lightColor", light.R, light.G, light.B);
         }
         else
         {
-            _lit.SetVector("lightDirection", 0, 1, 0);
-            _lit.SetVector("lightColor", 0, 0, 0);
+            lit.SetVector("lightDirection", 0, 1, 0);
+            lit.SetVector("lightColor", 0, 0, 0);
         }
-        _lit.SetInt("shadowsOn", shadows ? 1 : 0);
-        _lit.SetFloat("shadowStrength", sun is null ? 0f : System.Math.Clamp(sun.ShadowStrength, 0f, 1f));
-        _lit.SetSampler("texture0", 0);
-        _lit.SetSampler("shadowMap", 1);
+        lit.SetInt("shadowsOn", shadows ? 1 : 0);
+        lit.SetFloat("shadowStrength", sun is null ? 0f : System.Math.Clamp(sun.ShadowStrength, 0f, 1f));
+        lit.SetSampler("texture0", 0);
+        lit.SetSampler("shadowMap", 1);
         if (shadows)
         {
-            _lit.SetMatrix("lightViewProjection", _shadowMap!.ViewProjection);
+            lit.SetMatrix("lightViewProjection", _shadowMap!.ViewProjection);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
@@ -242,10 +279,10 @@ internal sealed class SceneRenderer : IDisposable
             FogMode.Exponential => 2,
             _ => 3,
         };
-        _lit.SetInt("fogMode", fogMode);
+        lit.SetInt("fogMode", fogMode);
         Engine.Math.Color fog = RenderSettings.FogColor;
-        _lit.SetVector("fogColor", fog.R, fog.G, fog.B);
-        _lit.SetVector("fogParams", RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        lit.SetVector("fogColor", fog.R, fog.G, fog.B);
+        lit.SetVector("fogParams", RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
     }
 
     /// <summary>The light that stands for the sun: the named one, else the brightest enabled directional light.</summary>
@@ -280,7 +317,7 @@ internal sealed class SceneRenderer : IDisposable
             bool transparent = material is not null && material.IsTransparent;
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
             GpuMesh gpu = _resources.Mesh(mesh);
-            if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount)) continue;
+            if (gpu.IsEmpty || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount, transparent ? null : eye)) continue;
             // Transparent objects sort by their middles, opaque ones by their nearest point (zero for the block the camera is in).
             float distance = transparent ? (bounds.Center - eye).SqrMagnitude : (Vector3.Max(bounds.Min, Vector3.Min(eye, bounds.Max)) - eye).SqrMagnitude;
             ref InstanceData data = ref _visible.Add(gpu, mesh.InstanceId, texture, distance, transparent, rangeStart, rangeCount);
@@ -378,16 +415,28 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>For a mesh drawn by cells, adds the cells that reach into <paramref name="volume"/> as index ranges; false when none does.</summary>
-    private static bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count)
+    /// <param name="eye">When given, the cells go nearest first, so that near walls fill the depth buffer before what they hide is shaded.</param>
+    private bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count, Vector3? eye = null)
     {
         start = list.RangeCount;
         count = 0;
         if (gpu.Clusters is not { } clusters) return true;
+        _cells.Clear();
         foreach (MeshClusters.Cluster cell in clusters)
-            if (volume.Intersects(cell.Bounds.Transformed(world))) list.AddRange(cell.First, cell.Count, start);
+        {
+            Bounds bounds = cell.Bounds.Transformed(world);
+            if (!volume.Intersects(bounds)) continue;
+            float distance = eye is { } e ? (Vector3.Max(bounds.Min, Vector3.Min(e, bounds.Max)) - e).SqrMagnitude : 0f;
+            _cells.Add((distance, cell));
+        }
+        if (eye is not null) _cells.Sort(NearestCellFirst);
+        foreach ((float _, MeshClusters.Cluster cell) in _cells) list.AddRange(cell.First, cell.Count, start);
         count = list.RangeCount - start;
         return count > 0;
     }
+
+    private static readonly Comparison<(float Distance, MeshClusters.Cluster Cell)> NearestCellFirst = (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Cell.First.CompareTo(b.Cell.First);
 
     private static bool TryGetMesh(Renderer renderer, out EngineMesh? mesh)
     {

@@ -7,7 +7,17 @@ internal static class ShaderSources
     // (lit, vertex colours, receives shadows) and the texture scale and offset.
     // The content is flat-shaded low poly, so Lambert with the vertex (face) normal is exact per vertex, and linear fog
     // over view depth interpolates exactly; only the shadow test and the texture stay per pixel.
-    public const string LitVertex = """
+    /// <param name="textured">False for the variant that leaves out the texture lookup (materials on the default white texture).</param>
+    public static string LitVertex(bool textured) => Variant(LitVertexSource, textured);
+
+    /// <param name="textured">As in <see cref="LitVertex"/>.</param>
+    public static string LitFragment(bool textured) => Variant(LitFragmentSource, textured);
+
+    // The version line must come first; the switch follows it.
+    private static string Variant(string source, bool textured) =>
+        source.Replace("#version 330\n", "#version 330\n#define TEXTURED " + (textured ? "1" : "0") + "\n", StringComparison.Ordinal);
+
+    private const string LitVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -30,7 +40,9 @@ internal static class ShaderSources
 
         out vec4 base;                 // tint times ambient light (tint alone when unlit), and alpha
         out vec3 direct;               // tint times the sun's light, before the shadow test
+        #if TEXTURED
         out vec2 uv;
+        #endif
         out vec3 shadowCoord;          // shadow-map texel and biased depth; z below 0 never shadows
         out float fog;                 // share of the own colour, unclamped
 
@@ -46,7 +58,9 @@ internal static class ShaderSources
             bool lit = instanceFlags.x > 0.5;
             base = vec4(tint.rgb * (lit ? ambientColor : vec3(1.0)), tint.a);
             direct = lit ? tint.rgb * lightColor * facing : vec3(0.0);
+            #if TEXTURED
             uv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
+            #endif
             // The sun's view is orthographic, so w is 1 and the coordinate interpolates linearly.
             vec3 p = (lightViewProjection * world).xyz * 0.5 + 0.5;
             float bias = 0.0015 + 0.004 * (1.0 - facing);
@@ -60,11 +74,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    private const string LitFragmentSource = """
         #version 330
         in vec4 base;
         in vec3 direct;
+        #if TEXTURED
         in vec2 uv;
+        #endif
         in vec3 shadowCoord;
         in float fog;
 
@@ -82,7 +98,11 @@ internal static class ShaderSources
             vec3 p = shadowCoord;
             bool inside = shadowsOn != 0 && all(greaterThan(p, vec3(0.0))) && all(lessThan(p, vec3(1.0)));
             float shade = inside && p.z > textureLod(shadowMap, p.xy, 0.0).r ? 1.0 - shadowStrength : 1.0;
+            #if TEXTURED
             vec4 albedo = texture(texture0, uv);
+            #else
+            vec4 albedo = vec4(1.0);
+            #endif
             vec3 color = albedo.rgb * (base.rgb + direct * shade);
             finalColor = vec4(mix(fogColor, color, clamp(fog, 0.0, 1.0)), albedo.a * base.a);
         }
@@ -95,7 +115,8 @@ internal static class ShaderSources
         uniform mat4 viewProjection;
         void main()
         {
-            gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0);
+            // Point by matrix twice, not matrix by matrix for every vertex.
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 

@@ -11,6 +11,9 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDispo
 {
     private const int RadialSteps = 72;
 
+    /// <summary>The pass timer's name for laying the interface out, before it is drawn.</summary>
+    public const string LayoutPass = "ui-layout";
+
     private readonly UiBatch _batch = new();
     private readonly TextQuadCache _texts = new(fonts);
     private readonly List<GlyphQuad> _scratch = new();
@@ -22,6 +25,9 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDispo
     /// <summary>Draw calls of the last call.</summary>
     public int LastDrawCalls => _batch.LastDrawCalls;
 
+    /// <summary>When set, times laying the interface out apart from drawing it.</summary>
+    public PassTimer? Timer { get; set; }
+
     public void Draw(RenderTexture2D frame, IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
     {
         _height = frame.Texture.Height;
@@ -32,6 +38,7 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDispo
             Emit(items, commands);
             if (fonts.Generation == generation) break;
         }
+        Timer?.Mark(LayoutPass);
         Raylib.BeginTextureMode(frame);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

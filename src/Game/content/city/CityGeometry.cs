@@ -36,7 +36,7 @@ public static class CityGeometry
             for (float d = start; d + 3f <= end; d += 6f)
             {
                 Vector3 c = street.From + along * (d + 1.5f) + new Vector3(0, 0.01f, 0);
-                LowPoly.AddBox(b, c, alongX ? new Vector3(3f, 0.02f, 0.18f) : new Vector3(0.18f, 0.02f, 3f), CityPalette.LaneMark);
+                AddMark(b, c, alongX ? new Vector3(3f, 0.02f, 0.18f) : new Vector3(0.18f, 0.02f, 3f));
             }
             for (int end2 = 0; end2 < 2; end2++)
             {
@@ -44,19 +44,28 @@ public static class CityGeometry
                 for (float s = -street.Width / 2f + 1f; s < street.Width / 2f - 0.5f; s += 1.2f)
                 {
                     Vector3 c = at + (alongX ? new Vector3(0, 0.01f, s) : new Vector3(s, 0.01f, 0));
-                    LowPoly.AddBox(b, c, alongX ? new Vector3(2f, 0.02f, 0.6f) : new Vector3(0.6f, 0.02f, 2f), CityPalette.LaneMark);
+                    AddMark(b, c, alongX ? new Vector3(2f, 0.02f, 0.6f) : new Vector3(0.6f, 0.02f, 2f));
                 }
             }
         }
         return new CityChunk("Streets", LowPoly.Finish(b, "Streets"), solids);
     }
 
+    /// <summary>A road marking as its top face alone: its 2 cm sides never show, and they were most of the streets' triangles.</summary>
+    private static void AddMark(MeshBuilder b, Vector3 center, Vector3 size)
+    {
+        b.CurrentColor = CityPalette.LaneMark;
+        b.AddRectangle(center + new Vector3(0, size.Y / 2f, 0), new Vector3(size.X / 2f, 0, 0), new Vector3(0, 0, size.Z / 2f), Vector3.Up);
+    }
+
     /// <summary>A block: its raised sidewalk and surface, buildings or houses, stairs, lamps and billboards; the facades' fine
-    /// detail and the street furniture go into a second mesh that is left out far away.</summary>
+    /// detail and the street furniture go into a second mesh that is left out far away, and the windows into a third that
+    /// casts no shadows (panes a few centimetres off their walls throw none worth drawing).</summary>
     public static CityChunk Block(CityLayout city, CityBlock block)
     {
         var b = new MeshBuilder();
         var details = new MeshBuilder();
+        var windows = new MeshBuilder();
         var solids = new List<StaticBox>();
         GroundRect area = block.Area;
         var slab = new Vector3(area.Width, KerbHeight, area.Depth);
@@ -82,7 +91,7 @@ public static class CityGeometry
             if (!Inside(area, building.Footprint)) continue;
             bool landmark = landmarks.Contains(building);
             AddBuilding(b, solids, building);
-            Facades.AddWindows(b, building, lot, District(block), index);
+            Facades.AddWindows(windows, building, lot, District(block), index);
             Facades.AddDetails(details, building, lot, District(block), index, landmark);
             if (landmark) Facades.AddCrown(b, building, District(block));
             else if (building.HasRoofStairs) AddStairs(b, solids, building.Footprint, building.Height);
@@ -103,8 +112,17 @@ public static class CityGeometry
         AddLamps(b, solids, area);
         StreetFurniture.Add(details, solids, city, block);
         string name = $"Block_{block.Column}_{block.Row}";
-        return new CityChunk(name, LowPoly.Finish(b, name), solids, LowPoly.Finish(details, name + "_Details"),
-            LowPoly.Finish(StandIn(city, block, surface), name + "_Far"));
+        Mesh full = Solid(b, name);
+        return new CityChunk(name, full, solids, Solid(details, name + "_Details", against: full),
+            Solid(StandIn(city, block, surface), name + "_Far"), LowPoly.Finish(windows, name + "_Windows"));
+    }
+
+    /// <summary>A finished mesh of boxes without the faces they hide against each other or against <paramref name="against"/>.</summary>
+    private static Mesh Solid(MeshBuilder b, string name, Mesh? against = null)
+    {
+        Mesh mesh = LowPoly.Finish(b, name);
+        HiddenFaces.Remove(mesh, against);
+        return mesh;
     }
 
     /// <summary>The block as seen from far off: its sidewalk and ground, and a shaded box for each building and house.</summary>

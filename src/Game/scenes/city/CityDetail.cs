@@ -9,10 +9,10 @@ namespace CitySandbox.Game.Scenes;
 public static class CityDetail
 {
     /// <summary>Metres from the camera to the nearest point of a block's detail beyond which it is not drawn, at quality factor 1.</summary>
-    public const float Distance = 110f;
+    public const float Distance = 80f;
 
     /// <summary>Metres beyond which a block's stand-in replaces its full geometry, at quality factor 1.</summary>
-    public const float StandInDistance = 200f;
+    public const float StandInDistance = 130f;
 
     /// <summary>The detail of a block, small enough that its shadows are not worth drawing.</summary>
     public static GameObject Add(string name, Mesh mesh, Transform parent)
@@ -32,6 +32,16 @@ public static class CityDetail
         GameObject go = LowPoly.MeshObject(name, mesh, block.Transform);
         MeshRenderer renderer = go.GetComponent<MeshRenderer>()!;
         renderer.StandInDistance = StandInDistance;
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        return go;
+    }
+
+    /// <summary>The windows of <paramref name="block"/>, drawn as far as its full geometry; too flat against their walls to cast shadows.</summary>
+    public static GameObject AddWindows(GameObject block, string name, Mesh mesh)
+    {
+        GameObject go = LowPoly.MeshObject(name, mesh, block.Transform);
+        MeshRenderer renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.DetailDistance = StandInDistance;
         renderer.ShadowCastingMode = ShadowCastingMode.Off;
         return go;
     }

@@ -52,7 +52,8 @@ public static class CityScene
     private static (Transform Root, List<StaticBox> Solids) BuildCity(CityLayout city)
     {
         var root = new GameObject("City");
-        AddChunk(CityGeometry.Streets(city), root.Transform);
+        // Nothing lies below the asphalt for it to shade.
+        AddChunk(CityGeometry.Streets(city), root.Transform).GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
         var solids = new List<StaticBox>();
         foreach (CityBlock block in city.Blocks)
         {
@@ -65,12 +66,14 @@ public static class CityScene
     }
 
 
-    private static void AddChunk(CityChunk chunk, Transform parent)
+    private static GameObject AddChunk(CityChunk chunk, Transform parent)
     {
         GameObject go = LowPoly.MeshObject(chunk.Name, chunk.Mesh, parent);
         go.Tag = Tags.Ground;
         CitySolids.Add(go.Transform, chunk.Solids);
         if (chunk.Details is { VertexCount: > 0 } details) CityDetail.Add(chunk.Name + "_Details", details, go.Transform);
         if (chunk.StandIn is { VertexCount: > 0 } standIn) CityDetail.AddStandIn(go, chunk.Name + "_Far", standIn);
+        if (chunk.Windows is { VertexCount: > 0 } windows) CityDetail.AddWindows(go, chunk.Name + "_Windows", windows);
+        return go;
     }
 }
