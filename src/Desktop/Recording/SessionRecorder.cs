@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text;
+using CitySandbox.Desktop.Hosting;
+using CitySandbox.Engine.Input;
+
+namespace CitySandbox.Desktop.Recording;
+
+/// <summary>Writes the session being played into a recording: each frame's time step and the input that arrived in it, a
+/// pose check once a simulated second. The file grows every few seconds, so that a crash leaves what was played up to
+/// there, and is written whole, atomically, at the end.</summary>
+internal sealed class SessionRecorder
+{
+    /// <summary>Checks between two writes of what was recorded since the last.</summary>
+    public const int FlushEveryChecks = 2;
+
+    private readonly string _path;
+    private readonly StringBuilder _text = new();
+    private readonly List<InputEvent> _events = new();
+    private readonly Dictionary<int, Vector2> _fingers = new();
+    private FileStream? _growing;
+    private int _written;
+    private float _step;
+    private int _runCount;
+    private float _runStep;
+    private int _lastCheckSecond;
+    private int _checksSinceFlush;
+    private Vector2? _mouse;
+    private Vector3? _tilt;
+    private bool _failed;
+
+    private SessionRecorder(string path, string header)
+    {
+        _path = path;
+        _text.Append(header);
+    }
+
+    /// <summary>Starts the file with the header and embedded files, and listens to the input from now on.</summary>
+    /// <exception cref="IOException">The file cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be written.</exception>
+    public static SessionRecorder Start(string path, SessionHeader header, IReadOnlyList<EmbeddedFile> files)
+    {
+        var recorder = new SessionRecorder(path, SessionRecording.HeaderText(header, files));
+        // Unbuffered: each flush reaches the file at once, and closing it after a failed write has nothing left to write.
+        recorder._growing = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        recorder.Flush();
+        Input.Observer = recorder.Hear;
+        return recorder;
+    }
+
+    /// <summary>A frame of <paramref name="step"/> seconds begins; input heard from now on arrived in it.</summary>
+    public void BeginFrame(float step) => _step = step;
+
+    /// <summary>The frame has run: writes it, and the pose check when a simulated second has passed.</summary>
+    public void EndFrame()
+    {
+        if (_events.Count == 0 && _runCount > 0 && BitConverter.SingleToInt32Bits(_runStep) == BitConverter.SingleToInt32Bits(_step))
+            _runCount++;
+        else
+        {
+            WriteRun();
+            if (_events.Count == 0)
+            {
+                _runCount = 1;
+                _runStep = _step;
+            }
+            else
+            {
+                _text.Append("frame ").Append(RecordedLines.Float(_step)).Append('\n');
+                foreach (InputEvent e in _events) _text.Append(RecordedLines.Format(e)).Append('\n');
+                _events.Clear();
+            }
+        }
+        if (!PoseCheck.Due(ref _lastCheckSecond, Time.UnscaledTime)) return;
+        WriteRun();
+        _text.Append("check ").Append(PoseCheck.Compute().ToString("x16", CultureInfo.InvariantCulture)).Append('\n');
+        if (++_checksSinceFlush >= FlushEveryChecks) Flush();
+    }
+
+    /// <summary>Ends the recording and writes it whole; false (said in one line) when it or an earlier write failed.</summary>
+    public bool Finish()
+    {
+        Input.Observer = null;
+        WriteRun();
+        _text.Append("end\n");
+        _growing?.Dispose();
+        _growing = null;
+        try
+        {
+            OutputFile.WriteAtomically(_path, stream =>
+            {
+                using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+                writer.Write(_text);
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+        return !_failed;
+    }
+
+    // The devices report where the mouse is, and where a held finger is, every frame; only changes change anything.
+    private void Hear(InputEvent e)
+    {
+        switch (e)
+        {
+            case MouseInput m when _mouse == m.Position:
+            case TiltInput t when _tilt == t.Acceleration:
+            case TouchInput { Action: ScriptedTouchAction.Move } move when _fingers.TryGetValue(move.FingerId, out Vector2 at) && at == move.Position:
+                return;
+            case MouseInput m:
+                _mouse = m.Position;
+                break;
+            case TiltInput t:
+                _tilt = t.Acceleration;
+                break;
+            case TouchInput t:
+                _fingers[t.FingerId] = t.Position;
+                break;
+        }
+        _events.Add(e);
+    }
+
+    private void WriteRun()
+    {
+        if (_runCount == 1) _text.Append("frame ").Append(RecordedLines.Float(_runStep)).Append('\n');
+        else if (_runCount > 1)
+            _text.Append(CultureInfo.InvariantCulture, $"frames {_runCount} step ").Append(RecordedLines.Float(_runStep)).Append('\n');
+        _runCount = 0;
+    }
+
+    private void Flush()
+    {
+        _checksSinceFlush = 0;
+        if (_growing is null) return;
+        try
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes(_text.ToString(_written, _text.Length - _written));
+            _growing.Write(bytes);
+            _growing.Flush();
+            _written = _text.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once; the whole recording is still tried at the end.
+            _growing.Dispose();
+            _growing = null;
+            Fail(e);
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (!_failed) Log.Error($"--record: cannot write {_path}: {e.Message}");
+        _failed = true;
+    }
+}
