@@ -172,6 +172,7 @@ internal sealed class GameRun(ProgramOptions options)
         Screen.CurrentResolution = new Resolution(h.Display.Width, h.Display.Height, h.Display.Refresh);
         Screen.SetResolution(h.Render.Width, h.Render.Height, false);
         PinClock(h.Start);
+        EngineObject.SkipInstanceIds(h.Ids);
         var replay = new SessionReplay(recording);
         replay.Install();
         return replay;
@@ -184,7 +185,7 @@ internal sealed class GameRun(ProgramOptions options)
         Resolution display = Screen.CurrentResolution;
         var header = new SessionHeader(
             sceneIndex, GameRandom.Seed, start, (display.Width, display.Height, display.RefreshRate),
-            (Screen.Width, Screen.Height), windowed, !options.NoHost, options.AdsOverlay);
+            (Screen.Width, Screen.Height), windowed, !options.NoHost, options.AdsOverlay, EngineObject.IssuedInstanceIds);
         try
         {
             SessionRecorder recorder = SessionRecorder.Start(path, header, _startFiles ?? []);

@@ -41,8 +41,19 @@ internal sealed class SessionRecorder
     {
         var recorder = new SessionRecorder(path, SessionRecording.HeaderText(header, files));
         // Unbuffered: each flush reaches the file at once, and closing it after a failed write has nothing left to write.
-        recorder._growing = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
-        recorder.Flush();
+        var growing = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        try
+        {
+            growing.Write(Encoding.UTF8.GetBytes(recorder._text.ToString()));
+        }
+        catch
+        {
+            growing.Dispose();
+            File.Delete(path);
+            throw;
+        }
+        recorder._growing = growing;
+        recorder._written = recorder._text.Length;
         Input.Observer = recorder.Hear;
         return recorder;
     }
@@ -99,14 +110,15 @@ internal sealed class SessionRecorder
         return !_failed;
     }
 
-    // The devices report where the mouse is, and where a held finger is, every frame; only changes change anything.
+    // The devices report where the mouse is, and where a held finger is, every frame; only changes change anything. The
+    // comparisons are exact (Equals, not the vectors' == with its tolerance): the least move still moves the mouse axes.
     private void Hear(InputEvent e)
     {
         switch (e)
         {
-            case MouseInput m when _mouse == m.Position:
-            case TiltInput t when _tilt == t.Acceleration:
-            case TouchInput { Action: ScriptedTouchAction.Move } move when _fingers.TryGetValue(move.FingerId, out Vector2 at) && at == move.Position:
+            case MouseInput m when _mouse is { } last && last.Equals(m.Position):
+            case TiltInput t when _tilt is { } tilt && tilt.Equals(t.Acceleration):
+            case TouchInput { Action: ScriptedTouchAction.Move } move when _fingers.TryGetValue(move.FingerId, out Vector2 at) && at.Equals(move.Position):
                 return;
             case MouseInput m:
                 _mouse = m.Position;

@@ -38,6 +38,7 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
         sb.Append(CultureInfo.InvariantCulture, $"window {YesNo(h.Windowed)}\n");
         sb.Append(CultureInfo.InvariantCulture, $"host {YesNo(h.Host)}\n");
         sb.Append(CultureInfo.InvariantCulture, $"ads-overlay {YesNo(h.AdsOverlay)}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"ids {h.Ids}\n");
         // The count tells a header cut between two files from a whole one.
         sb.Append(CultureInfo.InvariantCulture, $"files {files.Count}\n");
         foreach (EmbeddedFile f in files) AppendFile(sb, f);
@@ -186,7 +187,7 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
 
         private bool HeaderWhole => Required.All(_fields.ContainsKey) && _files.Count == FileCount;
 
-        private static readonly string[] Required = ["recording", "scene", "seed", "start", "display", "render", "window", "host", "ads-overlay", "files"];
+        private static readonly string[] Required = ["recording", "scene", "seed", "start", "display", "render", "window", "host", "ads-overlay", "ids", "files"];
 
         private int FileCount =>
             _fields.TryGetValue("files", out string? n) && int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) ? count : -1;
@@ -244,12 +245,12 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
             int[] render = Ints(_fields["render"], 2, "render <width> <height>");
             if (display[0] <= 0 || display[1] <= 0 || render[0] <= 0 || render[1] <= 0 || render[0] > 16384 || render[1] > 16384)
                 throw Error("the display and render sizes must be positive");
-            if (!DateTime.TryParseExact(_fields["start"], DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime start))
+            if (!DateTime.TryParseExact(_fields["start"], DateForm, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out DateTime start))
                 throw Error($"start must be a local time as {DateForm}");
             return new SessionHeader(
                 Ints(_fields["scene"], 1, "scene <build index>")[0], Ints(_fields["seed"], 1, "seed <whole number>")[0],
                 start, (display[0], display[1], display[2]), (render[0], render[1]),
-                Flag("window"), Flag("host"), Flag("ads-overlay"));
+                Flag("window"), Flag("host"), Flag("ads-overlay"), Ints(_fields["ids"], 1, "ids <count>")[0]);
         }
 
         private bool Flag(string key) => _fields[key] switch
