@@ -173,6 +173,7 @@ internal sealed class GameRun(ProgramOptions options)
         Screen.SetResolution(h.Render.Width, h.Render.Height, false);
         PinClock(h.Start);
         EngineObject.SkipInstanceIds(h.Ids);
+        SystemInfo.SetSystemMemorySize(h.MemoryMb);
         var replay = new SessionReplay(recording);
         replay.Install();
         return replay;
@@ -185,7 +186,8 @@ internal sealed class GameRun(ProgramOptions options)
         Resolution display = Screen.CurrentResolution;
         var header = new SessionHeader(
             sceneIndex, GameRandom.Seed, start, (display.Width, display.Height, display.RefreshRate),
-            (Screen.Width, Screen.Height), windowed, !options.NoHost, options.AdsOverlay, EngineObject.IssuedInstanceIds);
+            (Screen.Width, Screen.Height), windowed, !options.NoHost, options.AdsOverlay, EngineObject.IssuedInstanceIds,
+            SystemInfo.SystemMemorySize);
         try
         {
             SessionRecorder recorder = SessionRecorder.Start(path, header, _startFiles ?? []);

@@ -10,6 +10,7 @@ namespace CitySandbox.Desktop.Recording;
 /// <param name="Host">The desktop host stand-in answered the game (no <c>--no-host</c>).</param>
 /// <param name="AdsOverlay">The host showed ad placeholders (<c>--ads overlay</c>).</param>
 /// <param name="Ids">The engine's instance ids handed out before the scene started; some game choices follow the ids.</param>
+/// <param name="MemoryMb">The machine's memory in MB, which the first run's quality and shadows follow.</param>
 internal sealed record SessionHeader(
     int Scene, int Seed, DateTime Start, (int Width, int Height, int Refresh) Display, (int Width, int Height) Render,
-    bool Windowed, bool Host, bool AdsOverlay, int Ids);
+    bool Windowed, bool Host, bool AdsOverlay, int Ids, int MemoryMb);

@@ -39,6 +39,7 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
         sb.Append(CultureInfo.InvariantCulture, $"host {YesNo(h.Host)}\n");
         sb.Append(CultureInfo.InvariantCulture, $"ads-overlay {YesNo(h.AdsOverlay)}\n");
         sb.Append(CultureInfo.InvariantCulture, $"ids {h.Ids}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"memory {h.MemoryMb}\n");
         // The count tells a header cut between two files from a whole one.
         sb.Append(CultureInfo.InvariantCulture, $"files {files.Count}\n");
         foreach (EmbeddedFile f in files) AppendFile(sb, f);
@@ -187,7 +188,7 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
 
         private bool HeaderWhole => Required.All(_fields.ContainsKey) && _files.Count == FileCount;
 
-        private static readonly string[] Required = ["recording", "scene", "seed", "start", "display", "render", "window", "host", "ads-overlay", "ids", "files"];
+        private static readonly string[] Required = ["recording", "scene", "seed", "start", "display", "render", "window", "host", "ads-overlay", "ids", "memory", "files"];
 
         private int FileCount =>
             _fields.TryGetValue("files", out string? n) && int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) ? count : -1;
@@ -250,7 +251,8 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
             return new SessionHeader(
                 Ints(_fields["scene"], 1, "scene <build index>")[0], Ints(_fields["seed"], 1, "seed <whole number>")[0],
                 start, (display[0], display[1], display[2]), (render[0], render[1]),
-                Flag("window"), Flag("host"), Flag("ads-overlay"), Ints(_fields["ids"], 1, "ids <count>")[0]);
+                Flag("window"), Flag("host"), Flag("ads-overlay"), Ints(_fields["ids"], 1, "ids <count>")[0],
+                Ints(_fields["memory"], 1, "memory <MB>")[0]);
         }
 
         private bool Flag(string key) => _fields[key] switch

@@ -9,7 +9,7 @@ public sealed class SessionRecordingTests
 {
     private static readonly SessionHeader Header = new(
         2, -123456, new DateTime(2026, 12, 30, 23, 59, 58, 123, DateTimeKind.Local).AddTicks(4567), (1920, 1080, 0), (1280, 720),
-        Windowed: true, Host: true, AdsOverlay: false, Ids: 412);
+        Windowed: true, Host: true, AdsOverlay: false, Ids: 412, MemoryMb: 3072);
 
     // Every kind of event, with values whose text forms are easy to get wrong: fractions, tiny and negative numbers,
     // names with spaces, text with the characters a line cannot hold.
