@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CitySandbox.Desktop.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
 
 namespace CitySandbox.Desktop.Recording;
 
@@ -22,7 +23,11 @@ internal sealed class SessionReplay(SessionRecording recording)
     {
         ScriptedInput.ClickHandler = Engine.UI.UiAutomation.Click;
         Input.AddSource(_input);
-        if (recording.Header.Windowed) Runtime.AddModule(new GuiPassModule());
+        if (!recording.Header.Windowed) return;
+        Runtime.AddModule(new GuiPassModule());
+        // A photo in the window is the frame drawn; the replay draws none, so it takes a blank one of the same size, and the
+        // game goes on as it did (a headless run would refuse the photo).
+        ScreenCapture.FrameSource = static () => new Texture2D(Screen.Width, Screen.Height);
     }
 
     /// <summary>Plays until the recording, a frame or seconds limit, or the game ends; returns the exit code and says on the
