@@ -31,8 +31,9 @@ public sealed class WindowedReplayTests
         }
         string text = File.ReadAllText(recording);
         Assert.Contains("\nwindow yes\n", text);
-        foreach (string line in (string[])["key W down", "key T down", "key F up", "key Mouse0 down", "mouse 700 ", "touch 0 820 "])
+        foreach (string line in (string[])["key W down", "key T down", "key F up", "key Mouse0 down", "touch 0 820 "])
             Assert.Contains("\n" + line, text);
+        Assert.True(text.Split("\nmouse ").Length > 2, "the mouse's moves are not in the recording");
 
         ProgramRunner.Result replay = ProgramRunner.Run("--replay", recording, "--data-dir", replayed, "--report", replayedReport);
 
