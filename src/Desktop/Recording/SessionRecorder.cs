@@ -13,6 +13,15 @@ internal sealed class SessionRecorder
     /// <summary>Checks between two writes of what was recorded since the last.</summary>
     public const int FlushEveryChecks = 2;
 
+    /// <summary>Steps of frames without input on one "steps" line: a window's frame times differ from frame to frame.</summary>
+    public const int StepsPerLine = 16;
+
+    // Equal steps in a row from which a "frames N step" line is shorter than listing them.
+    private const int RunLength = 3;
+
+    // Quiet frames held before they are written, so that a long quiet stretch does not wait for the next input or check.
+    private const int MaxQuiet = 4096;
+
     private readonly string _path;
     private readonly StringBuilder _text = new();
     private readonly List<InputEvent> _events = new();
@@ -20,8 +29,7 @@ internal sealed class SessionRecorder
     private FileStream? _growing;
     private int _written;
     private float _step;
-    private int _runCount;
-    private float _runStep;
+    private readonly List<float> _quiet = new();
     private int _lastCheckSecond;
     private int _checksSinceFlush;
     private Vector2? _mouse;
@@ -64,25 +72,20 @@ internal sealed class SessionRecorder
     /// <summary>The frame has run: writes it, and the pose check when a simulated second has passed.</summary>
     public void EndFrame()
     {
-        if (_events.Count == 0 && _runCount > 0 && BitConverter.SingleToInt32Bits(_runStep) == BitConverter.SingleToInt32Bits(_step))
-            _runCount++;
+        if (_events.Count == 0)
+        {
+            _quiet.Add(_step);
+            if (_quiet.Count >= MaxQuiet) WriteQuiet();
+        }
         else
         {
-            WriteRun();
-            if (_events.Count == 0)
-            {
-                _runCount = 1;
-                _runStep = _step;
-            }
-            else
-            {
-                _text.Append("frame ").Append(RecordedLines.Float(_step)).Append('\n');
-                foreach (InputEvent e in _events) _text.Append(RecordedLines.Format(e)).Append('\n');
-                _events.Clear();
-            }
+            WriteQuiet();
+            _text.Append("frame ").Append(RecordedLines.Float(_step)).Append('\n');
+            foreach (InputEvent e in _events) _text.Append(RecordedLines.Format(e)).Append('\n');
+            _events.Clear();
         }
         if (!PoseCheck.Due(ref _lastCheckSecond, Time.UnscaledTime)) return;
-        WriteRun();
+        WriteQuiet();
         _text.Append("check ").Append(PoseCheck.Compute().ToString("x16", CultureInfo.InvariantCulture)).Append('\n');
         if (++_checksSinceFlush >= FlushEveryChecks) Flush();
     }
@@ -91,7 +94,7 @@ internal sealed class SessionRecorder
     public bool Finish()
     {
         Input.Observer = null;
-        WriteRun();
+        WriteQuiet();
         _text.Append("end\n");
         _growing?.Dispose();
         _growing = null;
@@ -133,12 +136,36 @@ internal sealed class SessionRecorder
         _events.Add(e);
     }
 
-    private void WriteRun()
+    // Equal steps in a row as "frames N step S" (headless runs: one line for a whole quiet stretch), the others listed on
+    // "steps" lines.
+    private void WriteQuiet()
     {
-        if (_runCount == 1) _text.Append("frame ").Append(RecordedLines.Float(_runStep)).Append('\n');
-        else if (_runCount > 1)
-            _text.Append(CultureInfo.InvariantCulture, $"frames {_runCount} step ").Append(RecordedLines.Float(_runStep)).Append('\n');
-        _runCount = 0;
+        var listed = new List<float>();
+        for (int i = 0, j; i < _quiet.Count; i = j)
+        {
+            int bits = BitConverter.SingleToInt32Bits(_quiet[i]);
+            for (j = i + 1; j < _quiet.Count && BitConverter.SingleToInt32Bits(_quiet[j]) == bits; j++) { }
+            if (j - i < RunLength)
+            {
+                listed.AddRange(_quiet.Skip(i).Take(j - i));
+                continue;
+            }
+            WriteListed(listed);
+            _text.Append(CultureInfo.InvariantCulture, $"frames {j - i} step ").Append(RecordedLines.Float(_quiet[i])).Append('\n');
+        }
+        WriteListed(listed);
+        _quiet.Clear();
+    }
+
+    private void WriteListed(List<float> steps)
+    {
+        foreach (float[] line in steps.Chunk(StepsPerLine))
+        {
+            _text.Append(line.Length == 1 ? "frame" : "steps");
+            foreach (float step in line) _text.Append(' ').Append(RecordedLines.Float(step));
+            _text.Append('\n');
+        }
+        steps.Clear();
     }
 
     private void Flush()

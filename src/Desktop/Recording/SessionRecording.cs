@@ -27,7 +27,8 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
         var sb = new StringBuilder();
         sb.Append("# CitySandbox session recording: citysandbox --replay FILE plays it again.\n");
         sb.Append("# \"frame STEP\" is one frame of STEP seconds with the input that arrived in it on the lines below; \"frames N step\n");
-        sb.Append("# STEP\" is N frames without input; \"check\" is the hash of the world's poses after the frame above it.\n");
+        sb.Append("# STEP\" is N frames without input, \"steps A B ...\" frames without input of those steps; \"check\" is the hash\n");
+        sb.Append("# of the world's poses after the frame above it.\n");
         sb.Append("# Positions are display pixels counted up from the bottom left, as the input devices report them.\n");
         sb.Append(CultureInfo.InvariantCulture, $"recording {FormatVersion}\n");
         sb.Append(CultureInfo.InvariantCulture, $"scene {h.Scene}\n");
@@ -137,7 +138,7 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
                 int space = line.IndexOf(' ');
                 string word = space < 0 ? line : line[..space];
                 string rest = space < 0 ? "" : line[(space + 1)..];
-                if (header is null && word is not ("frame" or "frames" or "end"))
+                if (header is null && word is not ("frame" or "frames" or "steps" or "end"))
                 {
                     ReadHeaderLine(word, rest, count);
                     continue;
@@ -153,6 +154,10 @@ internal sealed record SessionRecording(SessionHeader Header, IReadOnlyList<Embe
                     case "frames":
                         CloseFrame();
                         _runs.Add(Run(rest));
+                        break;
+                    case "steps":
+                        CloseFrame();
+                        foreach (string step in rest.Split(' ')) _runs.Add(new FrameRun(1, Step(step), []));
                         break;
                     case "check":
                         if (_runs.Count == 0 || _runs[^1].Check is not null) throw Error("a check line belongs after a frame");

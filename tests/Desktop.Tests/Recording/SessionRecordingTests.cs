@@ -41,7 +41,7 @@ public sealed class SessionRecordingTests
             sb.Append("frame ").Append(RecordedLines.Float(step)).Append('\n');
             foreach (InputEvent e in Events) sb.Append(RecordedLines.Format(e)).Append('\n');
         }
-        sb.Append("frames 120 step 0.016666668\ncheck 00000000deadbeef\nframe 0.02\nkey W down\ncheck 0123456789abcdef\n");
+        sb.Append("steps 0.0071 0.0123 0.0069\nframes 120 step 0.016666668\ncheck 00000000deadbeef\nframe 0.02\nkey W down\ncheck 0123456789abcdef\n");
         if (ended) sb.Append("end\n");
         return sb.ToString();
     }
@@ -55,8 +55,9 @@ public sealed class SessionRecordingTests
         Assert.True(r.Complete);
         Assert.Equal(Steps.Select(BitConverter.SingleToInt32Bits), r.Runs.Take(Steps.Length).Select(run => BitConverter.SingleToInt32Bits(run.Step)));
         foreach (FrameRun run in r.Runs.Take(Steps.Length)) Assert.Equal(Events, run.Events);
-        Assert.Equal((120, 0xdeadbeefUL), (r.Runs[^2].Count, r.Runs[^2].Check!.Value));
-        Assert.Equal(Steps.Length + 121, r.FrameCount);
+        Assert.Equal([0.0071f, 0.0123f, 0.0069f], r.Runs.Skip(Steps.Length).Take(3).Select(run => run.Step));
+        Assert.Equal((120, 0xdeadbeefUL), (r.Runs[Steps.Length + 3].Count, r.Runs[Steps.Length + 3].Check!.Value));
+        Assert.Equal(Steps.Length + 124, r.FrameCount);
     }
 
     [Fact]
@@ -112,6 +113,7 @@ public sealed class SessionRecordingTests
     [InlineData("frame 0.02\nkey W down\n", "frame 0.02\njump W\n", 1, "unknown line \"jump\"")]
     [InlineData("frame 0.02\nkey W down\n", "frame 0.02\nkey Banana down\n", 1, "unknown key \"Banana\"")]
     [InlineData("frame 0.02\nkey W down\n", "frame -1\n", 0, "expected frame <step in seconds, 0 or more>")]
+    [InlineData("frame 0.02\nkey W down\n", "steps 0.01 soon\n", 0, "not \"soon\"")]
     [InlineData("frame 0.02\nkey W down\n", "frame 0.02\naxis Sideways 1\n", 1, "unknown axis \"Sideways\"")]
     [InlineData("frame 0.02\nkey W down\n", "frame 0.02\ntype a\\q\n", 1, "a backslash that starts no escape")]
     [InlineData("check 0123456789abcdef\n", "check 12zz\n", 0, "expected check <16 hex digits>")]
