@@ -12,6 +12,13 @@ internal static class ProgramRunner
     /// <summary>Runs the program on the given X display, or in the tests' own environment when null.</summary>
     public static Result Run(string? display, string[] args)
     {
+        using Running running = Start(display, args);
+        return running.Wait();
+    }
+
+    /// <summary>Starts the program and returns while it runs, so that a test can play input into its window.</summary>
+    public static Running Start(string? display, params string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "citysandbox.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
@@ -21,15 +28,42 @@ internal static class ProgramRunner
             psi.Environment["DISPLAY"] = display;
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(psi)!;
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        return new Running(Process.Start(psi)!, args);
+    }
+
+    /// <summary>A started program and what it prints.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string[] _args;
+        private readonly Task<string> _output;
+        private readonly Task<string> _errors;
+
+        internal Running(Process process, string[] args)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"citysandbox {string.Join(' ', args)} did not end");
+            _process = process;
+            _args = args;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, output.Result, errors.Result);
+
+        /// <summary>Waits for the program to end, two minutes at most.</summary>
+        public Result Wait()
+        {
+            if (!_process.WaitForExit(120_000))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"citysandbox {string.Join(' ', _args)} did not end");
+            }
+            return new Result(_process.ExitCode, _output.Result, _errors.Result);
+        }
+
+        /// <summary>Ends a program a failed test left running.</summary>
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 
     /// <summary>A fresh folder for a run's data, report or screenshot.</summary>

@@ -8,7 +8,7 @@ internal sealed record ProgramOptions
     public const string Usage =
         "usage: citysandbox [--scene N|NAME] [--headless] [--seconds S | --frames N] [--seed N] [--data-dir DIR] " +
         "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--no-host] " +
-        "[--ads overlay|off] [--gallery DIR] [--help]";
+        "[--ads overlay|off] [--record FILE] [--replay FILE] [--gallery DIR] [--help]";
 
     /// <summary>The exit code of a command line the program cannot run: a bad option, file or folder.</summary>
     public const int UsageExitCode = 2;
@@ -33,6 +33,12 @@ internal sealed record ProgramOptions
     public bool AdsOverlay { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Write the session into this recording while it is played.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording again, headless; the scene, seed, input and data folder come from it.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>A folder for the city's pictures from its fixed viewpoints; the run ends once they are written.</summary>
     public string? Gallery { get; init; }
 
@@ -41,9 +47,11 @@ internal sealed record ProgramOptions
     {
         var o = new ProgramOptions();
         error = null;
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            given.Add(arg);
             string? Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
@@ -117,6 +125,15 @@ internal sealed record ProgramOptions
                     if (Value() is not { Length: > 0 } gallery) return Fail(out error, "--gallery needs a folder");
                     o = o with { Gallery = gallery };
                     break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } record) return Fail(out error, "--record needs a file path");
+                    o = o with { Record = record };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return Fail(out error, "--replay needs a recording");
+                    if (RegularFile.Problem(replay) is { } bad) return Fail(out error, $"--replay: {replay}: {bad}");
+                    o = o with { Replay = replay };
+                    break;
                 default:
                     return Fail(out error, $"unknown option: {arg}");
             }
@@ -126,8 +143,18 @@ internal sealed record ProgramOptions
             return Fail(out error, "--gallery: a headless run draws no picture; leave out --headless to take the pictures");
         if (o.Headless && o.Screenshot is not null)
             return Fail(out error, "--screenshot: a headless run draws no picture; leave out --headless to save one");
+        if (o.Record is not null && o.Gallery is not null) return Fail(out error, "--record: a gallery run is not a session to record");
+        if (o.Replay is not null && given.FirstOrDefault(ReplayTakesFromFile.Contains) is { } fromFile)
+            return Fail(out error, $"--replay: {fromFile} comes from the recording; leave it out");
+        if (o.Replay is not null && given.FirstOrDefault(WindowOnly.Contains) is { } windowOnly)
+            return Fail(out error, $"--replay: a replay runs headless; leave out {windowOnly}");
         return o;
     }
+
+    /// <summary>What a replay takes from its recording, so that the command line cannot say otherwise.</summary>
+    private static readonly string[] ReplayTakesFromFile = ["--record", "--input", "--seed", "--scene", "--no-host", "--ads"];
+
+    private static readonly string[] WindowOnly = ["--window", "--fullscreen", "--screenshot", "--gallery"];
 
     /// <summary>Says what is wrong with the command line, and how it goes, on the error stream; returns the exit code.</summary>
     public static int Reject(string? error)

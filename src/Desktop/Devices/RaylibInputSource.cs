@@ -42,7 +42,7 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
         ApplyCursorLock();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) feed.AddText(char.ConvertFromUtf32(c));
 
-        Vector2 position = window.ToFramePoint(Raylib.GetMousePosition());
+        Vector2 position = window.ToDisplayPoint(Raylib.GetMousePosition());
         // Until the pointer has entered the window its position reads as the corner, and the mouse axes would see a leap.
         if (Raylib.IsCursorOnScreen()) feed.SetMousePosition(position);
         float wheel = Raylib.GetMouseWheelMove();

@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Platform.Android;
 
 namespace CitySandbox.Desktop.Host;
@@ -41,7 +42,7 @@ internal sealed class ShareSheet(Func<string> picturesFolder)
         string folder = picturesFolder();
         Directory.CreateDirectory(folder);
         string extension = Path.GetExtension(source).ToLowerInvariant() is ".png" ? ".png" : ".jpg";
-        string stem = "CitySandbox-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stem = "CitySandbox-" + Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (int n = 1; ; n++)
         {
             string target = Path.Combine(folder, (n == 1 ? stem : $"{stem}-{n}") + extension);

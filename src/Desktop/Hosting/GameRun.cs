@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Host;
+using CitySandbox.Desktop.Recording;
 using CitySandbox.Desktop.Window;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
+using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Scenes;
 
@@ -23,16 +25,37 @@ internal sealed class GameRun(ProgramOptions options)
 
     private readonly RunStatistics _stats = new();
 
+    private SessionRecording? _replaying;
+
+    // The data folder a replay made for itself, removed when it ends.
+    private string? _replayFolder;
+
+    private List<EmbeddedFile>? _startFiles;
+
     /// <summary>Runs and returns the process exit code.</summary>
     public int Execute()
     {
-        GameRandom.InitState(options.Seed ?? Environment.TickCount);
-        AppPaths.Configure(options.DataDir);
+        try
+        {
+            return ExecuteInDataFolder();
+        }
+        finally
+        {
+            if (_replayFolder is not null) ReplayFolder.Remove(_replayFolder);
+        }
+    }
+
+    private int ExecuteInDataFolder()
+    {
+        if (options.Replay is { } recording && !TryLoadReplay(recording, out string? replayError)) return ProgramOptions.Reject(replayError);
+        GameRandom.InitState(_replaying?.Header.Seed ?? options.Seed ?? Environment.TickCount);
+        if (_replaying is null) AppPaths.Configure(options.DataDir);
         SceneCatalog.RegisterAll();
         if (!TryResolveScene(options.Scene, out int sceneIndex, out string? error)
             || !TryGallery(sceneIndex, out error)
             || !TryLoadInput(options.InputFile, out error)
             || !TryPrepareOutputs(out error)
+            || !TryCaptureStart(out error)
             || !TryOpenLog(out error))
         {
             return ProgramOptions.Reject(error);
@@ -47,17 +70,56 @@ internal sealed class GameRun(ProgramOptions options)
         }
     }
 
+    /// <summary>Reads the recording and sets up the data folder it starts from: a fresh temporary one, or the empty
+    /// <c>--data-dir</c>, never a folder with the player's own files in it.</summary>
+    private bool TryLoadReplay(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            _replaying = SessionRecording.Load(path);
+        }
+        catch (RecordingFormatException e)
+        {
+            error = $"--replay: {e.Message}";
+            return false;
+        }
+        if (!ReplayFolder.TryPrepare(options.DataDir, _replaying.Files, out string? folder, out error)) return false;
+        if (options.DataDir is null) _replayFolder = folder;
+        AppPaths.Configure(folder);
+        return true;
+    }
+
+    /// <summary>A recording keeps the data folder's files as the run found them, before the game or its host write any.</summary>
+    private bool TryCaptureStart(out string? error)
+    {
+        error = null;
+        if (options.Record is null) return true;
+        try
+        {
+            _startFiles = EmbeddedFile.Capture();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"--record: cannot read the data folder's files: {e.Message}";
+            return false;
+        }
+    }
+
     private int RunWithLog(int sceneIndex)
     {
-        if (!options.NoHost)
+        if (_replaying?.Header.Host ?? !options.NoHost)
         {
-            var host = new DesktopHost(AppPaths.DataDirectory, options.AdsOverlay);
+            // A replay shares no picture into the player's own folder.
+            string? pictures = _replaying is null ? null : Path.Combine(AppPaths.DataDirectory, "Pictures");
+            var host = new DesktopHost(AppPaths.DataDirectory, _replaying?.Header.AdsOverlay ?? options.AdsOverlay, pictures);
             host.Install();
             host.QuitRequested += Application.Quit;
             HostOverlayView.Create(host);
         }
         DesktopSession? session = null;
-        if (!options.Headless)
+        if (!options.Headless && _replaying is null)
         {
             session = DesktopSession.TryOpen(options, out string? error);
             if (session is null)
@@ -67,27 +129,82 @@ internal sealed class GameRun(ProgramOptions options)
             }
         }
 
+        SessionReplay? replay = _replaying is null ? null : StartReplay(_replaying);
+        SessionRecorder? recorder = null;
+        if (options.Record is { } recordPath)
+        {
+            recorder = TryStartRecording(recordPath, sceneIndex, session is not null);
+            if (recorder is null)
+            {
+                session?.Dispose();
+                return OutputFailedExitCode;
+            }
+        }
+
         Runtime.FixedStepMeasured += _stats.AddStep;
         var wall = Stopwatch.StartNew();
         SceneCatalog.StartAt(sceneIndex);
 
+        int exitCode = 0;
         if (session is not null && options.Gallery is { } gallery) TakeGallery(session, gallery);
-        else if (session is not null) session.Run(options.Frames, options.Seconds, _stats);
-        else RunHeadless();
+        else if (session is not null) session.Run(options.Frames, options.Seconds, _stats, recorder);
+        else if (replay is not null) exitCode = replay.Run(options.Frames, options.Seconds, _stats);
+        else RunHeadless(recorder);
         wall.Stop();
         Runtime.RaiseApplicationQuit();
 
-        int exitCode = 0;
         // The command line refuses a screenshot of a headless run.
         if (options.Screenshot is { } shot && session is not null && !TryWrite("--screenshot", shot, () => session.SaveScreenshot(shot)))
             exitCode = OutputFailedExitCode;
         session?.Dispose();
         if (options.Report is { } report && !TryWrite("--report", report, () => RunReport.Write(report, _stats, wall.Elapsed.TotalSeconds)))
             exitCode = OutputFailedExitCode;
+        if (recorder is not null && !recorder.Finish()) exitCode = OutputFailedExitCode;
         Log.Info($"run ended after {_stats.Frames} frames");
         PlayerPrefs.Save();
         return exitCode;
     }
+
+    /// <summary>Sets the headless screen, the clock and the loop up as the recorded run had them.</summary>
+    private static SessionReplay StartReplay(SessionRecording recording)
+    {
+        SessionHeader h = recording.Header;
+        Screen.CurrentResolution = new Resolution(h.Display.Width, h.Display.Height, h.Display.Refresh);
+        Screen.SetResolution(h.Render.Width, h.Render.Height, false);
+        PinClock(h.Start);
+        EngineObject.SkipInstanceIds(h.Ids);
+        SystemInfo.SetSystemMemorySize(h.MemoryMb);
+        var replay = new SessionReplay(recording);
+        replay.Install();
+        return replay;
+    }
+
+    /// <summary>Starts the recording with what the run starts from; null, said in one line, when the file cannot be written.</summary>
+    private SessionRecorder? TryStartRecording(string path, int sceneIndex, bool windowed)
+    {
+        var start = DateTime.Now;
+        Resolution display = Screen.CurrentResolution;
+        var header = new SessionHeader(
+            sceneIndex, GameRandom.Seed, start, (display.Width, display.Height, display.RefreshRate),
+            (Screen.Width, Screen.Height), windowed, !options.NoHost, options.AdsOverlay, EngineObject.IssuedInstanceIds,
+            SystemInfo.SystemMemorySize);
+        try
+        {
+            SessionRecorder recorder = SessionRecorder.Start(path, header, _startFiles ?? []);
+            PinClock(start);
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"--record: cannot write {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The calendar and the phone's clock read the start plus the simulated time, in a recorded run as in its
+    /// replay, so that both see the same moments.</summary>
+    private static void PinClock(DateTime start) =>
+        Clock.Set(() => start.AddTicks((long)((double)Time.UnscaledTime * TimeSpan.TicksPerSecond)));
 
     /// <summary>Writes an output of the ended run; a failure of the file system is said in one line, without a stack trace.</summary>
     private static bool TryWrite(string option, string path, Action write)
@@ -133,14 +250,16 @@ internal sealed class GameRun(ProgramOptions options)
         return error is null;
     }
 
-    private void RunHeadless()
+    private void RunHeadless(SessionRecorder? recorder)
     {
         long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
         for (long frame = 0; frame < limit && !Application.IsQuitRequested; frame++)
         {
+            recorder?.BeginFrame(HeadlessFrameTime);
             long start = Stopwatch.GetTimestamp();
             Runtime.Tick(HeadlessFrameTime);
             _stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            recorder?.EndFrame();
         }
     }
 
@@ -148,7 +267,8 @@ internal sealed class GameRun(ProgramOptions options)
     {
         error = null;
         return (options.Report is not { } report || OutputFile.TryPrepare(report, "--report", out error))
-               && (options.Screenshot is not { } shot || OutputFile.TryPrepare(shot, "--screenshot", out error));
+               && (options.Screenshot is not { } shot || OutputFile.TryPrepare(shot, "--screenshot", out error))
+               && (options.Record is not { } record || OutputFile.TryPrepare(record, "--record", out error));
     }
 
     /// <summary>Opens the log in the data folder; a folder that cannot hold it is a bad command line, not a crash.</summary>
@@ -188,10 +308,17 @@ internal sealed class GameRun(ProgramOptions options)
         }
     }
 
-    private static bool TryResolveScene(string? requested, out int index, out string? error)
+    private bool TryResolveScene(string? requested, out int index, out string? error)
     {
         error = null;
         index = SceneCatalog.FirstScene;
+        if (_replaying is { Header.Scene: var recorded })
+        {
+            index = recorded;
+            if (SceneManager.IsRegistered(index)) return true;
+            error = $"--replay: the recording starts in scene {index}, which this program does not have";
+            return false;
+        }
         if (requested is null) return true;
         if (int.TryParse(requested, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index))
         {

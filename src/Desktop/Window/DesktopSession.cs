@@ -3,6 +3,7 @@ using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Devices;
 using CitySandbox.Desktop.Fonts;
 using CitySandbox.Desktop.Hosting;
+using CitySandbox.Desktop.Recording;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Input;
@@ -58,7 +59,7 @@ internal sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
-    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats)
+    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats, SessionRecorder? recorder = null)
     {
         var clock = Stopwatch.StartNew();
         double last = 0, elapsed = 0;
@@ -67,9 +68,11 @@ internal sealed class DesktopSession : IDisposable
         {
             if (secondsLimit is { } s && elapsed >= s) break;
             _window.BeginFrame();
+            recorder?.BeginFrame(dt);
             long start = Stopwatch.GetTimestamp();
             Runtime.Tick(dt);
             stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            recorder?.EndFrame();
             _window.Present();
             elapsed += dt;
             if (_window.CloseRequested || Application.IsQuitRequested) break;

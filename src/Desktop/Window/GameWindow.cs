@@ -112,6 +112,23 @@ internal sealed class GameWindow : IDisposable
         return new Vector2(x, Frame.Texture.Height - y);
     }
 
+    /// <summary>A window point in the display pixels the engine's input takes: the frame point, in render pixels, scaled up to
+    /// the display's resolution, which the input feed scales back down to render pixels. Without this the feed would
+    /// shrink a point that is already in render pixels once more whenever the game renders below the display's size.</summary>
+    public Vector2 ToDisplayPoint(System.Numerics.Vector2 window) =>
+        FrameToDisplay(ToFramePoint(window), Screen.CurrentResolution, Screen.Width, Screen.Height);
+
+    /// <summary>A point in render pixels (<paramref name="renderWidth"/> × <paramref name="renderHeight"/>) as display pixels.</summary>
+    public static Vector2 FrameToDisplay(Vector2 frame, Resolution display, int renderWidth, int renderHeight)
+    {
+        if (display.Width <= 0 || display.Height <= 0 || renderWidth <= 0 || renderHeight <= 0
+            || (display.Width == renderWidth && display.Height == renderHeight))
+        {
+            return frame;
+        }
+        return new Vector2(frame.X * display.Width / renderWidth, frame.Y * display.Height / renderHeight);
+    }
+
     /// <summary>Frame pixels per window pixel, for turning mouse motion into frame units.</summary>
     public float FrameScale => FrameRect.Width > 0 ? Frame.Texture.Width / FrameRect.Width : 1f;
 

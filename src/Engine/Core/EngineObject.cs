@@ -10,6 +10,16 @@ public abstract class EngineObject
 
     public int InstanceId => _instanceId;
 
+    /// <summary>The instance ids handed out so far; the next object made gets the one after.</summary>
+    public static int IssuedInstanceIds => Volatile.Read(ref s_nextId);
+
+    /// <summary>Makes the next object's id follow <paramref name="issued"/> where fewer have been handed out: a replay gives
+    /// its scene's objects the ids they had in the recorded run, whose window made objects of its own before the scene.</summary>
+    public static void SkipInstanceIds(int issued)
+    {
+        if (issued > s_nextId) s_nextId = issued;
+    }
+
     public virtual string Name { get; set; } = "";
 
     /// <summary>True once destroyed; the object then reads as gone wherever it is held.</summary>

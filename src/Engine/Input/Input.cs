@@ -17,6 +17,14 @@ public static class Input
 
     public static void RemoveSource(IInputSource source) => Module.Sources.Remove(source);
 
+    /// <summary>Hears every event the sources deliver, in the order delivered, until set to null or the engine is reset
+    /// (a session recorder).</summary>
+    public static Action<InputEvent>? Observer
+    {
+        get => Module.Feed.Observer;
+        set => Module.Feed.Observer = value;
+    }
+
     public static int TouchCount => Module.Feed.Touches.Frame.Count;
 
     public static IReadOnlyList<Touch> Touches => Module.Feed.Touches.Frame;
@@ -73,6 +81,9 @@ public static class Input
     public static bool GetButtonDown(string buttonName) => Module.Button(buttonName)?.Down ?? false;
 
     public static bool GetButtonUp(string buttonName) => Module.Button(buttonName)?.Up ?? false;
+
+    /// <summary>Whether <paramref name="name"/> is one of the axes <see cref="GetAxis"/> knows.</summary>
+    public static bool IsAxis(string name) => InputBindings.IsAxis(name);
 
     /// <summary>The accelerometer in g along the device's own axes, unfiltered; zero without a device.</summary>
     public static Vector3 Acceleration => Module.Feed.Acceleration;

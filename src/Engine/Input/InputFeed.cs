@@ -22,10 +22,16 @@ public sealed class InputFeed
 
     internal InputFeed() { }
 
+    /// <summary>Hears every event a source delivers, in the order delivered (a session recorder); null when nobody listens.</summary>
+    internal Action<InputEvent>? Observer { get; set; }
+
+    internal void Notify(InputEvent e) => Observer?.Invoke(e);
+
     /// <summary>A key went down or up (or, for polling devices, is down or up now).</summary>
     public void SetKey(KeyCode key, bool down)
     {
         if ((int)key <= 0 || (int)key >= KeyCount) return;
+        Observer?.Invoke(new KeyInput(key, down));
         Keys[(int)key].Report(down);
     }
 
@@ -38,21 +44,42 @@ public sealed class InputFeed
 
     public void SetMousePosition(Vector2 position)
     {
+        Observer?.Invoke(new MouseInput(position));
         MousePosition = ToRender(position);
         MouseReported = true;
     }
 
     /// <summary>Characters typed since the last poll, as the keyboard layout made them.</summary>
-    public void AddText(string typed) => PendingText.Append(typed);
+    public void AddText(string typed)
+    {
+        Observer?.Invoke(new TextInput(typed));
+        PendingText.Append(typed);
+    }
 
     /// <summary>Adds wheel notches turned since the last poll (positive away from the user).</summary>
-    public void AddScroll(float notches) => PendingScroll += notches;
+    public void AddScroll(float notches)
+    {
+        Observer?.Invoke(new ScrollInput(notches));
+        PendingScroll += notches;
+    }
 
-    public void TouchDown(int fingerId, Vector2 position) => Touches.Down(fingerId, ToRender(position));
+    public void TouchDown(int fingerId, Vector2 position)
+    {
+        Observer?.Invoke(new TouchInput(fingerId, position, ScriptedTouchAction.Down));
+        Touches.Down(fingerId, ToRender(position));
+    }
 
-    public void TouchMove(int fingerId, Vector2 position) => Touches.Move(fingerId, ToRender(position));
+    public void TouchMove(int fingerId, Vector2 position)
+    {
+        Observer?.Invoke(new TouchInput(fingerId, position, ScriptedTouchAction.Move));
+        Touches.Move(fingerId, ToRender(position));
+    }
 
-    public void TouchUp(int fingerId, Vector2 position) => Touches.Up(fingerId, ToRender(position));
+    public void TouchUp(int fingerId, Vector2 position)
+    {
+        Observer?.Invoke(new TouchInput(fingerId, position, ScriptedTouchAction.Up));
+        Touches.Up(fingerId, ToRender(position));
+    }
 
     private static Vector2 ToRender(Vector2 display)
     {
@@ -62,17 +89,28 @@ public sealed class InputFeed
     }
 
     /// <summary>Ends every touch as canceled (the window lost focus, say).</summary>
-    public void CancelTouches() => Touches.CancelAll();
+    public void CancelTouches()
+    {
+        Observer?.Invoke(new CancelTouchesInput());
+        Touches.CancelAll();
+    }
 
     /// <summary>The accelerometer reading in g along the device's axes.</summary>
-    public void SetAcceleration(Vector3 g) => Acceleration = g;
+    public void SetAcceleration(Vector3 g)
+    {
+        Observer?.Invoke(new TiltInput(g));
+        Acceleration = g;
+    }
 
     /// <summary>Holds a named axis at <paramref name="value"/> until set again (scripted input and the gamepad do this).
     /// Stick axes are kept to -1..1, triggers to 0..1; mouse axes take any value.</summary>
-    public void SetAxis(string name, float value) =>
+    public void SetAxis(string name, float value)
+    {
+        Observer?.Invoke(new AxisInput(name, value));
         Axes[name] = InputBindings.IsMouseAxis(name) ? value
             : name is GamepadAxes.LeftTrigger or GamepadAxes.RightTrigger ? System.Math.Clamp(value, 0f, 1f)
             : System.Math.Clamp(value, -1f, 1f);
+    }
 
     internal void Clear()
     {
@@ -84,5 +122,6 @@ public sealed class InputFeed
         PendingScroll = 0;
         Acceleration = Vector3.Zero;
         PendingText.Clear();
+        Observer = null;
     }
 }

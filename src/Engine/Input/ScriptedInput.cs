@@ -50,14 +50,13 @@ public sealed class ScriptedInput : IInputSource
                 feed.SetAcceleration(t.Acceleration);
                 break;
             case ScriptedClick c:
-                if (!(ClickHandler?.Invoke(c.ObjectName) ?? false))
-                    Log.Warning($"Scripted click at line {c.Line}: no interface element named \"{c.ObjectName}\"");
+                new ClickInput(c.ObjectName, c.Line).PlayInto(feed);
                 break;
             case ScriptedType t:
                 feed.AddText(t.Text);
                 break;
             case ScriptedCall c:
-                EngineMessages.Post(c.ObjectName, c.Method, c.Text);
+                new CallInput(c.ObjectName, c.Method, c.Text).PlayInto(feed);
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CitySandbox.Engine.Platform;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Economy;
@@ -34,7 +35,7 @@ public sealed class Bank : MonoBehaviour
     }
 
     /// <summary>The phone's clock: weekday, five spaces, hour and minute without leading zeros ("Tue     9:5").</summary>
-    public string GetTime() => FormatClock(DateTime.Now);
+    public string GetTime() => FormatClock(Clock.Now);
 
     public static string FormatClock(DateTime at) =>
         at.ToString("ddd", CultureInfo.InvariantCulture) + "     " + at.Hour + ":" + at.Minute;

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using CitySandbox.Desktop.Tests.Window;
+
+namespace CitySandbox.Desktop.Tests.Recording;
+
+public sealed class WindowedReplayTests
+{
+    private static readonly string[] WallClockFields = ["wallSeconds", "frameMs", "fixedStepMs"];
+
+    [XdotoolFact]
+    public void AWindowedSessionPlayedWithKeysAndMouseReplaysHeadlessToTheSameReportAndLog()
+    {
+        string dir = ProgramRunner.TempDir();
+        string recording = Path.Combine(dir, "play.rec"), played = Path.Combine(dir, "played"), replayed = Path.Combine(dir, "replayed");
+        string playedReport = Path.Combine(dir, "played.json"), replayedReport = Path.Combine(dir, "replayed.json");
+
+        // The VX example: the walker heads for the first car with W, presses T (get in) and F (engine), turns the camera
+        // with the mouse and clicks, and holds W again. Where it ends up depends on the frame times; the replay must agree.
+        using (ProgramRunner.Running game = ProgramRunner.Start(XvfbDisplay.Name,
+                   "--scene", "4", "--seconds", "10", "--mute", "--data-dir", played, "--record", recording, "--report", playedReport))
+        {
+            string window = Xdotool("search", "--sync", "--name", "^CitySandbox$").Split('\n')[0];
+            Xdotool("windowfocus", "--sync", window);
+            Xdotool("sleep", "1.5", "keydown", "w", "sleep", "1.3", "keyup", "w", "sleep", "0.4", "keydown", "t", "sleep", "0.1", "keyup", "t", "sleep", "0.4", "keydown", "f", "sleep", "0.1", "keyup", "f",
+                "mousemove", "--window", window, "700", "400", "sleep", "0.2", "mousemove", "--window", window, "780", "380",
+                "mousedown", "1", "mousemove", "--window", window, "820", "380", "sleep", "0.2", "mouseup", "1",
+                "sleep", "0.5", "keydown", "w", "sleep", "2", "keyup", "w");
+            ProgramRunner.Result r = game.Wait();
+            Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        }
+        string text = File.ReadAllText(recording);
+        Assert.Contains("\nwindow yes\n", text);
+        foreach (string line in (string[])["key W down", "key T down", "key F up", "key Mouse0 down", "touch 0 820 "])
+            Assert.Contains("\n" + line, text);
+        Assert.True(text.Split("\nmouse ").Length > 2, "the mouse's moves are not in the recording");
+
+        ProgramRunner.Result replay = ProgramRunner.Run("--replay", recording, "--data-dir", replayed, "--report", replayedReport);
+
+        Assert.True(replay.ExitCode == 0, replay.Output + replay.Errors);
+        Assert.Equal(Simulated(playedReport), Simulated(replayedReport));
+        Assert.Equal(LogLines(played), LogLines(replayed));
+        Assert.DoesNotContain("replay:", replay.Errors);
+    }
+
+    private static string Simulated(string report)
+    {
+        JsonObject o = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        foreach (string field in WallClockFields) Assert.True(o.Remove(field), $"{report} has no {field}");
+        return o.ToJsonString();
+    }
+
+    // Each log line after its wall-clock time; a line naming the run's own data folder says where, not what happened.
+    private static string[] LogLines(string dataDir) =>
+        File.ReadAllLines(Path.Combine(dataDir, "citysandbox.log"))
+            .Select(l => l[(l.IndexOf(' ') + 1)..])
+            .Where(l => !l.Contains(dataDir, StringComparison.Ordinal))
+            .ToArray();
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo(XdotoolFactAttribute.XdotoolPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = XvfbDisplay.Name;
+        using Process p = Process.Start(psi)!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not end");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output.Result.Trim();
+    }
+}
