@@ -107,7 +107,8 @@ public sealed class CharacterController : Collider
             Transform.Position += motion;
             return CollisionFlags.None;
         }
-        if (motion.Magnitude < _minMoveDistance) motion = Vector3.Zero;
+        bool tooShort = motion.Magnitude < _minMoveDistance;
+        if (tooShort) motion = Vector3.Zero;
 
         (float radius, float length) = CapsuleCollider.WorldDimensions(_radius, _height, 1, scale);
         var capsule = new Sweeper(world, body, radius + _skinWidth, length * 0.5f, world.Collisions.CollisionMaskOf(GameObject.Layer));
@@ -131,6 +132,9 @@ public sealed class CharacterController : Collider
 
         float dt = Time.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+        // A move too short to make goes nowhere, so what the character stood on it still stands on: at high frame
+        // rates a frame's pull of gravity is such a move, and walkers read as falling.
+        if (tooShort) flags |= CollisionFlags & CollisionFlags.Below;
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         Transform.Position = end - offset;
@@ -160,9 +164,11 @@ public sealed class CharacterController : Collider
         float down = fall + stepBack;
         if (down > 0f)
         {
-            if (capsule.Sweep(position, Vector3.Down, down, out RaycastHit hit))
+            // The capsule rests a gap above the ground, so the probe reaches a gap further than the fall: at high frame
+            // rates a frame's fall is shorter than the gap, and walkers lost the ground under them.
+            if (capsule.Sweep(position, Vector3.Down, down + Gap, out RaycastHit hit))
             {
-                position += Vector3.Down * MathF.Max(0f, hit.Distance - Gap);
+                position += Vector3.Down * MathF.Min(down, MathF.Max(0f, hit.Distance - Gap));
                 Touch(hit, ref flags);
                 // Resting on a step's edge gives a steep normal too; what is under the capsule's middle decides.
                 landedOnSteep = step > 0f && !Walkable(hit.Normal)

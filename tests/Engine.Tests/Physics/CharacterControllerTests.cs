@@ -48,6 +48,38 @@ public sealed class CharacterControllerTests : EngineTest
     }
 
     [Fact]
+    public void AMoveBelowTheMinimumLeavesAGroundedCharacterGrounded()
+    {
+        PhysicsScene.Ground();
+        CharacterController cc = Character(new Vector3(0f, 0.5f, 0f));
+        Walk(cc, Vector3.Zero, 1f);
+        Assert.True(cc.IsGrounded);
+
+        // A frame's gravity at 200 frames a second.
+        Assert.Equal(CollisionFlags.Below, cc.Move(new Vector3(0f, -9.81f / 200f / 200f, 0f)));
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void WalkingAt200FramesASecondStaysOnTheGround()
+    {
+        PhysicsScene.Ground();
+        CharacterController cc = Character(new Vector3(0f, 0.5f, 0f));
+        Walk(cc, Vector3.Zero, 1f);
+        const float dt = 1f / 200f;
+        int airborne = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            // A walk with the pull of one frame's gravity, a fall shorter than the gap the capsule rests at.
+            cc.Move(new Vector3(2f, -9.81f * dt, 0f) * dt);
+            Runtime.Tick(dt);
+            if (!cc.IsGrounded) airborne++;
+        }
+        Assert.Equal(0, airborne);
+        Assert.InRange(cc.Transform.Position.Y, 1f, 1f + cc.SkinWidth + 0.01f);
+    }
+
+    [Fact]
     public void SlidesAlongAWallItWalksInto()
     {
         PhysicsScene.Ground();
