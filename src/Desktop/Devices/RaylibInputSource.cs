@@ -24,14 +24,18 @@ internal sealed class RaylibInputSource(GameWindow window) : IInputSource
     private bool _wasFocused = true;
     private Vector2 _tilt;
     private CursorLockMode _cursor;
+    private readonly HashSet<KeyboardKey> _queuedPresses = new();
 
     public void Poll(InputFeed feed)
     {
+        // A key pressed and let go inside one poll reads as up and not pressed; the window's queue of presses still has it.
+        _queuedPresses.Clear();
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed()) _queuedPresses.Add((KeyboardKey)k);
         // Only changes are reported, so keys held by a script at the same time are left alone.
         for (int i = 0; i < _keys.Length; i++)
         {
             (KeyCode key, KeyboardKey device) = KeyMap.Keys[i];
-            Report(feed, key, ref _keys[i], Raylib.IsKeyPressed(device), Raylib.IsKeyDown(device));
+            Report(feed, key, ref _keys[i], Raylib.IsKeyPressed(device) || _queuedPresses.Contains(device), Raylib.IsKeyDown(device));
         }
         for (int b = 0; b < _buttons.Length; b++)
         {

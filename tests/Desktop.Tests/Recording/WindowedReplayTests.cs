@@ -19,8 +19,10 @@ public sealed class WindowedReplayTests
             "mousemove", "--window", window, "700", "400", "sleep", "0.2", "mousemove", "--window", window, "780", "380",
             "mousedown", "1", "mousemove", "--window", window, "820", "380", "sleep", "0.2", "mouseup", "1",
             "sleep", "0.5", "keydown", "w", "sleep", "2", "keyup", "w",
+            // A tap quicker than a frame: pressed and let go between two polls of the window.
+            "key", "--delay", "0", "c",
         ]);
-        foreach (string line in (string[])["key W down", "key T down", "key F up", "key Mouse0 down", "touch 0 820 "])
+        foreach (string line in (string[])["key W down", "key T down", "key F up", "key Mouse0 down", "touch 0 820 ", "key C down", "key C up"])
             Assert.Contains("\n" + line, text);
         Assert.True(text.Split("\nmouse ").Length > 2, "the mouse's moves are not in the recording");
     }
