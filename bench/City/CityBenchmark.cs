@@ -36,6 +36,9 @@ internal sealed class CityBenchmark : IBenchmark
     private const int TourDriveFrames = 600;
     private const int PathQueries = 300;
 
+    /// <summary>The seed of the game's random streams, so that the people and traffic, and so the figures, repeat run to run.</summary>
+    private const int TourSeed = 29;
+
     /// <summary>The wanted level the run plays at: three pairs of officers, the last armed with pistols.</summary>
     private const int WantedLevel = 3;
 
@@ -47,6 +50,7 @@ internal sealed class CityBenchmark : IBenchmark
     {
         Log.ToConsole = false;
         Runtime.Reset();
+        GameRandom.InitState(TourSeed);
         SceneManager.ClearRegistry();
         SceneCatalog.RegisterAll();
         // A returning player in a settings folder of its own: the first-run tutorial would hold the walk still.

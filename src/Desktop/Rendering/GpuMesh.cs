@@ -97,9 +97,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         else Rlgl.DrawVertexArrayInstanced(0, DrawCount, instances);
     }
 
-    /// <summary>Draws <paramref name="count"/> indices from <paramref name="first"/> on, <paramref name="instances"/> times; only for indexed meshes.</summary>
-    public void DrawRange(int first, int count, int instances) => Rlgl.DrawVertexArrayElementsInstanced(first, count, null, instances);
-
     public void Dispose()
     {
         if (_vao == 0) return;

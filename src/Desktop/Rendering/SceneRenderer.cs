@@ -23,8 +23,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EngineMesh _billboard = BuildBillboard();
     private readonly SkyPass _sky = new();
     private readonly List<(float Distance, MeshClusters.Cluster Cell)> _cells = new();
+    private readonly MultiDraw _multiDraw = new();
     private ShadowMap? _shadowMap;
     private ViewBlur? _blur;
+    private ScaledFrame? _scaled;
 
     public SceneRenderer(GpuResources resources) => _resources = resources;
 
@@ -48,12 +50,21 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture) DrawCamera(camera, _resources.Target(camera.TargetTexture!), shadows: false);
         Timer?.Mark("texture-cameras");
         float blur = 0f;
+        bool scaled = QualitySettings.RenderScale is > 0f and < 1f;
+        RenderTexture2D world = scaled ? (_scaled ??= new ScaledFrame()).For(frame) : frame;
+        if (scaled && !CoversFrame())
+        {
+            Raylib.BeginTextureMode(world);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+        }
         foreach (Camera camera in cameras)
         {
             if (camera.TargetTexture) continue;
-            DrawCamera(camera, frame, shadows: true);
+            DrawCamera(camera, world, shadows: true);
             blur = MathF.Max(blur, camera.Blur);
         }
+        if (scaled) _scaled!.CopyTo(frame);
         if (blur > 0f) (_blur ??= new ViewBlur()).Apply(frame, blur);
         Timer?.Mark("blur");
     }
@@ -76,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         _twoSidedCasters.Dispose();
         _shadowMap?.Dispose();
         _blur?.Dispose();
+        _scaled?.Dispose();
         _sky.Dispose();
         EngineObject.DestroyImmediate(_billboard);
     }
@@ -181,12 +193,15 @@ internal sealed class SceneRenderer : IDisposable
                 triangles += run.Mesh.DrawCount / 3 * run.Count;
                 continue;
             }
+            // A mesh drawn by cells is one instance: its stretches go in one call.
+            _multiDraw.Clear();
             for (int i = run.RangeStart; i < run.RangeStart + run.RangeCount; i++)
             {
-                run.Mesh.DrawRange(list.Ranges[i].First, list.Ranges[i].Count, run.Count);
-                triangles += list.Ranges[i].Count / 3 * run.Count;
+                _multiDraw.Add(list.Ranges[i].First, list.Ranges[i].Count);
+                triangles += list.Ranges[i].Count / 3;
             }
-            calls += run.RangeCount;
+            _multiDraw.Draw();
+            calls++;
         }
         if (shader != _lit) return;
         LastDrawCalls = transparent ? LastDrawCalls + calls : calls;

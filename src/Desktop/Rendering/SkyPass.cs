@@ -51,6 +51,7 @@ internal sealed class SkyPass : IDisposable
             float sun = max(dot(dir, toSun), 0.0);
             float s2 = sun * sun, s4 = s2 * s2, s12 = s4 * s4 * s4;
             sky += sunColor * (smoothstep(0.9986, 0.9993, sun) * 2.0 + s12 * 0.25);
+            #if CLOUDS
             if (dir.y > 0.02 && cover > 0.0)
             {
                 // Clouds on a flat layer overhead, thinning toward the horizon where they would crowd.
@@ -59,6 +60,7 @@ internal sealed class SkyPass : IDisposable
                 float c = smoothstep(1.0 - cover, 1.15 - cover * 0.6, n) * smoothstep(0.02, 0.25, dir.y);
                 sky = mix(sky, vec3(1.0) * (0.92 + 0.08 * n), c * 0.85);
             }
+            #endif
             finalColor = vec4(sky, 1.0);
         }
         """;
@@ -68,16 +70,24 @@ internal sealed class SkyPass : IDisposable
     /// <summary>Texels along a side of the cloud noise, which tiles.</summary>
     private const int CloudSize = 128;
 
-    private readonly Shader _shader;
+    private readonly Shader _clouded = Compile(clouds: true);
+    // The software renderer runs both sides of a branch for a block of pixels, so the cloudless sky is a program of its own.
+    private readonly Shader _plain = Compile(clouds: false);
+    private Shader _shader;
     private readonly Texture2D _clouds;
 
     public SkyPass()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the sky shader did not compile; see the graphics log above");
         // The noise is worked out once here: evaluating it for every sky pixel cost more than the rest of the sky together.
         _clouds = CloudTexture();
+    }
+
+    private static Shader Compile(bool clouds)
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("#version 330\n", "#version 330\n#define CLOUDS " + (clouds ? "1" : "0") + "\n", StringComparison.Ordinal));
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the sky shader did not compile; see the graphics log above");
+        return shader;
     }
 
     /// <summary>Three octaves of value noise on lattices that divide the texture, so it repeats without a seam.</summary>
@@ -130,6 +140,7 @@ internal sealed class SkyPass : IDisposable
         Raylib.BeginTextureMode(target);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
+        _shader = QualitySettings.Clouds && RenderSettings.CloudCover > 0f ? _clouded : _plain;
         Raylib.BeginShaderMode(_shader);
         Set("screenSize", new System.Numerics.Vector2(w, h));
         Set("right", view.Right * tanH);
@@ -140,9 +151,12 @@ internal sealed class SkyPass : IDisposable
         Vector3 toSun = sun is null ? Vector3.Up : -sun.Transform.Forward;
         Set("toSun", toSun);
         Set("sunColor", sun is null ? Engine.Math.Color.Black : sun.Color * System.Math.Clamp(sun.Intensity, 0f, 1.5f));
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "cover"), System.Math.Clamp(RenderSettings.CloudCover, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "time"), Engine.Core.Time.TimeSinceStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(_shader, Raylib.GetShaderLocation(_shader, "clouds"), _clouds);
+        if (_shader.Id == _clouded.Id)
+        {
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "cover"), System.Math.Clamp(RenderSettings.CloudCover, 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "time"), Engine.Core.Time.TimeSinceStart, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueTexture(_shader, Raylib.GetShaderLocation(_shader, "clouds"), _clouds);
+        }
         Raylib.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
@@ -152,7 +166,8 @@ internal sealed class SkyPass : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_clouded);
+        Raylib.UnloadShader(_plain);
         Raylib.UnloadTexture(_clouds);
     }
 

@@ -6,13 +6,14 @@ public static class QualitySettings
     /// <summary>The levels from cheapest to finest. The phone-style levels 6 to 8 are what the game's menu picks.</summary>
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
-        new("Very Low", ShadowQuality.Disable, 0f, 0, 150f, 0.4f, 512),
-        new("Low", ShadowQuality.Disable, 20f, 0, 200f, 0.5f, 512),
+        new("Very Low", ShadowQuality.Disable, 0f, 0, 150f, 0.4f, 512, Clouds: false, RenderScale: 0.75f),
+        new("Low", ShadowQuality.Disable, 20f, 0, 200f, 0.5f, 512, Clouds: false, RenderScale: 0.75f),
         new("Medium", ShadowQuality.HardOnly, 40f, 0, 300f, 0.75f, 1024),
         new("High", ShadowQuality.All, 70f, 2, 500f, 1f, 1024),
         new("Very High", ShadowQuality.All, 100f, 4, 800f, 1.5f, 2048),
         new("Ultra", ShadowQuality.All, 150f, 8, 1000f, 2f, 2048),
-        new("Phone Low", ShadowQuality.HardOnly, 30f, 0, 250f, 0.6f, 512),
+        // The cheapest level the menu offers: shadows only close by, fine detail soon gone, a sky without clouds, fewer pixels.
+        new("Phone Low", ShadowQuality.HardOnly, 18f, 0, 250f, 0.45f, 512, Clouds: false, RenderScale: 0.75f),
         new("Phone Medium", ShadowQuality.HardOnly, 50f, 2, 500f, 1f, 1024),
         new("Phone High", ShadowQuality.HardOnly, 80f, 4, 1000f, 1.5f, 2048),
     ];
@@ -48,6 +49,12 @@ public static class QualitySettings
     /// <summary>Texels along each side of the sun's shadow map.</summary>
     public static int ShadowMapSize { get; set; } = 1024;
 
+    /// <summary>The world's picture size against the frame's; values outside (0, 1) draw it at the frame's own size.</summary>
+    public static float RenderScale { get; set; } = 1f;
+
+    /// <summary>Whether the sky draws its clouds.</summary>
+    public static bool Clouds { get; set; } = true;
+
     public static int GetQualityLevel() => s_level;
 
     /// <summary>Switches to a level and takes its settings; a level outside the table is logged and ignored.</summary>
@@ -67,6 +74,8 @@ public static class QualitySettings
         DrawDistance = q.DrawDistance;
         DetailDistance = q.DetailDistance;
         ShadowMapSize = q.ShadowMapSize;
+        Clouds = q.Clouds;
+        RenderScale = q.RenderScale;
     }
 
     internal static void Reset()
