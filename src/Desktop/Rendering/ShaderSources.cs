@@ -126,8 +126,7 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    // The interface: pixels with y up from the bottom left; a texture coordinate below UntexturedU marks a plain-colour vertex,
-    // so plain shapes join any batch whatever texture it has bound.
+    // The interface: pixels with y up from the bottom left, textured or in plain colour.
     public const string UiVertex = """
         #version 330
         in vec2 vertexPosition;
@@ -152,7 +151,15 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            finalColor = (uv.x < -5000.0 ? vec4(1.0) : texture(texture0, uv)) * tint;
+            finalColor = texture(texture0, uv) * tint;
         }
+        """;
+
+    public const string UiPlainFragment = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        out vec4 finalColor;
+        void main() { finalColor = tint; }
         """;
 }

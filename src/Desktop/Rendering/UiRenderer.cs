@@ -83,6 +83,7 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDispo
     /// <summary>Adds an item moved by <paramref name="offset"/> (y up); <paramref name="tint"/> replaces its colours (for shadows and outlines).</summary>
     private void EmitItem(UiDrawItem item, Vector2 offset, EngineColor? tint, ScissorBox? clip)
     {
+        _batch.Next();
         if (item.Kind == UiDrawKind.Text)
         {
             Vector2 upperLeft = item.Corners[1] + offset;
@@ -160,11 +161,12 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDispo
     private void EmitCommand(GuiCommand command)
     {
         Rect r = command.Rect;
+        _batch.Next();
         uint background = UiColors.Pack(command.Background);
         if (!UiColors.IsClear(background))
         {
             _batch.Use(0, null);
-            _batch.Rectangle(r.X, _height - r.Y, r.XMax, _height - r.YMax, UiVertex.UntexturedU, 0, UiVertex.UntexturedU, 0, background);
+            _batch.Rectangle(r.X, _height - r.Y, r.XMax, _height - r.YMax, 0, 0, 0, 0, background);
         }
         IReadOnlyList<TextLine> lines = command.Text;
         for (int l = 0; l < lines.Count; l++)
@@ -197,7 +199,7 @@ internal sealed class UiRenderer(GpuResources resources, FontSet fonts) : IDispo
         public void Vertex(float s, float t)
         {
             Vector2 p = _origin + _across * s + _up * t;
-            float u = textured ? uv.X + uv.Width * s : UiVertex.UntexturedU;
+            float u = textured ? uv.X + uv.Width * s : 0f;
             float v = textured ? uv.Y + uv.Height * t : 0f;
             batch.Add(new UiVertex(p.X, p.Y, u, v, rgba));
         }

@@ -10,9 +10,6 @@ internal struct UiVertex(float x, float y, float u, float v, uint rgba)
     public const int TexCoordOffset = 2 * sizeof(float);
     public const int ColorOffset = 4 * sizeof(float);
 
-    /// <summary>The texture coordinate of plain-colour vertices, which the shader reads as white without sampling.</summary>
-    public const float UntexturedU = -10000f;
-
     public float X = x;
     public float Y = y;
     public float U = u;

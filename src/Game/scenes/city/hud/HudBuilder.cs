@@ -246,7 +246,7 @@ public static class HudBuilder
     {
         // Under the flashes and messages, so that what the phone does shows over it.
         Button phoneClose = PhoneBuilder.Build(hud, look, root, keys);
-        look.overlays["HurtFlash"] = Overlay("HurtFlash", root, new Color(0.85f, 0f, 0f, 1f));
+        look.overlays["HurtFlash"] = EdgeOverlay("HurtFlash", root, new Color(0.85f, 0f, 0f, 1f), HudLayout.HurtFrameThickness);
         look.overlays["PhotoFlash"] = Overlay("PhotoFlash", root, Color.White);
 
         CanvasGroup action = Overlay("ActionMessage", root, new Color(0, 0, 0, 0));

@@ -78,6 +78,9 @@ public static class HudLayout
     public static readonly Vector2 WeaponIconPosition = new(-120, 264);
     public static readonly Vector2 BulletCountPosition = new(-120, 238);
 
+    // The red frame that flashes round the screen when the player is hurt.
+    public const float HurtFrameThickness = 56f;
+
     // The crosshair: where the shot ray from the camera goes.
     public static readonly Vector2 CrosshairSize = new(26, 26);
 

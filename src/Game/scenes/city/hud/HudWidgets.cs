@@ -105,6 +105,31 @@ public static class HudWidgets
     {
         RectTransform rect = Stretch(name, parent);
         if (colour.A > 0f) Image(rect, colour, blocksPresses);
+        return HiddenGroup(rect);
+    }
+
+    /// <summary>An overlay that colours only a frame of <paramref name="thickness"/> along the screen's edges, faded by a
+    /// canvas group; it starts hidden. A flash that comes often (being hurt) blends a fraction of the pixels of a full screen.</summary>
+    public static CanvasGroup EdgeOverlay(string name, Transform parent, Color colour, float thickness)
+    {
+        RectTransform rect = Stretch(name, parent);
+        foreach (RectTransform.Edge edge in Enum.GetValues<RectTransform.Edge>())
+        {
+            RectTransform strip = Stretch(name + edge, rect.Transform);
+            strip.SetInsetAndSizeFromParentEdge(edge, 0f, thickness);
+            // The side strips stop at the top and bottom ones, so that no corner is blended twice.
+            if (edge is RectTransform.Edge.Left or RectTransform.Edge.Right)
+            {
+                strip.OffsetMin = new Vector2(strip.OffsetMin.X, thickness);
+                strip.OffsetMax = new Vector2(strip.OffsetMax.X, -thickness);
+            }
+            Image(strip, colour);
+        }
+        return HiddenGroup(rect);
+    }
+
+    private static CanvasGroup HiddenGroup(RectTransform rect)
+    {
         CanvasGroup group = rect.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         rect.GameObject.SetActive(false);
