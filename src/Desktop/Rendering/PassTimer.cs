@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace CitySandbox.Desktop.Rendering;
 
@@ -7,8 +6,6 @@ namespace CitySandbox.Desktop.Rendering;
 /// time since the previous mark is that stretch's own cost. Waiting stalls the pipeline, so it is for measuring only.</summary>
 internal sealed unsafe class PassTimer
 {
-    private static readonly delegate* unmanaged<void> GlFinish = LoadFinish();
-
     private readonly Dictionary<string, List<double>> _samples = new();
     private long _last;
 
@@ -18,14 +15,14 @@ internal sealed unsafe class PassTimer
     /// <summary>Waits for the GPU and starts the next stretch.</summary>
     public void Start()
     {
-        GlFinish();
+        GlEntryPoints.Finish();
         _last = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Waits for the GPU and books the time since the last mark to <paramref name="pass"/>.</summary>
     public void Mark(string pass)
     {
-        GlFinish();
+        GlEntryPoints.Finish();
         long now = Stopwatch.GetTimestamp();
         if (!_samples.TryGetValue(pass, out List<double>? list)) _samples[pass] = list = new List<double>();
         list.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
@@ -42,11 +39,4 @@ internal sealed unsafe class PassTimer
     }
 
     public void Clear() => _samples.Clear();
-
-    // glad keeps the GL entry points it loaded in exported pointers; this is the one for glFinish.
-    private static delegate* unmanaged<void> LoadFinish()
-    {
-        nint library = NativeLibrary.Load(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null);
-        return *(delegate* unmanaged<void>*)NativeLibrary.GetExport(library, "glad_glFinish");
-    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using CitySandbox.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,14 +7,6 @@ namespace CitySandbox.Desktop.Rendering;
 /// it is stretched, filtered, over the frame before the interface, which stays sharp at the frame's own size.</summary>
 internal sealed unsafe class ScaledFrame : IDisposable
 {
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
-    private const int Linear = 0x2601;
-
-    // glad keeps the GL entry points it loaded in exported pointers; rlgl's blit filters by nearest texel only.
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> s_blit = Load();
-
     private RenderTexture2D _target;
 
     /// <summary>The picture's size for a frame of <paramref name="width"/> × <paramref name="height"/>, at least one pixel each way.</summary>
@@ -35,22 +26,18 @@ internal sealed unsafe class ScaledFrame : IDisposable
     public void CopyTo(RenderTexture2D frame)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, frame.Id);
-        s_blit(0, 0, _target.Texture.Width, _target.Texture.Height, 0, 0, frame.Texture.Width, frame.Texture.Height, ColorBufferBit, Linear);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        // rlgl's blit filters by nearest texel only.
+        Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, frame.Id);
+        GlEntryPoints.BlitFramebuffer(0, 0, _target.Texture.Width, _target.Texture.Height, 0, 0, frame.Texture.Width, frame.Texture.Height,
+            GlEntryPoints.ColorBufferBit, GlEntryPoints.Linear);
+        Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, 0);
     }
 
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-    }
-
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> Load()
-    {
-        nint library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
-        return *(delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>*)NativeLibrary.GetExport(library, "glad_glBlitFramebuffer");
     }
 }

@@ -18,8 +18,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram _litPlain = new(ShaderSources.LitVertex(textured: false), ShaderSources.LitFragment(textured: false));
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly DrawList _visible = new();
+    // Casters that move, drawn every frame, and those that hold still, drawn into the kept shadow map when it changes.
     private readonly DrawList _casters = new();
     private readonly DrawList _twoSidedCasters = new();
+    private readonly DrawList _stillCasters = new();
+    private readonly DrawList _stillTwoSidedCasters = new();
+    private readonly CasterStillness _stillness = new();
     private readonly EngineMesh _billboard = BuildBillboard();
     private readonly SkyPass _sky = new();
     private readonly List<(float Distance, MeshClusters.Cluster Cell)> _cells = new();
@@ -85,6 +89,8 @@ internal sealed class SceneRenderer : IDisposable
         _visible.Dispose();
         _casters.Dispose();
         _twoSidedCasters.Dispose();
+        _stillCasters.Dispose();
+        _stillTwoSidedCasters.Dispose();
         _shadowMap?.Dispose();
         _blur?.Dispose();
         _scaled?.Dispose();
@@ -149,25 +155,47 @@ internal sealed class SceneRenderer : IDisposable
         _shadowMap ??= new ShadowMap(size);
         _shadowMap.Fit(camera, sun.Transform.Forward, QualitySettings.ShadowDistance);
         CollectCasters(_shadowMap.Volume, camera.Transform.Position);
+        bool kept = _shadowMap.Keeps(_stillness.Signature);
+        if (!kept)
+        {
+            _stillCasters.Finish();
+            _stillTwoSidedCasters.Finish();
+        }
+        _casters.Finish();
+        _twoSidedCasters.Finish();
         Timer?.Mark("shadow-collect");
-        Rlgl.EnableFramebuffer(_shadowMap.Framebuffer);
-        Rlgl.Viewport(0, 0, _shadowMap.Size, _shadowMap.Size);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableShader(_depth.Id);
         _depth.SetMatrix("viewProjection", _shadowMap.ViewProjection);
+        if (!kept)
+        {
+            DrawCasters(_shadowMap.KeptFramebuffer, _stillCasters, _stillTwoSidedCasters);
+            _shadowMap.Kept(_stillness.Signature);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _shadowMap.CopyKept();
+        Rlgl.EnableShader(_depth.Id);
+        DrawCasters(_shadowMap.Framebuffer, _casters, _twoSidedCasters);
+        Rlgl.ColorMask(true, true, true, true);
+        FinishPass();
+        Timer?.Mark("shadow-draw");
+    }
+
+    /// <summary>Draws casters into one of the shadow map's depth pictures (the depth program bound); the kept one is cleared first.</summary>
+    private void DrawCasters(uint framebuffer, DrawList oneSided, DrawList twoSided)
+    {
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, _shadowMap!.Size, _shadowMap.Size);
+        if (framebuffer == _shadowMap.KeptFramebuffer) Rlgl.ClearScreenBuffers();
         // Faces turned away from the sun are hidden behind its lit ones, so they are culled as in the camera pass
         // (the sun's view has the camera's handedness); renderers marked two-sided cast from both faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        DrawRuns(_casters, _depth, transparent: false);
+        DrawRuns(oneSided, _depth, transparent: false);
         Rlgl.DisableBackfaceCulling();
-        DrawRuns(_twoSidedCasters, _depth, transparent: false);
-        Rlgl.ColorMask(true, true, true, true);
-        FinishPass();
-        Timer?.Mark("shadow-draw");
+        DrawRuns(twoSided, _depth, transparent: false);
     }
 
     /// <summary>Draws the list's opaque or transparent runs; with the lit program, untextured runs take its plain twin.</summary>
@@ -407,10 +435,15 @@ internal sealed class SceneRenderer : IDisposable
         return (reach > 0f && distance > reach * reach) || distance < standIn * standIn;
     }
 
+    /// <summary>Sorts the casters in <paramref name="volume"/> into those that move and those that hold still; the lists are
+    /// left unfinished, as the still ones are only uploaded when the kept map is drawn anew.</summary>
     private void CollectCasters(Frustum volume, Vector3 eye)
     {
         _casters.Clear();
         _twoSidedCasters.Clear();
+        _stillCasters.Clear();
+        _stillTwoSidedCasters.Clear();
+        _stillness.BeginFrame();
         foreach (Renderer renderer in Renderer.All)
         {
             if (renderer.ShadowCastingMode == ShadowCastingMode.Off) continue;
@@ -421,12 +454,21 @@ internal sealed class SceneRenderer : IDisposable
             Bounds bounds = mesh!.Bounds.Transformed(world);
             if (!volume.Intersects(bounds) || BeyondDetail(renderer, bounds, eye)) continue;
             GpuMesh gpu = _resources.Mesh(mesh);
-            DrawList list = renderer.ShadowCastingMode == ShadowCastingMode.TwoSided ? _twoSidedCasters : _casters;
-            if (gpu.IsEmpty || !CellsInside(list, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;
+            if (gpu.IsEmpty) continue;
+            // A skinned body changes shape without its transform moving.
+            bool still = renderer is not SkinnedMeshRenderer
+                         && _stillness.IsStill(renderer.InstanceId, (ulong)renderer.Transform.Version << 32 | (uint)mesh.Version);
+            bool twoSided = renderer.ShadowCastingMode == ShadowCastingMode.TwoSided;
+            DrawList list = (still, twoSided) switch
+            {
+                (true, true) => _stillTwoSidedCasters,
+                (true, false) => _stillCasters,
+                (false, true) => _twoSidedCasters,
+                _ => _casters,
+            };
+            if (!CellsInside(list, gpu, world, volume, out int rangeStart, out int rangeCount)) continue;
             list.Add(gpu, mesh.InstanceId, 0, 0f, transparent: false, rangeStart, rangeCount).SetMatrix(world);
         }
-        _casters.Finish();
-        _twoSidedCasters.Finish();
     }
 
     /// <summary>For a mesh drawn by cells, adds the cells that reach into <paramref name="volume"/> as index ranges; false when none does.</summary>

@@ -4,42 +4,49 @@ using Raylib_cs;
 namespace CitySandbox.Desktop.Rendering;
 
 /// <summary>The depth picture of the sun's view that hard shadows are tested against, fitted around the camera's shadow distance.</summary>
+/// <remarks>It holds still while the camera moves within a cell of a grid across the sun's view, so that what does not move
+/// can be drawn once into a kept map; each frame starts from a copy of the kept map and adds what moves.</remarks>
 internal sealed class ShadowMap : IDisposable
 {
-
     /// <summary>Casters this far behind the fitted volume (towards the sun) still throw shadows into it.</summary>
     private const float CasterReach = 150f;
 
-    private readonly uint _fbo;
-    private readonly uint _color;
+    /// <summary>Grid cells across the fitted radius: finer cells keep the kept map for shorter walks, coarser ones spread the
+    /// map's texels over more ground.</summary>
+    private const float CellsPerRadius = 6f;
+
+    private readonly DepthTarget _frame;
+    private readonly DepthTarget _kept;
+    private (ViewKey View, ulong Casters)? _keptFor;
 
     /// <param name="size">Texels along each side, from the quality level.</param>
     public ShadowMap(int size)
     {
         Size = size;
-        _fbo = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(_fbo);
-        // A colour attachment keeps the framebuffer complete on GL 3.3; the depth pass masks colour writes.
-        unsafe { _color = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedGrayscale, 1); }
-        DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(_fbo);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        _frame = new DepthTarget(size);
+        _kept = new DepthTarget(size);
     }
 
     public int Size { get; }
 
-    public uint Framebuffer => _fbo;
+    /// <summary>The map the frame's shadows are tested against.</summary>
+    public uint Framebuffer => _frame.Framebuffer;
 
-    public uint DepthTexture { get; }
+    public uint DepthTexture => _frame.Depth;
+
+    /// <summary>The kept map of the casters that hold still.</summary>
+    public uint KeptFramebuffer => _kept.Framebuffer;
 
     /// <summary>World to the sun's clip space, as of the last <see cref="Fit"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
 
     /// <summary>The box the sun's view covers, for choosing casters.</summary>
     public Frustum Volume { get; private set; }
+
+    /// <summary>What the sun's view was fitted to: the grid cell and the light's direction and the covered radius.</summary>
+    private readonly record struct ViewKey(int Right, int Up, int Forward, float Radius, Vector3 Light);
+
+    private ViewKey _view;
 
     /// <summary>Aims the sun's view so that it covers what <paramref name="camera"/> sees up to <paramref name="distance"/> metres.</summary>
     public void Fit(Camera camera, Vector3 lightForward, float distance)
@@ -50,20 +57,26 @@ internal sealed class ShadowMap : IDisposable
         Vector3 center = Vector3.Zero;
         foreach (Vector3 c in corners) center += c;
         center /= 8f;
-        float radius = 0f;
-        foreach (Vector3 c in corners) radius = MathF.Max(radius, (c - center).Magnitude);
-        radius = MathF.Ceiling(radius);
+        float sphere = 0f;
+        foreach (Vector3 c in corners) sphere = MathF.Max(sphere, (c - center).Magnitude);
+        sphere = MathF.Ceiling(sphere);
 
         Vector3 f = lightForward.Normalized;
         Vector3 up = MathF.Abs(f.Y) > 0.99f ? Vector3.Forward : Vector3.Up;
         Vector3 r = Vector3.Cross(up, f).Normalized;
         Vector3 u = Vector3.Cross(f, r);
 
-        // Snap the centre to whole shadow-map texels across the light so shadow edges do not crawl as the camera moves.
+        // The centre snaps to the grid, at most half a cell along each axis from where the view needs it: the radius grows
+        // by that much. Cells are whole texels, so shadow edges stay put when the map moves on by a cell.
+        float cell = sphere / CellsPerRadius;
+        float radius = MathF.Ceiling(sphere + cell * 0.87f);
         float texel = 2f * radius / Size;
-        float cr = MathF.Round(Vector3.Dot(center, r) / texel) * texel;
-        float cu = MathF.Round(Vector3.Dot(center, u) / texel) * texel;
-        center = r * cr + u * cu + f * Vector3.Dot(center, f);
+        cell = MathF.Max(texel, MathF.Round(cell / texel) * texel);
+        int cr = (int)MathF.Round(Vector3.Dot(center, r) / cell);
+        int cu = (int)MathF.Round(Vector3.Dot(center, u) / cell);
+        int cf = (int)MathF.Round(Vector3.Dot(center, f) / cell);
+        center = (r * cr + u * cu + f * cf) * cell;
+        _view = new ViewKey(cr, cu, cf, radius, f);
 
         Vector3 eye = center - f * (radius + CasterReach);
         float depth = 2f * radius + CasterReach;
@@ -83,11 +96,26 @@ internal sealed class ShadowMap : IDisposable
         Volume = new Frustum(normals, points);
     }
 
+    /// <summary>Whether the kept map shows the still casters of <paramref name="signature"/> in the view of the last <see cref="Fit"/>.</summary>
+    public bool Keeps(ulong signature) => _keptFor == (_view, signature);
+
+    /// <summary>Notes that the kept map now shows the still casters of <paramref name="signature"/> in the current view.</summary>
+    public void Kept(ulong signature) => _keptFor = (_view, signature);
+
+    /// <summary>Starts the frame's map as a copy of the kept one.</summary>
+    public void CopyKept()
+    {
+        Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _kept.Framebuffer);
+        Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, _frame.Framebuffer);
+        unsafe { GlEntryPoints.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, GlEntryPoints.DepthBufferBit, GlEntryPoints.Nearest); }
+        Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, 0);
+    }
+
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(_fbo);
-        Rlgl.UnloadTexture(_color);
-        Rlgl.UnloadTexture(DepthTexture);
+        _frame.Dispose();
+        _kept.Dispose();
     }
 
     private static void FrustumSlice(Camera camera, float near, float far, Span<Vector3> corners)
@@ -97,5 +125,36 @@ internal sealed class ShadowMap : IDisposable
             for (int y = 0; y <= 1; y++)
                 for (int x = 0; x <= 1; x++)
                     corners[i++] = camera.ViewportToWorldPoint(new Vector3(x, y, d));
+    }
+
+    /// <summary>A framebuffer with a depth texture of the map's size.</summary>
+    private sealed class DepthTarget : IDisposable
+    {
+        private readonly uint _color;
+
+        public DepthTarget(int size)
+        {
+            Framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.EnableFramebuffer(Framebuffer);
+            // A colour attachment keeps the framebuffer complete on GL 3.3; the depth pass masks colour writes.
+            unsafe { _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
+            Depth = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(Framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(Framebuffer, Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = Rlgl.FramebufferComplete(Framebuffer);
+            Rlgl.DisableFramebuffer();
+            if (!complete) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        }
+
+        public uint Framebuffer { get; }
+
+        public uint Depth { get; }
+
+        public void Dispose()
+        {
+            Rlgl.UnloadFramebuffer(Framebuffer);
+            Rlgl.UnloadTexture(_color);
+            Rlgl.UnloadTexture(Depth);
+        }
     }
 }

@@ -20,6 +20,9 @@ public sealed class Transform : Component
     /// <summary>Counts moves of this transform or an ancestor, so that several engine parts can each tell whether it moved since they last looked.</summary>
     [NonSerialized] internal uint version;
 
+    /// <summary>Grows whenever this transform or an ancestor moves: two equal readings mean it held still in between.</summary>
+    public uint Version => version;
+
     public Transform? Parent
     {
         get => _parent;
