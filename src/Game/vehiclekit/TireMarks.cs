@@ -5,6 +5,8 @@ namespace CitySandbox.Game.VehicleKit;
 /// <summary>The scene's tyre marks: a fixed pool of <c>maxStrips</c> strips of at most <c>maxQuadsPerStrip</c> quads each,
 /// handed to sliding wheels. An ended strip fades out over <c>fadeTime</c> seconds and is free again; when every strip is
 /// taken, the one handed out longest ago is cleared and reused. The one in the scene is <see cref="Instance"/>.</summary>
+/// <remarks>The strips are drawn together as one mesh, gathered again whenever one of them changes: a busy road holds dozens
+/// of strips of a few quads each, and one draw call apiece would cost more than their geometry.</remarks>
 public sealed class TireMarks : MonoBehaviour
 {
     private const int FadeSteps = 16;
@@ -18,6 +20,12 @@ public sealed class TireMarks : MonoBehaviour
     public Material? material;
 
     private readonly List<TireMarkStrip> _strips = [];
+    private readonly List<int> _shownVersions = [];
+    private readonly List<Vector3> _vertices = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _triangles = [];
+    private Mesh? _marks;
     private long _handedOut;
 
     public IReadOnlyList<TireMarkStrip> Strips => _strips;
@@ -48,21 +56,63 @@ public sealed class TireMarks : MonoBehaviour
         foreach (TireMarkStrip s in _strips) s.Fade(Time.DeltaTime, fadeTime, FadeSteps);
     }
 
+    // After the wheels have laid this frame's marks.
+    protected override void LateUpdate()
+    {
+        bool changed = false;
+        for (int i = 0; i < _strips.Count; i++)
+        {
+            if (_shownVersions[i] == _strips[i].Mesh.Version) continue;
+            _shownVersions[i] = _strips[i].Mesh.Version;
+            changed = true;
+        }
+        if (changed) Gather();
+    }
+
+    /// <summary>Puts every strip's quads, in this object's space, into the one mesh that is drawn.</summary>
+    private void Gather()
+    {
+        _vertices.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _triangles.Clear();
+        foreach (TireMarkStrip strip in _strips)
+        {
+            Mesh mesh = strip.Mesh;
+            if (mesh.TriangleSpan.Length == 0) continue;
+            Transform node = strip.Node;
+            int first = _vertices.Count;
+            foreach (Vector3 v in mesh.VertexSpan) _vertices.Add(Transform.InverseTransformPoint(node.TransformPoint(v)));
+            foreach (Vector3 n in mesh.NormalSpan) _normals.Add(Transform.InverseTransformDirection(node.TransformDirection(n)).Normalized);
+            foreach (Color c in mesh.ColorSpan) _colors.Add(c);
+            foreach (int t in mesh.TriangleSpan) _triangles.Add(first + t);
+        }
+        _marks!.Clear();
+        _marks.SetVertices(_vertices);
+        _marks.SetNormals(_normals);
+        _marks.SetColors(_colors);
+        _marks.SetTriangles(_triangles);
+    }
+
     private void Fill()
     {
         material ??= new Material(Shader.Find("Legacy Shaders/Transparent/Diffuse")) { Name = "TireMark" };
+        var drawn = new GameObject("TireMarkMesh", Transform);
+        _marks = new Mesh { Name = "TireMarks" };
+        _marks.MarkDynamic();
+        drawn.AddComponent<MeshFilter>().SharedMesh = _marks;
+        MeshRenderer renderer = drawn.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
         int strips = Math.Max(1, maxStrips), quads = Math.Max(1, maxQuadsPerStrip);
         for (int i = 0; i < strips; i++)
         {
+            // Each strip keeps its quads in a mesh of its own, which is not drawn: the pool draws them all at once.
             var node = new GameObject("TireMark " + i, Transform);
             var mesh = new Mesh { Name = "TireMark " + i };
-            mesh.MarkDynamic();
-            node.AddComponent<MeshFilter>().SharedMesh = mesh;
-            MeshRenderer renderer = node.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = material;
-            renderer.ShadowCastingMode = ShadowCastingMode.Off;
             node.SetActive(false);
             _strips.Add(new TireMarkStrip(node.Transform, mesh, quads));
+            _shownVersions.Add(mesh.Version);
         }
     }
 }
