@@ -30,7 +30,7 @@ internal sealed unsafe class RawRaylibDraw : IDisposable
     {
         Engine.Core.Transform t = _camera.Transform;
         var view = new Camera3D(Numerics(t.Position), Numerics(t.Position + t.Forward), Numerics(t.Up), _camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginTextureMode(_window.Frame);
+        Raylib.BeginTextureMode(_window.TargetFor(needsTexture: false));
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib.BeginMode3D(view);
         foreach (MeshRenderer r in _renderers)

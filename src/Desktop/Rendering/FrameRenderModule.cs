@@ -19,18 +19,20 @@ internal sealed class FrameRenderModule(GameWindow window, SceneRenderer scene, 
     public void Render()
     {
         scene.Timer?.Mark("simulation");
+        // Blurring reads the picture back, so it needs it in a texture.
+        RenderTexture2D target = window.TargetFor(needsTexture: SceneRenderer.Blurs());
         // A frame no camera clears shows black rather than the previous picture.
         if (!SceneRenderer.CoversFrame())
         {
-            Raylib.BeginTextureMode(window.Frame);
+            Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndTextureMode();
         }
-        scene.DrawCameras(window.Frame);
+        scene.DrawCameras(target);
         Runtime.RunGuiPass();
         scene.Timer?.Mark("gui-pass");
         ui.Timer = scene.Timer;
-        if (ShowInterface) ui.Draw(window.Frame, UiDrawList.Collect(), Gui.Commands);
+        if (ShowInterface) ui.Draw(target, UiDrawList.Collect(), Gui.Commands);
         scene.Timer?.Mark(InterfacePass);
     }
 

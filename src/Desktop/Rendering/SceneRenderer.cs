@@ -73,6 +73,14 @@ internal sealed class SceneRenderer : IDisposable
         Timer?.Mark("blur");
     }
 
+    /// <summary>Whether some camera drawing to the frame blurs it.</summary>
+    public static bool Blurs()
+    {
+        foreach (Camera camera in Camera.AllCameras)
+            if (!camera.TargetTexture && camera.Blur > 0f) return true;
+        return false;
+    }
+
     /// <summary>Whether some camera drawing to the frame clears all of it, so that nothing from the last frame can show through.</summary>
     public static bool CoversFrame()
     {
@@ -325,8 +333,20 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetInt("fogMode", fogMode);
         Engine.Math.Color fog = RenderSettings.FogColor;
         lit.SetVector("fogColor", fog.R, fog.G, fog.B);
-        lit.SetVector("fogParams", RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        (float fogStart, float fogEnd) = FogRange(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, camera.ViewDistance);
+        lit.SetVector("fogParams", RenderSettings.FogDensity, fogStart, fogEnd);
     }
+
+    /// <summary>Linear fog's range for a camera that draws to <paramref name="viewDistance"/>: a haze that would end beyond it
+    /// ends there instead, so that the world fades into the sky's horizon colour rather than stopping short in plain sight;
+    /// it starts where it did, or at the latest at three fifths of the way, so that the fade is not abrupt.</summary>
+    internal static (float Start, float End) FogRange(float start, float end, float viewDistance)
+    {
+        if (end <= viewDistance || viewDistance <= 0f) return (start, end);
+        return (MathF.Min(start, viewDistance * FogFadeShare), viewDistance);
+    }
+
+    private const float FogFadeShare = 0.6f;
 
     /// <summary>The light that stands for the sun: the named one, else the brightest enabled directional light.</summary>
     private static Light? Sun()

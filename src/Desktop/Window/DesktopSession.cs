@@ -47,15 +47,22 @@ internal sealed class DesktopSession : IDisposable
         _input = new RaylibInputSource(window);
         Runtime.AddModule(_module);
         Input.AddSource(_input);
-        // Photos taken in the game are the frame just drawn, read back when the game asks.
-        ScreenCapture.FrameSource = () => FrameCapture.Read(_window.Frame);
+        // Photos taken in the game are the frame just drawn, read back when the game asks at the end of a frame.
+        ScreenCapture.FrameSource = () =>
+        {
+            _window.CaptureWindow();
+            return FrameCapture.Read(_window.Frame);
+        };
     }
 
     /// <summary>Opens the window and joins the loop, or returns null with the reason.</summary>
     public static DesktopSession? TryOpen(ProgramOptions options, out string? error)
     {
         GameWindow? window = GameWindow.TryOpen(options.Window, options.Fullscreen, out error);
-        return window is null ? null : new DesktopSession(window, options.Mute);
+        if (window is null) return null;
+        // The picture saved at the end is read after the last frame was shown, so every frame is kept for it.
+        window.KeepsFrame = options.Screenshot is not null;
+        return new DesktopSession(window, options.Mute);
     }
 
     /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
@@ -93,6 +100,7 @@ internal sealed class DesktopSession : IDisposable
         camera.FarClipPlane = 1000f;
         camera.FieldOfView = 60f;
         _module.ShowInterface = false;
+        _window.KeepsFrame = true;
         var written = new List<string>();
         try
         {
@@ -114,6 +122,7 @@ internal sealed class DesktopSession : IDisposable
         finally
         {
             _module.ShowInterface = true;
+            _window.KeepsFrame = false;
             EngineObject.Destroy(eye);
         }
         return written;

@@ -10,12 +10,16 @@ internal static partial class FramebufferBlit
     private const int ColorBufferBit = 0x4000;
 
     /// <summary>Copies the colour of <paramref name="source"/> one to one into the window, from the bottom left corner.</summary>
-    public static void ToWindow(uint source, int width, int height)
+    public static void ToWindow(uint source, int width, int height) => Between(source, 0, width, height);
+
+    /// <summary>Copies the colour of framebuffer <paramref name="source"/> one to one into <paramref name="target"/> (0 is the window).</summary>
+    public static void Between(uint source, uint target, int width, int height)
     {
         BindFramebuffer(ReadFramebuffer, source);
-        BindFramebuffer(DrawFramebuffer, 0);
+        BindFramebuffer(DrawFramebuffer, target);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
         BindFramebuffer(ReadFramebuffer, 0);
+        BindFramebuffer(DrawFramebuffer, 0);
     }
 
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBindFramebuffer")]

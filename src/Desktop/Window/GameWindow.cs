@@ -17,8 +17,15 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow() => Frame = LoadFrame(Screen.Width, Screen.Height);
 
-    /// <summary>The picture the game draws into, at <see cref="Screen.Width"/> × <see cref="Screen.Height"/>.</summary>
+    /// <summary>The picture the game draws into when it is not drawn straight into the window (see <see cref="TargetFor"/>),
+    /// at <see cref="Screen.Width"/> × <see cref="Screen.Height"/>.</summary>
     public RenderTexture2D Frame { get; private set; }
+
+    /// <summary>Keeps every frame in <see cref="Frame"/>, for runs that save pictures of it after it was shown.</summary>
+    public bool KeepsFrame { get; set; }
+
+    /// <summary>Whether the frame being drawn goes straight into the window.</summary>
+    public bool DrawsToWindow { get; private set; }
 
     /// <summary>Where the frame lands in the window, in window pixels from the top left.</summary>
     public Rectangle FrameRect { get; private set; }
@@ -83,12 +90,37 @@ internal sealed class GameWindow : IDisposable
         UpdateFrameRect();
     }
 
+    /// <summary>Where to draw this frame: straight into the window when it shows the frame one to one, saving a copy of every
+    /// pixel, unless the picture is wanted as a texture (<paramref name="needsTexture"/>, or <see cref="KeepsFrame"/>);
+    /// otherwise <see cref="Frame"/>. The window's picture has the frame's size and no texture.</summary>
+    public RenderTexture2D TargetFor(bool needsTexture)
+    {
+        int fw = Frame.Texture.Width, fh = Frame.Texture.Height;
+        DrawsToWindow = !needsTexture && !KeepsFrame && Raylib.GetRenderWidth() == fw && Raylib.GetRenderHeight() == fh;
+        if (!DrawsToWindow) return Frame;
+        return new RenderTexture2D { Id = 0, Texture = new Raylib_cs.Texture2D { Width = fw, Height = fh } };
+    }
+
+    /// <summary>Brings the frame drawn so far into <see cref="Frame"/> when it went straight into the window; to be called
+    /// after drawing and before <see cref="Present"/>, while the window still holds it.</summary>
+    public void CaptureWindow()
+    {
+        if (!DrawsToWindow) return;
+        Rlgl.DrawRenderBatchActive();
+        FramebufferBlit.Between(0, Frame.Id, Frame.Texture.Width, Frame.Texture.Height);
+    }
+
     /// <summary>Shows the frame, letterboxed to keep its shape, and polls the window's events.</summary>
     public void Present()
     {
         Raylib.BeginDrawing();
         int fw = Frame.Texture.Width, fh = Frame.Texture.Height;
-        if (Raylib.GetRenderWidth() == fw && Raylib.GetRenderHeight() == fh)
+        if (DrawsToWindow)
+        {
+            // Already there.
+            DrawsToWindow = false;
+        }
+        else if (Raylib.GetRenderWidth() == fw && Raylib.GetRenderHeight() == fh)
         {
             // One to one: copy the pixels across, with no clear and no textured quad.
             FramebufferBlit.ToWindow(Frame.Id, fw, fh);

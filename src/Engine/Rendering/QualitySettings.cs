@@ -13,7 +13,7 @@ public static class QualitySettings
         new("Very High", ShadowQuality.All, 100f, 4, 800f, 1.5f, 2048),
         new("Ultra", ShadowQuality.All, 150f, 8, 1000f, 2f, 2048),
         // The cheapest level the menu offers: shadows only close by, fine detail soon gone, a sky without clouds, fewer pixels.
-        new("Phone Low", ShadowQuality.HardOnly, 18f, 0, 250f, 0.45f, 512, Clouds: false, RenderScale: 0.75f),
+        new("Phone Low", ShadowQuality.HardOnly, 12f, 0, 200f, 0.35f, 512, Clouds: false, RenderScale: 0.75f),
         new("Phone Medium", ShadowQuality.HardOnly, 50f, 2, 500f, 1f, 1024),
         new("Phone High", ShadowQuality.HardOnly, 80f, 4, 1000f, 1.5f, 2048),
     ];

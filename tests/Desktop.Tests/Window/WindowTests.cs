@@ -38,6 +38,29 @@ public sealed class WindowTests
         AssertColour(picture.GetPixel((int)panel.X + 6, picture.Height - 1 - ((int)panel.Y + 6)), ShowcaseInterface.PanelColor, "the title panel");
     }
 
+    /// <summary>The window shows the city drawn straight into it, with no copy of the frame kept: a photo taken in the game
+    /// (the phone's camera) must still be the frame just drawn, upright, not a blank or stale picture.</summary>
+    [DisplayFact]
+    public void APhotoTakenInTheWindowIsTheFrameJustDrawn()
+    {
+        string dir = ProgramRunner.TempDir();
+        string input = Path.Combine(dir, "photo.txt");
+        File.WriteAllLines(input, ["0.5 click TutorialCloseButton", "1.0 click PhoneButton", "2.0 click PhoneCameraButton", "3.0 click SelfieShotButton"]);
+        ProgramRunner.Result r = WindowedProgram.Run(XvfbDisplay.Name,
+            "--scene", CityScene.Name, "--seconds", "4.5", "--input", input, "--data-dir", dir, "--mute");
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+
+        string photo = Path.Combine(dir, "BroxSelfie.jpg");
+        Assert.True(File.Exists(photo), r.Output + r.Errors);
+        var picture = new Texture2D(1, 1);
+        Assert.True(picture.LoadImage(File.ReadAllBytes(photo)));
+        Assert.Equal((Screen.HeadlessWidth, Screen.HeadlessHeight), (picture.Width, picture.Height));
+        // Rows count from the bottom: the sky is at the top, the plaza's pale ground at the bottom.
+        Color sky = picture.GetPixel(picture.Width / 2, picture.Height - 20), ground = picture.GetPixel(200, 40);
+        Assert.True(sky.B > 0.6f && sky.B > sky.R, $"the top of the photo is {sky}, not sky");
+        Assert.True(ground.R + ground.G + ground.B > 1.5f, $"the bottom of the photo is {ground}: dark");
+    }
+
     private static void AssertColour(Color actual, Color expected, string what) =>
         Assert.True(MathF.Abs(actual.R - expected.R) < 0.08f && MathF.Abs(actual.G - expected.G) < 0.08f && MathF.Abs(actual.B - expected.B) < 0.08f,
             $"pixel {actual} is not {what}'s {expected}");
