@@ -9,6 +9,7 @@ public sealed class Animator : Behaviour
 
     [NonSerialized] private AnimatorController? _boundTo;
     [NonSerialized] private float[] _values = [];
+    [NonSerialized] private readonly List<IAnimatorPoseDriver> _poseDrivers = new();
     [NonSerialized] private float[] _velocities = [];
     [NonSerialized] private AnimatorState? _state;
     [NonSerialized] private float _stateTime;
@@ -153,8 +154,12 @@ public sealed class Animator : Behaviour
             if (_state == state && !destroyed) TakeTransition(state, from / state.Length, _stateTime / state.Length);
         }
         if (destroyed) return;
-        foreach (Component c in GameObject.Components.ToArray())
-            if (c is IAnimatorPoseDriver driver && c.IsLive) driver.ApplyPose(this, dt);
+        // A copy, as a driver may add or remove components; kept between frames so that no array is made every frame.
+        _poseDrivers.Clear();
+        GameObject.GetComponents(_poseDrivers);
+        foreach (IAnimatorPoseDriver driver in _poseDrivers)
+            if (driver is Component { IsLive: true }) driver.ApplyPose(this, dt);
+        _poseDrivers.Clear();
     }
 
     private float StateSpeed(AnimatorState state)
@@ -196,22 +201,28 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // Every animator looks at its transitions every frame: indexed loops, as enumerating the read-only lists allocates.
     private void TakeTransition(AnimatorState state, float fromNormalized, float toNormalized)
     {
-        foreach (AnimatorStateTransition t in _controller!.AnyStateTransitions)
+        IReadOnlyList<AnimatorStateTransition> any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            AnimatorStateTransition t = any[i];
             if (t.Destination == state && !t.CanTransitionToSelf) continue;
             if (Passes(t, fromNormalized, toNormalized)) { Fire(t); return; }
         }
-        foreach (AnimatorStateTransition t in state.Transitions)
-            if (Passes(t, fromNormalized, toNormalized)) { Fire(t); return; }
+        IReadOnlyList<AnimatorStateTransition> own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i], fromNormalized, toNormalized)) { Fire(own[i]); return; }
     }
 
     private bool Passes(AnimatorStateTransition t, float from, float to)
     {
         if (t.HasExitTime && !ReachedExitTime(t.ExitTime, from, to, _state!.Loop)) return false;
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int n = 0; n < conditions.Count; n++)
         {
+            AnimatorCondition c = conditions[n];
             int i = _controller!.IndexOfParameter(c.Parameter);
             if (i < 0)
             {

@@ -72,24 +72,24 @@ public static class Runtime
         Time.ScaledTimeAsDouble = target;
         Time.FrameCount++;
 
-        foreach (IEngineModule m in s_moduleArray) Guard(m.BeginFrame, m, nameof(IEngineModule.BeginFrame));
+        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.BeginFrame(), m, nameof(IEngineModule.BeginFrame));
         EngineMessages.DeliverQueued();
 
         Lifecycle.RunPendingStarts();
         ForEachLive(static c => c.Update(), nameof(Component.Update));
         Scheduler.RunDue();
         Coroutines.RunFrame();
-        foreach (IEngineModule m in s_moduleArray) Guard(m.AfterUpdate, m, nameof(IEngineModule.AfterUpdate));
+        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.AfterUpdate(), m, nameof(IEngineModule.AfterUpdate));
         ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
-        foreach (IEngineModule m in s_moduleArray) Guard(m.AfterLateUpdate, m, nameof(IEngineModule.AfterLateUpdate));
+        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.AfterLateUpdate(), m, nameof(IEngineModule.AfterLateUpdate));
 
-        foreach (IEngineModule m in s_moduleArray) Guard(m.Render, m, nameof(IEngineModule.Render));
+        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.Render(), m, nameof(IEngineModule.Render));
 
         Coroutines.RunEndOfFrame();
         Destruction.RunEndOfFrame();
         SceneManager.RunPendingLoads();
         Callbacks.Compact();
-        foreach (IEngineModule m in s_moduleArray) Guard(m.EndFrame, m, nameof(IEngineModule.EndFrame));
+        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.EndFrame(), m, nameof(IEngineModule.EndFrame));
     }
 
     private static void RunPhysicsSteps(double target)
@@ -114,7 +114,7 @@ public static class Runtime
                 try { m.Simulate(step); }
                 catch (Exception e) { ReportException(e, null, $"{m.GetType().Name}.{nameof(IEngineModule.Simulate)}"); }
             }
-            foreach (IEngineModule m in s_moduleArray) Guard(m.DispatchContacts, m, nameof(IEngineModule.DispatchContacts));
+            foreach (IEngineModule m in s_moduleArray) Guard(static m => m.DispatchContacts(), m, nameof(IEngineModule.DispatchContacts));
             Coroutines.RunFixed();
             Time.InFixedStep = false;
             steps++;
@@ -153,10 +153,10 @@ public static class Runtime
         }
     }
 
-    /// <summary>Runs a module hook, reporting what it throws.</summary>
-    internal static void Guard(Action action, IEngineModule module, string hook)
+    /// <summary>Runs a module hook, reporting what it throws; a static lambda for the hook allocates nothing each frame.</summary>
+    internal static void Guard(Action<IEngineModule> hookCall, IEngineModule module, string hook)
     {
-        try { action(); }
+        try { hookCall(module); }
         catch (Exception e) { ReportException(e, null, $"{module.GetType().Name}.{hook}"); }
     }
 

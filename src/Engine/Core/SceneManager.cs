@@ -112,7 +112,7 @@ public static class SceneManager
 
     private static void Activate(Entry entry, AsyncOperation? op)
     {
-        foreach (IEngineModule m in Runtime.Modules) Runtime.Guard(m.SceneUnloading, m, nameof(IEngineModule.SceneUnloading));
+        foreach (IEngineModule m in Runtime.Modules) Runtime.Guard(static m => m.SceneUnloading(), m, nameof(IEngineModule.SceneUnloading));
         Scene old = s_active;
         foreach (GameObject root in old.Roots.ToArray()) root.DestroyNow();
         old.IsLoaded = false;

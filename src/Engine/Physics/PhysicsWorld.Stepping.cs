@@ -8,19 +8,33 @@ internal sealed partial class PhysicsWorld
         Flush();
         if (_world is null) return;
         SyncTransforms();
-        foreach (Joint j in _joints.ToArray()) j.BeforeStep(dt);
+        int joints = Snapshot(_joints, ref _jointScratch);
+        for (int i = 0; i < joints; i++) _jointScratch[i].BeforeStep(dt);
         if (_wheels.Count > 0)
         {
             WheelCollider.UpdateSprungMasses(_wheels, _wheelGroups);
-            foreach (WheelCollider w in _wheels.ToArray()) w.BeforeStep(dt);
+            int wheels = Snapshot(_wheels, ref _wheelScratch);
+            for (int i = 0; i < wheels; i++) _wheelScratch[i].BeforeStep(dt);
+            Array.Clear(_wheelScratch, 0, wheels);
         }
         foreach (PhysicsBody pb in _moving) pb.Component?.BeforeStep(pb, dt);
         Contacts.BeginStep();
         _world.Step(dt, false);
         WriteBack();
         Contacts.DetectKinematicTriggers(_moving);
-        foreach (Joint j in _joints.ToArray()) j.AfterStep(dt);
+        joints = Snapshot(_joints, ref _jointScratch);
+        for (int i = 0; i < joints; i++) _jointScratch[i].AfterStep(dt);
+        Array.Clear(_jointScratch, 0, joints);
         Changed();
+    }
+
+    /// <summary>Copies <paramref name="list"/> into <paramref name="scratch"/> (grown when short) and returns how many, so that a
+    /// hook can add or remove entries while the step goes through them, without a new array every step.</summary>
+    private static int Snapshot<T>(List<T> list, ref T[] scratch)
+    {
+        if (scratch.Length < list.Count) scratch = new T[list.Count * 2];
+        list.CopyTo(scratch);
+        return list.Count;
     }
 
     public void DispatchContacts()

@@ -19,6 +19,8 @@ internal sealed partial class PhysicsWorld : IEngineModule
     private readonly List<PhysicsBody> _dirty = new();
     private readonly List<Joint> _joints = new();
     private readonly List<WheelCollider> _wheels = new();
+    private Joint[] _jointScratch = [];
+    private WheelCollider[] _wheelScratch = [];
     private readonly List<PhysicsBody> _scratchBodies = new();
     private readonly Dictionary<PhysicsBody, List<WheelCollider>> _wheelGroups = new(ReferenceEqualityComparer.Instance);
     private bool _orderDirty;

@@ -32,34 +32,26 @@ public sealed class Mesh : EngineObject
     public Vector3[] Normals
     {
         get => (Vector3[])_normals.Clone();
-        set { _normals = CheckLength(value, nameof(Normals)); Changed(); }
+        set { _normals = Checked((Vector3[])value.Clone(), nameof(Normals)); Changed(); }
     }
 
     public Color[] Colors
     {
         get => (Color[])_colors.Clone();
-        set { _colors = CheckLength(value, nameof(Colors)); Changed(); }
+        set { _colors = Checked((Color[])value.Clone(), nameof(Colors)); Changed(); }
     }
 
     public Vector2[] Uv
     {
         get => (Vector2[])_uv.Clone();
-        set { _uv = CheckLength(value, nameof(Uv)); Changed(); }
+        set { _uv = Checked((Vector2[])value.Clone(), nameof(Uv)); Changed(); }
     }
 
     /// <summary>Three vertex indices per triangle, clockwise seen from the front; setting them recalculates the bounds.</summary>
     public int[] Triangles
     {
         get => (int[])_triangles.Clone();
-        set
-        {
-            if (value.Length % 3 != 0) throw new ArgumentException($"triangle index count {value.Length} is not a multiple of 3", nameof(value));
-            foreach (int i in value)
-                if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"triangle index {i} is outside the {_vertices.Length} vertices", nameof(value));
-            _triangles = (int[])value.Clone();
-            RecalculateBounds();
-            Changed();
-        }
+        set => AssignTriangles((int[])value.Clone());
     }
 
     /// <summary>Read-only views for drawing backends, without copies.</summary>
@@ -69,11 +61,12 @@ public sealed class Mesh : EngineObject
     public ReadOnlySpan<Vector2> UvSpan => _uv;
     public ReadOnlySpan<int> TriangleSpan => _triangles;
 
-    public void SetVertices(IReadOnlyList<Vector3> vertices) => Vertices = [.. vertices];
-    public void SetNormals(IReadOnlyList<Vector3> normals) => Normals = [.. normals];
-    public void SetColors(IReadOnlyList<Color> colors) => Colors = [.. colors];
-    public void SetUVs(IReadOnlyList<Vector2> uv) => Uv = [.. uv];
-    public void SetTriangles(IReadOnlyList<int> triangles) => Triangles = [.. triangles];
+    // These copy the list once, where the array properties would copy it a second time.
+    public void SetVertices(IReadOnlyList<Vector3> vertices) { _vertices = [.. vertices]; Changed(); }
+    public void SetNormals(IReadOnlyList<Vector3> normals) { _normals = Checked([.. normals], nameof(Normals)); Changed(); }
+    public void SetColors(IReadOnlyList<Color> colors) { _colors = Checked([.. colors], nameof(Colors)); Changed(); }
+    public void SetUVs(IReadOnlyList<Vector2> uv) { _uv = Checked([.. uv], nameof(Uv)); Changed(); }
+    public void SetTriangles(IReadOnlyList<int> triangles) => AssignTriangles([.. triangles]);
 
     public void MarkDynamic() => IsDynamic = true;
 
@@ -134,11 +127,23 @@ public sealed class Mesh : EngineObject
         IsDynamic = IsDynamic,
     };
 
-    private T[] CheckLength<T>(T[] values, string what)
+    /// <summary>Returns <paramref name="values"/>, an array of this mesh's own, once it fits the vertices.</summary>
+    private T[] Checked<T>(T[] values, string what)
     {
         if (values.Length != 0 && values.Length != _vertices.Length)
             throw new ArgumentException($"{what} has {values.Length} entries for {_vertices.Length} vertices");
-        return (T[])values.Clone();
+        return values;
+    }
+
+    /// <summary>Takes <paramref name="triangles"/>, an array of this mesh's own, once its indices fit the vertices.</summary>
+    private void AssignTriangles(int[] triangles)
+    {
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"triangle index count {triangles.Length} is not a multiple of 3", "value");
+        foreach (int i in triangles)
+            if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"triangle index {i} is outside the {_vertices.Length} vertices", "value");
+        _triangles = triangles;
+        RecalculateBounds();
+        Changed();
     }
 
     private void Changed() => Version++;

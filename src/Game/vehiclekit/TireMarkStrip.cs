@@ -131,10 +131,11 @@ public sealed class TireMarkStrip
         Color c = _color with { A = _color.A * alpha };
         for (int i = 0; i < vertices; i++) _colors[i] = c;
         _mesh.Clear();
-        _mesh.Vertices = _vertices[..vertices];
-        _mesh.Normals = _normals[..vertices];
-        _mesh.Colors = _colors[..vertices];
-        _mesh.Triangles = _triangles[..(QuadCount * 6)];
+        // Segments: the mesh copies each once.
+        _mesh.SetVertices(new ArraySegment<Vector3>(_vertices, 0, vertices));
+        _mesh.SetNormals(new ArraySegment<Vector3>(_normals, 0, vertices));
+        _mesh.SetColors(new ArraySegment<Color>(_colors, 0, vertices));
+        _mesh.SetTriangles(new ArraySegment<int>(_triangles, 0, QuadCount * 6));
         _shownAlpha = alpha;
     }
 }

@@ -5,11 +5,16 @@ namespace CitySandbox.Game.VehicleKit;
 /// <summary>The scene's tyre marks: a fixed pool of <c>maxStrips</c> strips of at most <c>maxQuadsPerStrip</c> quads each,
 /// handed to sliding wheels. An ended strip fades out over <c>fadeTime</c> seconds and is free again; when every strip is
 /// taken, the one handed out longest ago is cleared and reused. The one in the scene is <see cref="Instance"/>.</summary>
-/// <remarks>The strips are drawn together as one mesh, gathered again whenever one of them changes: a busy road holds dozens
-/// of strips of a few quads each, and one draw call apiece would cost more than their geometry.</remarks>
+/// <remarks>The strips are drawn together, not one draw call apiece: a busy road holds dozens of strips of a few quads each.
+/// Strips being laid go into one mesh, gathered again each frame one grows; ended strips into another, gathered again when
+/// one ends or is cleared, and for their fading at most <see cref="FadeRefresh"/> times a second, so that dozens of strips
+/// fading each at its own pace do not rebuild it every frame.</remarks>
 public sealed class TireMarks : MonoBehaviour
 {
     private const int FadeSteps = 16;
+
+    /// <summary>Seconds between gatherings of the ended strips for their fading alone.</summary>
+    public const float FadeRefresh = 0.5f;
 
     public static TireMarks? Instance { get; private set; }
 
@@ -20,12 +25,15 @@ public sealed class TireMarks : MonoBehaviour
     public Material? material;
 
     private readonly List<TireMarkStrip> _strips = [];
-    private readonly List<int> _shownVersions = [];
+    private readonly List<(int Version, bool Laid, int Quads)> _shown = [];
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
-    private Mesh? _marks;
+    private Mesh? _laying;
+    private Mesh? _ended;
+    private bool _fadePending;
+    private float _lastFadeGather = float.NegativeInfinity;
     private long _handedOut;
 
     public IReadOnlyList<TireMarkStrip> Strips => _strips;
@@ -59,18 +67,28 @@ public sealed class TireMarks : MonoBehaviour
     // After the wheels have laid this frame's marks.
     protected override void LateUpdate()
     {
-        bool changed = false;
+        bool laying = false, ended = false;
         for (int i = 0; i < _strips.Count; i++)
         {
-            if (_shownVersions[i] == _strips[i].Mesh.Version) continue;
-            _shownVersions[i] = _strips[i].Mesh.Version;
-            changed = true;
+            TireMarkStrip strip = _strips[i];
+            (int version, bool laid, int quads) = _shown[i];
+            if (version == strip.Mesh.Version && laid == strip.InUse) continue;
+            if (laid != strip.InUse) laying = ended = true;
+            else if (strip.InUse) laying = true;
+            else if (quads != strip.QuadCount) ended = true;
+            else _fadePending = true;
+            _shown[i] = (strip.Mesh.Version, strip.InUse, strip.QuadCount);
         }
-        if (changed) Gather();
+        if (_fadePending && Time.TimeSinceStart - _lastFadeGather >= FadeRefresh) ended = true;
+        if (laying) Gather(_laying!, inUse: true);
+        if (!ended) return;
+        Gather(_ended!, inUse: false);
+        _fadePending = false;
+        _lastFadeGather = Time.TimeSinceStart;
     }
 
-    /// <summary>Puts every strip's quads, in this object's space, into the one mesh that is drawn.</summary>
-    private void Gather()
+    /// <summary>Puts the quads of the strips being laid (or of the ended ones), in this object's space, into <paramref name="mesh"/>.</summary>
+    private void Gather(Mesh mesh, bool inUse)
     {
         _vertices.Clear();
         _normals.Clear();
@@ -78,32 +96,27 @@ public sealed class TireMarks : MonoBehaviour
         _triangles.Clear();
         foreach (TireMarkStrip strip in _strips)
         {
-            Mesh mesh = strip.Mesh;
-            if (mesh.TriangleSpan.Length == 0) continue;
+            Mesh own = strip.Mesh;
+            if (strip.InUse != inUse || own.TriangleSpan.Length == 0) continue;
             Transform node = strip.Node;
             int first = _vertices.Count;
-            foreach (Vector3 v in mesh.VertexSpan) _vertices.Add(Transform.InverseTransformPoint(node.TransformPoint(v)));
-            foreach (Vector3 n in mesh.NormalSpan) _normals.Add(Transform.InverseTransformDirection(node.TransformDirection(n)).Normalized);
-            foreach (Color c in mesh.ColorSpan) _colors.Add(c);
-            foreach (int t in mesh.TriangleSpan) _triangles.Add(first + t);
+            foreach (Vector3 v in own.VertexSpan) _vertices.Add(Transform.InverseTransformPoint(node.TransformPoint(v)));
+            foreach (Vector3 n in own.NormalSpan) _normals.Add(Transform.InverseTransformDirection(node.TransformDirection(n)).Normalized);
+            foreach (Color c in own.ColorSpan) _colors.Add(c);
+            foreach (int t in own.TriangleSpan) _triangles.Add(first + t);
         }
-        _marks!.Clear();
-        _marks.SetVertices(_vertices);
-        _marks.SetNormals(_normals);
-        _marks.SetColors(_colors);
-        _marks.SetTriangles(_triangles);
+        mesh.Clear();
+        mesh.SetVertices(_vertices);
+        mesh.SetNormals(_normals);
+        mesh.SetColors(_colors);
+        mesh.SetTriangles(_triangles);
     }
 
     private void Fill()
     {
         material ??= new Material(Shader.Find("Legacy Shaders/Transparent/Diffuse")) { Name = "TireMark" };
-        var drawn = new GameObject("TireMarkMesh", Transform);
-        _marks = new Mesh { Name = "TireMarks" };
-        _marks.MarkDynamic();
-        drawn.AddComponent<MeshFilter>().SharedMesh = _marks;
-        MeshRenderer renderer = drawn.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        _laying = DrawnMesh("TireMarksLaying");
+        _ended = DrawnMesh("TireMarksEnded");
         int strips = Math.Max(1, maxStrips), quads = Math.Max(1, maxQuadsPerStrip);
         for (int i = 0; i < strips; i++)
         {
@@ -112,7 +125,19 @@ public sealed class TireMarks : MonoBehaviour
             var mesh = new Mesh { Name = "TireMark " + i };
             node.SetActive(false);
             _strips.Add(new TireMarkStrip(node.Transform, mesh, quads));
-            _shownVersions.Add(mesh.Version);
+            _shown.Add((mesh.Version, false, 0));
         }
+    }
+
+    private Mesh DrawnMesh(string name)
+    {
+        var drawn = new GameObject(name, Transform);
+        var mesh = new Mesh { Name = name };
+        mesh.MarkDynamic();
+        drawn.AddComponent<MeshFilter>().SharedMesh = mesh;
+        MeshRenderer renderer = drawn.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        return mesh;
     }
 }

@@ -58,17 +58,20 @@ public sealed class TireMarksTests : GameTest
             for (int i = 0; i < t.Length; i += 3)
                 Assert.True(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y > 0f, "a mark faces down");
         }
-        // Every strip is drawn through the pool's one mesh, where the marks lie where the strips put them.
-        MeshRenderer drawn = Assert.Single(pool.GetComponentsInChildren<MeshRenderer>());
-        Mesh marks = drawn.GetComponent<MeshFilter>()!.SharedMesh!;
-        Assert.Equal(pool.Strips.Sum(s => s.QuadCount) * 2, marks.Triangles.Length / 3);
-        Assert.Equal(points.OrderBy(p => (p.X, p.Y, p.Z)).ToList(), marks.Vertices.Select(drawn.Transform.TransformPoint).OrderBy(p => (p.X, p.Y, p.Z)).ToList(), new PointComparer());
+        // Every strip is drawn through the pool's two meshes (strips being laid, and ended ones), where the marks lie where
+        // the strips put them.
+        MeshRenderer[] drawn = pool.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(2, drawn.Length);
+        List<Vector3> DrawnPoints() =>
+            [.. drawn.SelectMany(r => r.GetComponent<MeshFilter>()!.SharedMesh!.Vertices.Select(r.Transform.TransformPoint))];
+        Assert.Equal(pool.Strips.Sum(s => s.QuadCount) * 2, drawn.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length / 3));
+        Assert.Equal(points.OrderBy(p => (p.X, p.Y, p.Z)).ToList(), DrawnPoints().OrderBy(p => (p.X, p.Y, p.Z)).ToList(), new PointComparer());
 
         StepSeconds(4f);
         Assert.True(car.velMag < 0.5f, $"still moving at {car.velMag}");
         Assert.All(pool.Strips, s => Assert.True(s.Free));
         Assert.Empty(MarkPoints(pool));
-        Assert.Empty(marks.Triangles);
+        Assert.Empty(DrawnPoints());
     }
 
     private sealed class PointComparer : IEqualityComparer<Vector3>
