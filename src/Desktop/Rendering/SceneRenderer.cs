@@ -179,24 +179,24 @@ internal sealed class SceneRenderer : IDisposable
         _depth.SetMatrix("viewProjection", _shadowMap.ViewProjection);
         if (!kept)
         {
-            DrawCasters(_shadowMap.KeptFramebuffer, _stillCasters, _stillTwoSidedCasters);
+            DrawCasters(_shadowMap.KeptFramebuffer, _stillCasters, _stillTwoSidedCasters, clear: true);
             _shadowMap.Kept(_stillness.Signature);
         }
         Rlgl.DrawRenderBatchActive();
         _shadowMap.CopyKept();
         Rlgl.EnableShader(_depth.Id);
-        DrawCasters(_shadowMap.Framebuffer, _casters, _twoSidedCasters);
+        DrawCasters(_shadowMap.Framebuffer, _casters, _twoSidedCasters, clear: false);
         Rlgl.ColorMask(true, true, true, true);
         FinishPass();
         Timer?.Mark("shadow-draw");
     }
 
-    /// <summary>Draws casters into one of the shadow map's depth pictures (the depth program bound); the kept one is cleared first.</summary>
-    private void DrawCasters(uint framebuffer, DrawList oneSided, DrawList twoSided)
+    /// <summary>Draws casters into one of the shadow map's depth pictures (the depth program bound), cleared first or not.</summary>
+    private void DrawCasters(uint framebuffer, DrawList oneSided, DrawList twoSided, bool clear)
     {
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, _shadowMap!.Size, _shadowMap.Size);
-        if (framebuffer == _shadowMap.KeptFramebuffer) Rlgl.ClearScreenBuffers();
+        if (clear) Rlgl.ClearScreenBuffers();
         // Faces turned away from the sun are hidden behind its lit ones, so they are culled as in the camera pass
         // (the sun's view has the camera's handedness); renderers marked two-sided cast from both faces.
         Rlgl.EnableBackfaceCulling();

@@ -159,7 +159,6 @@ public sealed class Animator : Behaviour
         GameObject.GetComponents(_poseDrivers);
         foreach (IAnimatorPoseDriver driver in _poseDrivers)
             if (driver is Component { IsLive: true }) driver.ApplyPose(this, dt);
-        _poseDrivers.Clear();
     }
 
     private float StateSpeed(AnimatorState state)

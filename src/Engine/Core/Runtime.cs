@@ -72,24 +72,24 @@ public static class Runtime
         Time.ScaledTimeAsDouble = target;
         Time.FrameCount++;
 
-        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.BeginFrame(), m, nameof(IEngineModule.BeginFrame));
+        ForEachModule(static m => m.BeginFrame(), nameof(IEngineModule.BeginFrame));
         EngineMessages.DeliverQueued();
 
         Lifecycle.RunPendingStarts();
         ForEachLive(static c => c.Update(), nameof(Component.Update));
         Scheduler.RunDue();
         Coroutines.RunFrame();
-        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.AfterUpdate(), m, nameof(IEngineModule.AfterUpdate));
+        ForEachModule(static m => m.AfterUpdate(), nameof(IEngineModule.AfterUpdate));
         ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
-        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.AfterLateUpdate(), m, nameof(IEngineModule.AfterLateUpdate));
+        ForEachModule(static m => m.AfterLateUpdate(), nameof(IEngineModule.AfterLateUpdate));
 
-        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.Render(), m, nameof(IEngineModule.Render));
+        ForEachModule(static m => m.Render(), nameof(IEngineModule.Render));
 
         Coroutines.RunEndOfFrame();
         Destruction.RunEndOfFrame();
         SceneManager.RunPendingLoads();
         Callbacks.Compact();
-        foreach (IEngineModule m in s_moduleArray) Guard(static m => m.EndFrame(), m, nameof(IEngineModule.EndFrame));
+        ForEachModule(static m => m.EndFrame(), nameof(IEngineModule.EndFrame));
     }
 
     private static void RunPhysicsSteps(double target)
@@ -114,7 +114,7 @@ public static class Runtime
                 try { m.Simulate(step); }
                 catch (Exception e) { ReportException(e, null, $"{m.GetType().Name}.{nameof(IEngineModule.Simulate)}"); }
             }
-            foreach (IEngineModule m in s_moduleArray) Guard(static m => m.DispatchContacts(), m, nameof(IEngineModule.DispatchContacts));
+            ForEachModule(static m => m.DispatchContacts(), nameof(IEngineModule.DispatchContacts));
             Coroutines.RunFixed();
             Time.InFixedStep = false;
             steps++;
@@ -153,7 +153,13 @@ public static class Runtime
         }
     }
 
-    /// <summary>Runs a module hook, reporting what it throws; a static lambda for the hook allocates nothing each frame.</summary>
+    /// <summary>Runs a hook on every module in order; a static lambda for the hook allocates nothing each frame.</summary>
+    private static void ForEachModule(Action<IEngineModule> hookCall, string hook)
+    {
+        foreach (IEngineModule m in s_moduleArray) Guard(hookCall, m, hook);
+    }
+
+    /// <summary>Runs a module hook, reporting what it throws.</summary>
     internal static void Guard(Action<IEngineModule> hookCall, IEngineModule module, string hook)
     {
         try { hookCall(module); }

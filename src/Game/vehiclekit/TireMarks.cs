@@ -98,10 +98,12 @@ public sealed class TireMarks : MonoBehaviour
         {
             Mesh own = strip.Mesh;
             if (strip.InUse != inUse || own.TriangleSpan.Length == 0) continue;
+            // A strip's node is a child of this object: its local pose takes the strip's quads into this object's space.
             Transform node = strip.Node;
+            Matrix4x4 toPool = Matrix4x4.TRS(node.LocalPosition, node.LocalRotation, node.LocalScale);
             int first = _vertices.Count;
-            foreach (Vector3 v in own.VertexSpan) _vertices.Add(Transform.InverseTransformPoint(node.TransformPoint(v)));
-            foreach (Vector3 n in own.NormalSpan) _normals.Add(Transform.InverseTransformDirection(node.TransformDirection(n)).Normalized);
+            foreach (Vector3 v in own.VertexSpan) _vertices.Add(toPool.MultiplyPoint3x4(v));
+            foreach (Vector3 n in own.NormalSpan) _normals.Add(toPool.MultiplyVector(n).Normalized);
             foreach (Color c in own.ColorSpan) _colors.Add(c);
             foreach (int t in own.TriangleSpan) _triangles.Add(first + t);
         }
