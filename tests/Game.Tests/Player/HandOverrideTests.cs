@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content;
 using CitySandbox.Game.Player;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;

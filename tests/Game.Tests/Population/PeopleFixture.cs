@@ -1,7 +1,7 @@
 using CitySandbox.Engine.Navigation;
+using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.Characters;
 using CitySandbox.Game.Population;
-using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Support;
 
 namespace CitySandbox.Game.Tests.Population;

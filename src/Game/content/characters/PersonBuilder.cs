@@ -5,7 +5,6 @@ using CitySandbox.Engine.Physics;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Population;
-using CitySandbox.Game.Scenes;
 
 namespace CitySandbox.Game.Content.Characters;
 

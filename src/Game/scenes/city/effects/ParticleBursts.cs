@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content;
 
 namespace CitySandbox.Game.Scenes;
 

@@ -1,4 +1,4 @@
-namespace CitySandbox.Game.Scenes;
+namespace CitySandbox.Game.Content;
 
 /// <summary>Where a builder puts what it makes: live in the scene under a parent, or as a template, an object outside any
 /// scene that sleeps until the game copies it at run time. One builder serves both, so the copies look as the live ones.</summary>
