@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Animation;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.UI;
+using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.Sounds;
 using CitySandbox.Game.Content.Ui;
 using CitySandbox.Game.Menus;
@@ -136,7 +137,7 @@ public static class MenuScene
         UiFactory.Label("CharacterTitle", screen.Transform, "角色选择 Characters", new Vector2(0f, 280f), new Vector2(700f, 80f), 44);
         for (int i = 0; i < Variants; i++)
             UiPictures.Character($"Character{i}", screen.Transform, new Vector2(-360f + i * 360f, -40f), i);
-        UiFactory.Button("CharacterBackButton", screen.Transform, "返回 Back", new Vector2(-500f, 290f), new Vector2(200f, 64f), menu.GoMenu);
+        UiFactory.Button(ControlNames.CharacterBackButton, screen.Transform, "返回 Back", new Vector2(-500f, 290f), new Vector2(200f, 64f), menu.GoMenu);
         screen.GameObject.SetActive(false);
         return screen.GameObject;
     }

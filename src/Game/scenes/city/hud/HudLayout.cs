@@ -33,50 +33,50 @@ public static class HudLayout
     public static readonly Rect StickArea = StickView.DefaultArea;
 
     // Top bar.
-    public static readonly HudSlot Pause = new("PauseButton", "II", TopRight, new(-60, -56), Small);
-    public static readonly HudSlot MapButton = new("MapButton", "MAP", TopRight, new(-156, -56), Small, ShortcutKeys.Map);
-    public static readonly HudSlot Phone = new("PhoneButton", "PHONE", TopRight, new(-252, -56), Small, ShortcutKeys.Phone);
+    public static readonly HudSlot Pause = new(ControlNames.PauseButton, "II", TopRight, new(-60, -56), Small);
+    public static readonly HudSlot MapButton = new(ControlNames.MapButton, "MAP", TopRight, new(-156, -56), Small, ShortcutKeys.Map);
+    public static readonly HudSlot Phone = new(ControlNames.PhoneButton, "PHONE", TopRight, new(-252, -56), Small, ShortcutKeys.Phone);
 
     // Slow motion sits above the stick, where the left thumb reaches.
-    public static readonly HudSlot SlowMo = new("SlowMoButton", "SLOW", BottomLeft, new(80, 470), Round);
+    public static readonly HudSlot SlowMo = new(ControlNames.SlowMoButton, "SLOW", BottomLeft, new(80, 470), Round);
 
     // On foot, right thumb.
-    public static readonly HudSlot Fire = new("FireButton", "FIRE", BottomRight, new(-120, 150), Big, ShortcutKeys.Fire);
-    public static readonly HudSlot Jump = new("JumpButton", "JUMP", BottomRight, new(-290, 80), Round, ShortcutKeys.Jump);
-    public static readonly HudSlot Aim = new("AimButton", "AIM", BottomRight, new(-110, 330), Round, ShortcutKeys.Aim);
-    public static readonly HudSlot NextWeapon = new("NextWeaponButton", ">", BottomRight, new(-250, 300), Small, ShortcutKeys.NextWeapon);
-    public static readonly HudSlot PrevWeapon = new("PrevWeaponButton", "<", BottomRight, new(-350, 300), Small, ShortcutKeys.PrevWeapon);
-    public static readonly HudSlot Reload = new("ReloadButton", "RELOAD", BottomRight, new(-290, 190), Small, ShortcutKeys.Reload);
-    public static readonly HudSlot Grenade = new("GrenadeButton", "NADE", BottomRight, new(-385, 190), Small, ShortcutKeys.Grenade);
+    public static readonly HudSlot Fire = new(ControlNames.FireButton, "FIRE", BottomRight, new(-120, 150), Big, ShortcutKeys.Fire);
+    public static readonly HudSlot Jump = new(ControlNames.JumpButton, "JUMP", BottomRight, new(-290, 80), Round, ShortcutKeys.Jump);
+    public static readonly HudSlot Aim = new(ControlNames.AimButton, "AIM", BottomRight, new(-110, 330), Round, ShortcutKeys.Aim);
+    public static readonly HudSlot NextWeapon = new(ControlNames.NextWeaponButton, ">", BottomRight, new(-250, 300), Small, ShortcutKeys.NextWeapon);
+    public static readonly HudSlot PrevWeapon = new(ControlNames.PrevWeaponButton, "<", BottomRight, new(-350, 300), Small, ShortcutKeys.PrevWeapon);
+    public static readonly HudSlot Reload = new(ControlNames.ReloadButton, "RELOAD", BottomRight, new(-290, 190), Small, ShortcutKeys.Reload);
+    public static readonly HudSlot Grenade = new(ControlNames.GrenadeButton, "NADE", BottomRight, new(-385, 190), Small, ShortcutKeys.Grenade);
 
     // Context buttons, shown by the grabber and the door triggers, in a block left of the action buttons; the drive
     // button stays on show while driving, so its column is kept clear of the driving controls too.
-    public static readonly HudSlot Drive = new("DriveButton", "DRIVE", BottomRight, new(-485, 130), Round);
-    public static readonly HudSlot Money = new("MoneyButton", "TAKE $", BottomRight, new(-485, 250), Round);
-    public static readonly HudSlot WeaponBuy = new("WeaponBuyButton", "BUY GUN", BottomRight, new(-605, 250), Round);
-    public static readonly HudSlot Ammo = new("AmmoButton", "BUY AMMO", BottomRight, new(-605, 130), Round);
-    public static readonly HudSlot Grab = new("GrabButton", "GRAB", BottomRight, new(-485, 370), Round, ShortcutKeys.Grab);
-    public static readonly HudSlot Door = new("DoorButton", "DOOR", BottomRight, new(-605, 370), Round, ShortcutKeys.Door);
-    public static readonly HudSlot Garage = new("GarageButton", "BUY", BottomRight, new(-725, 250), Round, ShortcutKeys.Garage);
+    public static readonly HudSlot Drive = new(ControlNames.DriveButton, "DRIVE", BottomRight, new(-485, 130), Round);
+    public static readonly HudSlot Money = new(ControlNames.MoneyButton, "TAKE $", BottomRight, new(-485, 250), Round);
+    public static readonly HudSlot WeaponBuy = new(ControlNames.WeaponBuyButton, "BUY GUN", BottomRight, new(-605, 250), Round);
+    public static readonly HudSlot Ammo = new(ControlNames.AmmoButton, "BUY AMMO", BottomRight, new(-605, 130), Round);
+    public static readonly HudSlot Grab = new(ControlNames.GrabButton, "GRAB", BottomRight, new(-485, 370), Round, ShortcutKeys.Grab);
+    public static readonly HudSlot Door = new(ControlNames.DoorButton, "DOOR", BottomRight, new(-605, 370), Round, ShortcutKeys.Door);
+    public static readonly HudSlot Garage = new(ControlNames.GarageButton, "BUY", BottomRight, new(-725, 250), Round, ShortcutKeys.Garage);
 
     // Driving: steering under the left thumb; under the right the pedals in the corner and the rest in two columns
     // beside them, every button clear of the others and of the drive button.
-    public static readonly HudSlot SteerLeft = new("SteerLeftButton", "LEFT", BottomLeft, new(100, 120), Round, ShortcutKeys.SteerLeft, ShortcutKeys.SteerLeftArrow);
-    public static readonly HudSlot SteerRight = new("SteerRightButton", "RIGHT", BottomLeft, new(240, 120), Round, ShortcutKeys.SteerRight, ShortcutKeys.SteerRightArrow);
-    public static readonly HudSlot Gas = new("GasPedal", "GAS", BottomRight, new(-105, 120), Big, ShortcutKeys.Gas, ShortcutKeys.GasArrow);
-    public static readonly HudSlot Brake = new("BrakePedal", "BRAKE", BottomRight, new(-250, 95), Round, ShortcutKeys.Brake, ShortcutKeys.BrakeArrow);
+    public static readonly HudSlot SteerLeft = new(ControlNames.SteerLeftButton, "LEFT", BottomLeft, new(100, 120), Round, ShortcutKeys.SteerLeft, ShortcutKeys.SteerLeftArrow);
+    public static readonly HudSlot SteerRight = new(ControlNames.SteerRightButton, "RIGHT", BottomLeft, new(240, 120), Round, ShortcutKeys.SteerRight, ShortcutKeys.SteerRightArrow);
+    public static readonly HudSlot Gas = new(ControlNames.GasPedal, "GAS", BottomRight, new(-105, 120), Big, ShortcutKeys.Gas, ShortcutKeys.GasArrow);
+    public static readonly HudSlot Brake = new(ControlNames.BrakePedal, "BRAKE", BottomRight, new(-250, 95), Round, ShortcutKeys.Brake, ShortcutKeys.BrakeArrow);
     // The video button takes the boost button's place until the video has been watched.
-    public static readonly HudSlot Nos = new("NosButton", "NOS", BottomRight, new(-105, 290), Round, ShortcutKeys.Nos);
-    public static readonly HudSlot BoostVideo = new("BoostVideoButton", "NOS: AD", BottomRight, new(-105, 290), Round, ShortcutKeys.BoostVideo);
-    public static readonly HudSlot Drift = new("DriftButton", "DRIFT", BottomRight, new(-250, 225), Round, ShortcutKeys.Drift);
-    public static readonly HudSlot CarJump = new("CarJumpButton", "HOP", BottomRight, new(-372, 95), Round, ShortcutKeys.CarJump);
-    public static readonly HudSlot LookBack = new("LookBackButton", "BACK", BottomRight, new(-372, 225), Round, ShortcutKeys.LookBack);
-    public static readonly HudSlot CamAngle = new("CamAngleButton", "CAM", TopRight, new(-348, -56), Small);
-    public static readonly HudSlot Stunt = new("StuntModeButton", "STUNT", TopRight, new(-444, -56), Small, ShortcutKeys.StuntMode);
-    public static readonly HudSlot ResetVehicle = new("ResetVehicleButton", "RESET", TopRight, new(-540, -56), Small, ShortcutKeys.ResetVehicle);
+    public static readonly HudSlot Nos = new(ControlNames.NosButton, "NOS", BottomRight, new(-105, 290), Round, ShortcutKeys.Nos);
+    public static readonly HudSlot BoostVideo = new(ControlNames.BoostVideoButton, "NOS: AD", BottomRight, new(-105, 290), Round, ShortcutKeys.BoostVideo);
+    public static readonly HudSlot Drift = new(ControlNames.DriftButton, "DRIFT", BottomRight, new(-250, 225), Round, ShortcutKeys.Drift);
+    public static readonly HudSlot CarJump = new(ControlNames.CarJumpButton, "HOP", BottomRight, new(-372, 95), Round, ShortcutKeys.CarJump);
+    public static readonly HudSlot LookBack = new(ControlNames.LookBackButton, "BACK", BottomRight, new(-372, 225), Round, ShortcutKeys.LookBack);
+    public static readonly HudSlot CamAngle = new(ControlNames.CamAngleButton, "CAM", TopRight, new(-348, -56), Small);
+    public static readonly HudSlot Stunt = new(ControlNames.StuntModeButton, "STUNT", TopRight, new(-444, -56), Small, ShortcutKeys.StuntMode);
+    public static readonly HudSlot ResetVehicle = new(ControlNames.ResetVehicleButton, "RESET", TopRight, new(-540, -56), Small, ShortcutKeys.ResetVehicle);
 
     // Riding the Ferris wheel.
-    public static readonly HudSlot RideExit = new("RideExitButton", "LEAVE RIDE", new(0.5f, 0), new(0, 90), Wide, ShortcutKeys.RideExit);
+    public static readonly HudSlot RideExit = new(ControlNames.RideExitButton, "LEAVE RIDE", new(0.5f, 0), new(0, 90), Wide, ShortcutKeys.RideExit);
 
     // The weapon in hand over the bullet counter, both between the fire and aim buttons.
     public static readonly Vector2 WeaponIconPosition = new(-120, 264);
@@ -100,26 +100,26 @@ public static class HudLayout
 
     // Pause screen.
     // Stacked to fit the screen also at the largest interface scale.
-    public static readonly HudSlot Resume = new("ResumeButton", "RESUME", Centre, new(0, 130), Wide);
-    public static readonly HudSlot Save = new("SaveButton", "SAVE", Centre, new(0, 60), Wide, ShortcutKeys.Save);
-    public static readonly HudSlot TutorialButton = new("TutorialButton", "HOW TO PLAY", Centre, new(0, -10), Wide, ShortcutKeys.Tutorial);
+    public static readonly HudSlot Resume = new(ControlNames.ResumeButton, "RESUME", Centre, new(0, 130), Wide);
+    public static readonly HudSlot Save = new(ControlNames.SaveButton, "SAVE", Centre, new(0, 60), Wide, ShortcutKeys.Save);
+    public static readonly HudSlot TutorialButton = new(ControlNames.TutorialButton, "HOW TO PLAY", Centre, new(0, -10), Wide, ShortcutKeys.Tutorial);
     public static readonly HudSlot Settings = new("PauseSettingsButton", "SETTINGS", Centre, new(0, -80), Wide);
-    public static readonly HudSlot Menu = new("MenuButton", "MAIN MENU", Centre, new(0, -150), Wide, ShortcutKeys.Menu);
+    public static readonly HudSlot Menu = new(ControlNames.MenuButton, "MAIN MENU", Centre, new(0, -150), Wide, ShortcutKeys.Menu);
 
     // Tutorial.
-    public static readonly HudSlot TutorialPrev = new("TutorialPrevButton", "< BACK", Centre, new(-220, -230), Wide, ShortcutKeys.TutorialPrev);
-    public static readonly HudSlot TutorialNext = new("TutorialNextButton", "NEXT >", Centre, new(220, -230), Wide, ShortcutKeys.TutorialNext);
-    public static readonly HudSlot TutorialClose = new("TutorialCloseButton", "GOT IT", Centre, new(0, -230), new(170, 64), ShortcutKeys.TutorialClose);
+    public static readonly HudSlot TutorialPrev = new(ControlNames.TutorialPrevButton, "< BACK", Centre, new(-220, -230), Wide, ShortcutKeys.TutorialPrev);
+    public static readonly HudSlot TutorialNext = new(ControlNames.TutorialNextButton, "NEXT >", Centre, new(220, -230), Wide, ShortcutKeys.TutorialNext);
+    public static readonly HudSlot TutorialClose = new(ControlNames.TutorialCloseButton, "GOT IT", Centre, new(0, -230), new(170, 64), ShortcutKeys.TutorialClose);
 
     // Full map: the buttons and the zoom slider stand in the margins beside the map's view.
     public const float MapSideMargin = 150;
-    public static readonly HudSlot MapClose = new("MapCloseButton", "X", TopRight, new(-60, -56), Small);
-    public static readonly HudSlot LocatePlayer = new("LocatePlayerButton", "ME", TopRight, new(-60, -156), Small, ShortcutKeys.LocatePlayer);
+    public static readonly HudSlot MapClose = new(ControlNames.MapCloseButton, "X", TopRight, new(-60, -56), Small);
+    public static readonly HudSlot LocatePlayer = new(ControlNames.LocatePlayerButton, "ME", TopRight, new(-60, -156), Small, ShortcutKeys.LocatePlayer);
     public static readonly HudSlot MapZoom = new("MapZoomSlider", "", new(1, 0.5f), new(-60, -40), new(40, 360));
 
     // Other screens.
-    public static readonly HudSlot StuntHelpOk = new("StuntHelpOkButton", "OK", Centre, new(0, -170), new(170, 64), ShortcutKeys.StuntHelpOk);
-    public static readonly HudSlot PhoneClose = new("PhoneCloseButton", "CLOSE", Centre, new(0, -232), new(170, 56));
+    public static readonly HudSlot StuntHelpOk = new(ControlNames.StuntHelpOkButton, "OK", Centre, new(0, -170), new(170, 64), ShortcutKeys.StuntHelpOk);
+    public static readonly HudSlot PhoneClose = new(ControlNames.PhoneCloseButton, "CLOSE", Centre, new(0, -232), new(170, 56));
 
     /// <summary>What the tutorial pages say, one page each, naming the keys bound when the HUD is built.</summary>
     public static string[] TutorialPages() =>

@@ -28,36 +28,36 @@ public static class PhoneBuilder
     private static readonly Vector2 Tile = new(130, 130), Order = new(146, 48), Wide = new(280, 56);
 
     // The home screen's apps, two by two.
-    public static readonly HudSlot CarsApp = new("PhoneCarsButton", "RIDES", HudLayout.Centre, new(-72, 50), Tile);
-    public static readonly HudSlot ShopApp = new("PhoneShopButton", "SHOP", HudLayout.Centre, new(72, 50), Tile);
-    public static readonly HudSlot CheatsApp = new("PhoneCheatsButton", "CHEATS", HudLayout.Centre, new(-72, -96), Tile);
-    public static readonly HudSlot CameraApp = new("PhoneCameraButton", "CAMERA", HudLayout.Centre, new(72, -96), Tile);
+    public static readonly HudSlot CarsApp = new(ControlNames.PhoneCarsButton, "RIDES", HudLayout.Centre, new(-72, 50), Tile);
+    public static readonly HudSlot ShopApp = new(ControlNames.PhoneShopButton, "SHOP", HudLayout.Centre, new(72, 50), Tile);
+    public static readonly HudSlot CheatsApp = new(ControlNames.PhoneCheatsButton, "CHEATS", HudLayout.Centre, new(-72, -96), Tile);
+    public static readonly HudSlot CameraApp = new(ControlNames.PhoneCameraButton, "CAMERA", HudLayout.Centre, new(72, -96), Tile);
 
     // Each app's back button in its title bar.
     private static readonly Vector2 BackAt = new(34, -28), BackSize = new(56, 44);
 
     // The selfie controls stand in the right margin, the zoom slider above them.
-    public static readonly HudSlot SelfieShot = new("SelfieShotButton", "SNAP", new(1, 0.5f), new(-90, -200), new(120, 120), ShortcutKeys.SelfieShot);
-    public static readonly HudSlot SelfieFlip = new("SelfieFlipButton", "FLIP", new(1, 0.5f), new(-200, -230), new(84, 84), ShortcutKeys.SelfieFlip);
-    public static readonly HudSlot SelfieClose = new("SelfieCloseButton", "X", HudLayout.TopRight, new(-60, -56), new(84, 84), ShortcutKeys.SelfieClose);
+    public static readonly HudSlot SelfieShot = new(ControlNames.SelfieShotButton, "SNAP", new(1, 0.5f), new(-90, -200), new(120, 120), ShortcutKeys.SelfieShot);
+    public static readonly HudSlot SelfieFlip = new(ControlNames.SelfieFlipButton, "FLIP", new(1, 0.5f), new(-200, -230), new(84, 84), ShortcutKeys.SelfieFlip);
+    public static readonly HudSlot SelfieClose = new(ControlNames.SelfieCloseButton, "X", HudLayout.TopRight, new(-60, -56), new(84, 84), ShortcutKeys.SelfieClose);
     public static readonly HudSlot SelfieZoom = new("SelfieZoomSlider", "", new(1, 0.5f), new(-90, 50), new(40, 280));
 
-    public static readonly HudSlot PhotoShare = new("PhotoShareButton", "SHARE", new(0.5f, 0), new(-130, 60), new(230, 64), ShortcutKeys.PhotoShare);
-    public static readonly HudSlot PhotoClose = new("PhotoCloseButton", "CLOSE", new(0.5f, 0), new(130, 60), new(230, 64), ShortcutKeys.PhotoClose);
+    public static readonly HudSlot PhotoShare = new(ControlNames.PhotoShareButton, "SHARE", new(0.5f, 0), new(-130, 60), new(230, 64), ShortcutKeys.PhotoShare);
+    public static readonly HudSlot PhotoClose = new(ControlNames.PhotoCloseButton, "CLOSE", new(0.5f, 0), new(130, 60), new(230, 64), ShortcutKeys.PhotoClose);
 
     /// <summary>What each order button reads and which handler it calls.</summary>
     private static readonly (string Name, string Label, Shortcut Key, Action<IBrox> Click)[] Orders =
     [
-        ("OrderDriftyButton", "DRIFT CAR", ShortcutKeys.Phone1, p => p.Click_OrderDrifty()),
-        ("OrderLamboButton", "SPORTS CAR", ShortcutKeys.Phone2, p => p.Click_OrderLambo()),
-        ("OrderBuggatiButton", "HYPERCAR", ShortcutKeys.Phone3, p => p.Click_OrderBuggati()),
-        ("OrderDeloreanButton", "GULLWING", ShortcutKeys.Phone4, p => p.Click_OrderDelorean()),
-        ("OrderRampyButton", "RAMP TRUCK", ShortcutKeys.Phone5, p => p.Click_OrderRampy()),
-        ("OrderKartButton", "KART", ShortcutKeys.Phone6, p => p.Click_OrderKart()),
-        ("OrderQuadButton", "QUAD", ShortcutKeys.Phone7, p => p.Click_OrderQuad()),
-        ("OrderSanchezButton", "DIRT BIKE", ShortcutKeys.Phone8, p => p.Click_OrderSanchez()),
-        ("OrderCycleButton", "BICYCLE", ShortcutKeys.Phone9, p => p.Click_OrderCycle()),
-        ("OrderSkateBoardButton", "SKATEBOARD", ShortcutKeys.Phone0, p => p.Click_OrderSkateBoard()),
+        (ControlNames.OrderDriftyButton, "DRIFT CAR", ShortcutKeys.Phone1, p => p.Click_OrderDrifty()),
+        (ControlNames.OrderLamboButton, "SPORTS CAR", ShortcutKeys.Phone2, p => p.Click_OrderLambo()),
+        (ControlNames.OrderBuggatiButton, "HYPERCAR", ShortcutKeys.Phone3, p => p.Click_OrderBuggati()),
+        (ControlNames.OrderDeloreanButton, "GULLWING", ShortcutKeys.Phone4, p => p.Click_OrderDelorean()),
+        (ControlNames.OrderRampyButton, "RAMP TRUCK", ShortcutKeys.Phone5, p => p.Click_OrderRampy()),
+        (ControlNames.OrderKartButton, "KART", ShortcutKeys.Phone6, p => p.Click_OrderKart()),
+        (ControlNames.OrderQuadButton, "QUAD", ShortcutKeys.Phone7, p => p.Click_OrderQuad()),
+        (ControlNames.OrderSanchezButton, "DIRT BIKE", ShortcutKeys.Phone8, p => p.Click_OrderSanchez()),
+        (ControlNames.OrderCycleButton, "BICYCLE", ShortcutKeys.Phone9, p => p.Click_OrderCycle()),
+        (ControlNames.OrderSkateBoardButton, "SKATEBOARD", ShortcutKeys.Phone0, p => p.Click_OrderSkateBoard()),
     ];
 
     /// <returns>The phone's close button, which the phone key also presses.</returns>
@@ -106,7 +106,7 @@ public static class PhoneBuilder
 
     private static GameObject BuildCarApp(IBrox phone, Transform screen, HudKeys keys)
     {
-        GameObject app = AppScreen("CarApp", "ORDER A RIDE", screen, () => phone.Click_OpenCarApp(false), keys);
+        GameObject app = AppScreen("CarApp", ControlNames.CarAppBackButton, "ORDER A RIDE", screen, () => phone.Click_OpenCarApp(false), keys);
         Label("CarAppHint", app.Transform, HudLayout.Top, new Vector2(0, -74), new Vector2(300, 24), "Free after a short video. Lands on the road ahead.", 15, colour: Hint);
         for (int i = 0; i < Orders.Length; i++)
         {
@@ -116,8 +116,8 @@ public static class PhoneBuilder
             KeyCaption(Label(name + "Key", order.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(20, 20), "", 15, colour: Hint), key);
         }
         Label("CarAppBuyTitle", app.Transform, HudLayout.Centre, new Vector2(0, -148), new Vector2(300, 24), "BUY WITH CASH", 16, colour: Gold);
-        Button formula = Button(new HudSlot("BuyFormulaButton", "FORMULA\n$" + IBrox.FormulaPrice, HudLayout.Centre, new(-78, -188), Order), app.Transform, phone.GetFormulaCar_Coins, fontSize: 16);
-        Button chair = Button(new HudSlot("BuyChairButton", "OFFICE CHAIR\n$" + IBrox.ChairPrice, HudLayout.Centre, new(78, -188), Order), app.Transform, phone.GetChair_Coins, fontSize: 16);
+        Button formula = Button(new HudSlot(ControlNames.BuyFormulaButton, "FORMULA\n$" + IBrox.FormulaPrice, HudLayout.Centre, new(-78, -188), Order), app.Transform, phone.GetFormulaCar_Coins, fontSize: 16);
+        Button chair = Button(new HudSlot(ControlNames.BuyChairButton, "OFFICE CHAIR\n$" + IBrox.ChairPrice, HudLayout.Centre, new(78, -188), Order), app.Transform, phone.GetChair_Coins, fontSize: 16);
         foreach (Button b in new[] { formula, chair }) b.GetComponent<Image>()!.Color = new Color(0.35f, 0.26f, 0.05f, 0.9f);
         Keyed(formula, ShortcutKeys.BuyFormula, keys);
         Keyed(chair, ShortcutKeys.BuyChair, keys);
@@ -129,9 +129,9 @@ public static class PhoneBuilder
 
     private static GameObject BuildShopApp(IBrox phone, Transform screen, HudKeys keys)
     {
-        GameObject app = AppScreen("CoinApp", "SHOP", screen, () => phone.Click_OpenCoinApp(false), keys);
+        GameObject app = AppScreen("CoinApp", ControlNames.CoinAppBackButton, "SHOP", screen, () => phone.Click_OpenCoinApp(false), keys);
         Label("CoinAppText", app.Transform, HudLayout.Centre, new Vector2(0, 80), new Vector2(290, 120), "Short of cash?\nWatch a video to the end\nand 200$ go into your account.", 20);
-        Keyed(Button(new HudSlot("FreeCoinsButton", "+200$  WATCH VIDEO (1)", HudLayout.Centre, new(0, -40), Wide), app.Transform, phone.Click_GetFreeCoins, fontSize: 20), ShortcutKeys.Phone1, keys)
+        Keyed(Button(new HudSlot(ControlNames.FreeCoinsButton, "+200$  WATCH VIDEO (1)", HudLayout.Centre, new(0, -40), Wide), app.Transform, phone.Click_GetFreeCoins, fontSize: 20), ShortcutKeys.Phone1, keys)
             .GetComponent<Image>()!.Color = new Color(0.1f, 0.45f, 0.2f, 0.95f);
         app.SetActive(false);
         return app;
@@ -139,7 +139,7 @@ public static class PhoneBuilder
 
     private static GameObject BuildCheatApp(UIManager hud, IBrox phone, Transform screen, HudKeys keys)
     {
-        GameObject app = AppScreen("CheatApp", "CHEATS", screen, () => phone.Click_OpenCheatsApp(false), keys);
+        GameObject app = AppScreen("CheatApp", ControlNames.CheatAppBackButton, "CHEATS", screen, () => phone.Click_OpenCheatsApp(false), keys);
         // The hint sits under the ENTER button: "Wrong Cheat!" shows where the HUD's messages do, above the field.
         Label("CheatAppText", app.Transform, HudLayout.Centre, new Vector2(0, -135), new Vector2(290, 90), "Type a code, then ENTER (Return).\nThe same code again turns it off.", 18, colour: Hint);
         RectTransform cheat = Rect("CheatInput", app.Transform, HudLayout.Centre, new Vector2(0, 30), new Vector2(270, 50));
@@ -148,7 +148,7 @@ public static class PhoneBuilder
         field.TextComponent = Label("CheatText", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(256, 44), "", 22, TextAnchor.MiddleLeft, Color.Black);
         field.Placeholder = Label("CheatPlaceholder", cheat.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(256, 44), "cheat code", 20, TextAnchor.MiddleLeft, new Color(0.45f, 0.45f, 0.45f));
         hud.cheatInput = field;
-        Button(new HudSlot("CheatEnterButton", "ENTER", HudLayout.Centre, new(0, -50), Wide, ShortcutKeys.CheatEnter), app.Transform, phone.ProcessEnteredCheat, keys, 22)
+        Button(new HudSlot(ControlNames.CheatEnterButton, "ENTER", HudLayout.Centre, new(0, -50), Wide, ShortcutKeys.CheatEnter), app.Transform, phone.ProcessEnteredCheat, keys, 22)
             .GetComponent<Image>()!.Color = new Color(0.55f, 0.12f, 0.12f, 0.95f);
         app.SetActive(false);
         return app;
@@ -163,13 +163,13 @@ public static class PhoneBuilder
 
 
     /// <summary>An app's screen over the home screen: its title bar with a back button.</summary>
-    private static GameObject AppScreen(string name, string title, Transform screen, Action back, HudKeys keys)
+    private static GameObject AppScreen(string name, string backName, string title, Transform screen, Action back, HudKeys keys)
     {
         RectTransform app = Stretch(name, screen);
         Image(app, AppBack, takesPresses: true);
         Image(Rect(name + "TitleBar", app.Transform, HudLayout.Top, new Vector2(0, -28), new Vector2(ScreenSize.X, 56)), Bar);
         Label(name + "Title", app.Transform, HudLayout.Top, new Vector2(10, -28), new Vector2(220, 40), title, 22).FontStyle = FontStyle.Bold;
-        Keyed(Button(new HudSlot(name + "BackButton", "<", HudLayout.TopLeft, BackAt, BackSize), app.Transform, back, fontSize: 26), ShortcutKeys.PhoneBack, keys);
+        Keyed(Button(new HudSlot(backName, "<", HudLayout.TopLeft, BackAt, BackSize), app.Transform, back, fontSize: 26), ShortcutKeys.PhoneBack, keys);
         return app.GameObject;
     }
 
