@@ -4,11 +4,9 @@ namespace CitySandbox.Game.VehicleKit;
 /// and jump values. <c>driftScoreRate</c> scores per m/s of sideways slide each step, <c>driftConnectDelay</c> is how long
 /// (in hundredths of a second of scaled time) a drift survives a straight stretch, <c>driftBoostAdd</c> fills the boost
 /// tank while sliding; <c>jumpScoreRate</c> scores per metre and second of a landed jump, <c>jumpBoostAdd</c> fills the
-/// tank while airborne. The one in the scene is <see cref="Instance"/>.</summary>
+/// tank while airborne. Each vehicle's detector is given the scene's one when the vehicle is built.</summary>
 public sealed class StuntManager : MonoBehaviour
 {
-    public static StuntManager? Instance { get; private set; }
-
     // The HUD pays one money per 100 points: a 3 s slide round a corner at 8 m/s earns about 12, a 15 m jump of 1.2 s
     // about 16, a clean flip about 18.
     public float driftScoreRate = 0.5f;
@@ -18,20 +16,8 @@ public sealed class StuntManager : MonoBehaviour
     public float jumpBoostAdd = 0.1f;
     public Stunt[] stunts = DefaultStunts();
 
-    protected override void Awake()
-    {
-        if (Instance && Instance != this)
-            Log.Warning($"{Name}: a second stunt manager in the scene; the one on {Instance!.Name} stays in charge");
-        else Instance = this;
-    }
-
     // Before the first frame, once the scene has set the list: a threshold of 0 would make every landing count endless turns.
     protected override void Start() => stunts = [.. stunts.Where(Usable)];
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     private bool Usable(Stunt s)
     {

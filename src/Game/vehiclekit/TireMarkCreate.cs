@@ -3,10 +3,12 @@ namespace CitySandbox.Game.VehicleKit;
 /// <summary>Lays a tyre mark under its wheel while the tyre slides: sideways faster than <c>sideSlipThreshold</c> (m/s)
 /// or spinning or locked past <c>forwardSlipThreshold</c> (slip ratio). A new point goes down every
 /// <c>pointSpacing</c> metres, <c>heightOffset</c> above the ground so the mark does not flicker into it; <c>width</c>
-/// is the mark's width (the tyre's when 0). Marks come from the scene's <see cref="TireMarks"/> pool.</summary>
+/// is the mark's width (the tyre's when 0). Marks come from the <see cref="TireMarks"/> pool its vehicle's builder gives it
+/// (<c>tireMarks</c>); without one it lays none.</summary>
 public sealed class TireMarkCreate : MonoBehaviour
 {
     public Wheel? wheel;
+    public TireMarks? tireMarks;
     public float sideSlipThreshold = 2f;
     public float forwardSlipThreshold = 0.6f;
     public float pointSpacing = 0.3f;
@@ -26,7 +28,7 @@ public sealed class TireMarkCreate : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (wheel is not { } w || TireMarks.Instance is not { } pool) return;
+        if (wheel is not { } w || !tireMarks) return;
         sliding = w.grounded && !w.detached
             && (MathF.Abs(w.sidewaysSlip) > sideSlipThreshold || MathF.Abs(w.forwardSlip) > forwardSlipThreshold);
         if (!sliding)
@@ -44,7 +46,7 @@ public sealed class TireMarkCreate : MonoBehaviour
             // A full strip hands over to a new one from its last point, so the mark runs on unbroken.
             bool continues = strip is not null;
             strip?.End();
-            strip = pool.Begin(width > 0f ? width : w.width);
+            strip = tireMarks!.Begin(width > 0f ? width : w.width);
             _strip = strip;
             _stripGeneration = strip.Generation;
             if (continues) strip.Add(_lastPoint, w.contactNormal);

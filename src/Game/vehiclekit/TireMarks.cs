@@ -4,7 +4,7 @@ namespace CitySandbox.Game.VehicleKit;
 
 /// <summary>The scene's tyre marks: a fixed pool of <c>maxStrips</c> strips of at most <c>maxQuadsPerStrip</c> quads each,
 /// handed to sliding wheels. An ended strip fades out over <c>fadeTime</c> seconds and is free again; when every strip is
-/// taken, the one handed out longest ago is cleared and reused. The one in the scene is <see cref="Instance"/>.</summary>
+/// taken, the one handed out longest ago is cleared and reused. Each vehicle's wheels are given the scene's one when the vehicle is built.</summary>
 /// <remarks>The strips are drawn together, not one draw call apiece: a busy road holds dozens of strips of a few quads each.
 /// Strips being laid go into one mesh, gathered again each frame one grows; ended strips into another, gathered again when
 /// one ends or is cleared, and for their fading at most <see cref="FadeRefresh"/> times a second, so that dozens of strips
@@ -15,8 +15,6 @@ public sealed class TireMarks : MonoBehaviour
 
     /// <summary>Seconds between gatherings of the ended strips for their fading alone.</summary>
     public const float FadeRefresh = 0.5f;
-
-    public static TireMarks? Instance { get; private set; }
 
     public int maxStrips = 48;
     public int maxQuadsPerStrip = 64;
@@ -37,18 +35,6 @@ public sealed class TireMarks : MonoBehaviour
     private long _handedOut;
 
     public IReadOnlyList<TireMarkStrip> Strips => _strips;
-
-    protected override void Awake()
-    {
-        if (Instance && Instance != this)
-            Log.Warning($"{Name}: a second tyre mark pool in the scene; wheels use the one on {Instance!.Name}");
-        else Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>A cleared strip for a wheel that starts to slide: a free one if there is one, otherwise the oldest.</summary>
     public TireMarkStrip Begin(float width)

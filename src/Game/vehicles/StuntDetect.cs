@@ -6,7 +6,7 @@ using CitySandbox.Game.World;
 namespace CitySandbox.Game.Vehicles;
 
 /// <summary>The stunt detector of a vehicle, beside its hub: while enabled it watches drifts, jumps and flips every
-/// physics step with the scene's <see cref="StuntManager"/> values, keeps the drive's <see cref="score"/>, reports each
+/// physics step with the values of the scene's <see cref="StuntManager"/> that its builder gives it (<see cref="stuntManager"/>), keeps the drive's <see cref="score"/>, reports each
 /// gain to the HUD, fills the engine's boost tank as a reward and names the stunts in progress in <see cref="stuntString"/>.</summary>
 public sealed class StuntDetect : MonoBehaviour
 {
@@ -47,6 +47,9 @@ public sealed class StuntDetect : MonoBehaviour
     /// <summary>Receives the boost rewards; a vehicle without an engine earns score only.</summary>
     public Motor? engine;
 
+    /// <summary>The scene's stunt settings; without them nothing is watched.</summary>
+    public StuntManager? stuntManager;
+
     protected override void Start()
     {
         tr = Transform;
@@ -57,7 +60,8 @@ public sealed class StuntDetect : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (!vehicle || !rb || StuntManager.Instance is not { } manager) return;
+        if (!vehicle || !rb || !stuntManager) return;
+        StuntManager manager = stuntManager!;
         bool crashing = vehicle!.crashing;
 
         if (!detectDrift || crashing) CancelDrift();

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.Vehicles;
+using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.VehicleKit;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
@@ -98,7 +99,8 @@ public sealed class VehicleRosterTests : GameTest
     [Fact]
     public void CopiesOfATemplateAreIndependentAndPointAtTheirOwnParts()
     {
-        GameObject template = VehicleBuilder.Template(VehicleIds.SportsCoupe);
+        DrivingRigParts driving = DrivingRig.Build();
+        GameObject template = VehicleBuilder.Template(VehicleIds.SportsCoupe, driving);
         GameObject a = EngineObject.Instantiate(template, new Vector3(0f, VehicleBuilder.RideHeight(VehicleRoster.ById(2)), 0f), Quaternion.Identity);
         GameObject b = EngineObject.Instantiate(template, new Vector3(10f, VehicleBuilder.RideHeight(VehicleRoster.ById(2)), 0f), Quaternion.Identity);
         VehicleParent hubA = a.GetComponent<VehicleParent>()!, hubB = b.GetComponent<VehicleParent>()!;
@@ -107,6 +109,9 @@ public sealed class VehicleRosterTests : GameTest
         Assert.Same(a.GetComponent<VehicleBody>()!.door!.GameObject.Transform.Parent, a.Transform);
         Assert.True(hubA.engine!.Transform.IsChildOf(a.Transform));
         Assert.All(hubA.wheels, w => Assert.Same(w, w.GetComponent<TireMarkCreate>()!.wheel));
+        // The scene's parts lie outside the copy: every copy shares them.
+        Assert.All(hubB.wheels, w => Assert.Same(driving.TireMarks, w.GetComponent<TireMarkCreate>()!.tireMarks));
+        Assert.Same(driving.Stunts, b.GetComponent<StuntDetect>()!.stuntManager);
         hubA.wheels[0].grip = 0.2f;
         Assert.NotEqual(0.2f, hubB.wheels[0].grip);
         Assert.NotEqual(0.2f, template.GetComponent<VehicleParent>()!.wheels[0].grip);

@@ -5,11 +5,12 @@ using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Game.Tests.Scenes;
 
-/// <summary>The scenes' one tyre mark pool and stunt manager, and a roster car marking the proving ground's skid pad.</summary>
+/// <summary>The scenes' one tyre mark pool and stunt manager, handed to every vehicle, and a roster car marking the proving
+/// ground's skid pad.</summary>
 public sealed class TireMarkSceneTests : GameTest
 {
     [Fact]
-    public void TheCityAndTheProvingGroundHaveOnePoolAndOneStuntManager()
+    public void TheCityAndTheProvingGroundGiveTheirVehiclesTheirOnePoolAndOneStuntManager()
     {
         SceneCatalog.RegisterAll();
         // One after the other: the second load must not keep the first scene's pool.
@@ -17,8 +18,14 @@ public sealed class TireMarkSceneTests : GameTest
         {
             SceneManager.LoadScene(scene);
             StepSeconds(0.1f);
-            Assert.Same(TireMarks.Instance, Assert.Single(EngineObject.FindObjectsOfType<TireMarks>()));
-            Assert.Same(StuntManager.Instance, Assert.Single(EngineObject.FindObjectsOfType<StuntManager>()));
+            TireMarks pool = Assert.Single(EngineObject.FindObjectsOfType<TireMarks>());
+            StuntManager stunts = Assert.Single(EngineObject.FindObjectsOfType<StuntManager>());
+            List<TireMarkCreate> wheels = EngineObject.FindObjectsOfType<TireMarkCreate>();
+            List<StuntDetect> detectors = EngineObject.FindObjectsOfType<StuntDetect>();
+            Assert.NotEmpty(wheels);
+            Assert.NotEmpty(detectors);
+            Assert.All(wheels, m => Assert.Same(pool, m.tireMarks));
+            Assert.All(detectors, d => Assert.Same(stunts, d.stuntManager));
             Assert.Equal(0, Runtime.ExceptionCount);
         }
     }
@@ -31,7 +38,7 @@ public sealed class TireMarkSceneTests : GameTest
     {
         VehicleTestParts ground = VehicleTestScene.BuildParts();
         Vector3 start = ProvingGroundLayout.SkidPadCenter - new Vector3(0f, 0f, ProvingGroundLayout.SkidPadRadius);
-        VehicleParent car = VehicleBuilder.Build(VehicleRoster.ById(VehicleIds.SportsCoupe), start);
+        VehicleParent car = VehicleBuilder.Build(VehicleRoster.ById(VehicleIds.SportsCoupe), start, driving: ground.Driving);
         StepSeconds(0.5f);
         car.SetAccel(slide ? 1f : 0.3f);
         StepSeconds(slide ? 3f : 4f);

@@ -3,7 +3,7 @@ using CitySandbox.Game.VehicleKit;
 
 namespace CitySandbox.Game.Tests.VehicleKit;
 
-/// <summary>The scene's stunt settings as a stunt detector finds them.</summary>
+/// <summary>The scene's stunt settings as the stunt detectors read them.</summary>
 public sealed class StuntManagerTests : GameTest
 {
     [Fact]
@@ -23,11 +23,9 @@ public sealed class StuntManagerTests : GameTest
         ];
         Step();
 
-        StuntManager found = StuntManager.Instance!;
-        Assert.Same(manager, found);
         Assert.Equal((0.2f, 30f, 0.5f, 7f, 0.3f),
-            (found.driftScoreRate, found.driftConnectDelay, found.driftBoostAdd, found.jumpScoreRate, found.jumpBoostAdd));
-        Stunt wheelie = Assert.Single(found.stunts);
+            (manager.driftScoreRate, manager.driftConnectDelay, manager.driftBoostAdd, manager.jumpScoreRate, manager.jumpBoostAdd));
+        Stunt wheelie = Assert.Single(manager.stunts);
         Assert.Equal(Vector3.Left, wheelie.rotationAxis);
         Assert.Equal(1f, wheelie.precision);
         Assert.Contains(Capture.Messages(LogLevel.Warning), m => m.Contains("stunt 'Nothing' is left out"));
@@ -37,13 +35,6 @@ public sealed class StuntManagerTests : GameTest
         copy.progress = 3f;
         Assert.Equal(0f, wheelie.progress);
         Assert.Equal(wheelie.name, copy.name);
-
-        new GameObject("More stunts").AddComponent<StuntManager>();
-        Assert.Same(manager, StuntManager.Instance);
-        Assert.Contains(Capture.Messages(LogLevel.Warning), m => m.Contains("a second stunt manager"));
-        EngineObject.Destroy(manager.GameObject);
-        Step();
-        Assert.Null(StuntManager.Instance);
     }
 
     /// <summary>Each default stunt's axis, spun about on a free body, turns it the way its name says.</summary>

@@ -14,7 +14,7 @@ public sealed class TireMarksTests : GameTest
         pool.maxStrips = strips;
         pool.fadeTime = fadeTime;
         VehicleParent car = ProvingGround.Car(Vector3.Zero);
-        foreach (Wheel w in car.wheels) w.GameObject.AddComponent<TireMarkCreate>();
+        foreach (Wheel w in car.wheels) w.GameObject.AddComponent<TireMarkCreate>().tireMarks = pool;
         StepSeconds(0.5f);
         return (car, pool);
     }

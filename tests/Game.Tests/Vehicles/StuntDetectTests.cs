@@ -36,6 +36,7 @@ public sealed class StuntDetectTests : GameTest
             engine.Enabled = false;
             StuntDetect detect = root.AddComponent<StuntDetect>();
             detect.engine = engine;
+            detect.stuntManager = manager;
             Time.FixedDeltaTime = FixedStep;
             return new Rig { Detect = detect, Hub = hub, Body = body, Manager = manager, Engine = engine };
         }

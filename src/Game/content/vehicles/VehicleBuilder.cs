@@ -29,36 +29,39 @@ public static class VehicleBuilder
     // The overturn probes reach this far past the body's outline, so that they find the ground from a roof or a side.
     private const float RollProbeMargin = 0.6f;
 
-    /// <summary>A live vehicle standing at rest on ground at <paramref name="groundPoint"/>, facing <paramref name="yaw"/> degrees.</summary>
-    public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, float yaw = 0f)
+    /// <summary>A live vehicle standing at rest on ground at <paramref name="groundPoint"/>, facing <paramref name="yaw"/> degrees.
+    /// Its wheels lay marks in <paramref name="driving"/>'s pool and its stunts count by its manager; without them it
+    /// leaves no marks and scores no stunts.</summary>
+    public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, float yaw = 0f, DrivingRigParts? driving = null)
     {
         var root = new GameObject(r.ObjectName);
         root.Transform.SetPositionAndRotation(groundPoint + Vector3.Up * RideHeight(r), Quaternion.Euler(0f, yaw, 0f));
-        return Assemble(root, r);
+        return Assemble(root, r, driving);
     }
 
-    public static VehicleParent Build(int id, Vector3 groundPoint, float yaw = 0f) => Build(VehicleRoster.ById(id), groundPoint, yaw);
+    public static VehicleParent Build(int id, Vector3 groundPoint, float yaw = 0f, DrivingRigParts? driving = null) =>
+        Build(VehicleRoster.ById(id), groundPoint, yaw, driving);
 
     /// <summary>A live vehicle at rest on ground through <paramref name="groundPoint"/> that is level in <paramref name="rotation"/>'s
     /// own axes (a slope: the root stands off the ground along the rotated up).</summary>
-    public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, Quaternion rotation)
+    public static VehicleParent Build(VehicleRecord r, Vector3 groundPoint, Quaternion rotation, DrivingRigParts? driving = null)
     {
         var root = new GameObject(r.ObjectName);
         root.Transform.SetPositionAndRotation(groundPoint + rotation * Vector3.Up * RideHeight(r), rotation);
-        return Assemble(root, r);
+        return Assemble(root, r, driving);
     }
 
     /// <summary>A template of the vehicle: its root outside any scene with the root at its ride height above the origin, so a
     /// copy placed at a ground point plus that height stands on its wheels.</summary>
-    public static GameObject Template(VehicleRecord r)
+    public static GameObject Template(VehicleRecord r, DrivingRigParts? driving = null)
     {
         GameObject root = GameObject.CreateTemplate(r.ObjectName);
         root.Transform.Position = Vector3.Up * RideHeight(r);
-        Assemble(root, r);
+        Assemble(root, r, driving);
         return root;
     }
 
-    public static GameObject Template(int id) => Template(VehicleRoster.ById(id));
+    public static GameObject Template(int id, DrivingRigParts? driving = null) => Template(VehicleRoster.ById(id), driving);
 
     /// <summary>Leaves a vehicle parked with its hand brake on. Its engine keeps the template's ignition, so that whoever gets
     /// in can drive off (nothing else starts an engine), and a hover vehicle stays up on its pads.</summary>
@@ -76,7 +79,7 @@ public static class VehicleBuilder
         return -t.MountHeight + t.SuspensionTravel * (1f - t.TargetCompression) + t.WheelRadius;
     }
 
-    private static VehicleParent Assemble(GameObject root, VehicleRecord r)
+    private static VehicleParent Assemble(GameObject root, VehicleRecord r, DrivingRigParts? driving)
     {
         VehicleTuning t = r.Tuning;
         VehicleParent hub = r.Hover is { } hover ? HoverAssembler.Build(root, t, hover) : VehicleAssembler.Build(root, t);
@@ -93,15 +96,15 @@ public static class VehicleBuilder
         foreach (Wheel w in hub.wheels)
         {
             AddWheelParts(w, r);
-            AddTireMark(w);
+            AddTireMark(w, driving?.TireMarks);
         }
         VehicleDamageFit.FitDrivetrain(hub, t);
         VehicleDamageFit.Add(root, hub, body, shell, t);
         AddSounds(root.Transform, hub, r);
         AddEffects(root.Transform, hub, t);
-        if (r.Drivable) AddDriving(root, hub, r, plan, AddSeat(root.Transform, plan, body));
+        if (r.Drivable) AddDriving(root, hub, r, plan, AddSeat(root.Transform, plan, body), driving?.Stunts);
         else if (hub.engine) hub.engine!.ignition = false;
-        if (r.TowsId is { } towed) hub.towVehicle = TrailerTemplate(VehicleRoster.ById(towed), r);
+        if (r.TowsId is { } towed) hub.towVehicle = TrailerTemplate(VehicleRoster.ById(towed), r, driving);
         return hub;
     }
 
@@ -173,10 +176,11 @@ public static class VehicleBuilder
     }
 
     // Every kit wheel lays its own mark, as wide as its tyre; hover pads are not wheels and leave none.
-    private static void AddTireMark(Wheel w)
+    private static void AddTireMark(Wheel w, TireMarks? pool)
     {
         TireMarkCreate marks = w.GameObject.AddComponent<TireMarkCreate>();
         marks.wheel = w;
+        marks.tireMarks = pool;
         marks.width = w.width;
         marks.heightOffset = TireMarkHeight;
     }
@@ -253,7 +257,7 @@ public static class VehicleBuilder
 
     /// <summary>The driving input the world manager hands the player at the door, off until someone drives, with the
     /// driving aids and the stunt detector switched off beside it and the reset that puts it back on a road.</summary>
-    private static void AddDriving(GameObject root, VehicleParent hub, VehicleRecord r, BodyPlan plan, VehicleBody body)
+    private static void AddDriving(GameObject root, VehicleParent hub, VehicleRecord r, BodyPlan plan, VehicleBody body, StuntManager? stuntManager)
     {
         MobileInputGet input = root.AddComponent<MobileInputGet>();
         input.man = body.driver;
@@ -264,6 +268,7 @@ public static class VehicleBuilder
         input.Enabled = false;
         StuntDetect stunts = root.AddComponent<StuntDetect>();
         stunts.engine = hub.engine;
+        stunts.stuntManager = stuntManager;
         stunts.Enabled = false;
         root.AddComponent<VehicleReset>().rideHeight = RideHeight(r);
         AddAids(root, r, plan);
@@ -329,9 +334,9 @@ public static class VehicleBuilder
     }
 
     /// <summary>The trailer as a template hitched by a ball joint to the back of <paramref name="tower"/>.</summary>
-    private static GameObject TrailerTemplate(VehicleRecord trailer, VehicleRecord tower)
+    private static GameObject TrailerTemplate(VehicleRecord trailer, VehicleRecord tower, DrivingRigParts? driving)
     {
-        GameObject template = Template(trailer);
+        GameObject template = Template(trailer, driving);
         CharacterJoint hitch = template.AddComponent<CharacterJoint>();
         hitch.AutoConfigureConnectedAnchor = false;
         hitch.EnableCollision = false;

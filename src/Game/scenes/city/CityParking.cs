@@ -1,5 +1,6 @@
 using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Vehicles;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.World;
 
@@ -26,15 +27,15 @@ public static class CityParking
         [VehicleIds.MuscleCar, VehicleIds.DirtBike, VehicleIds.Quad, VehicleIds.Kart, VehicleIds.DriftCar, VehicleIds.Pickup];
     private static readonly float[] StripSlots = [-25f, -18f, -12f, -7f, 14f, 24f];
 
-    public static CityParkingParts Build(CityLayout city, GameManager world)
+    public static CityParkingParts Build(CityLayout city, GameManager world, DrivingRigParts driving)
     {
         var parked = new List<VehicleParent>();
         Vector3 start = city.PlayerStart;
-        VehicleParent near = Park(VehicleIds.SportsCoupe, new Vector3(start.X + NearStartOffset.X, CityGeometry.KerbHeight, start.Z + NearStartOffset.Z), NearStartYaw, parked);
+        VehicleParent near = Park(VehicleIds.SportsCoupe, new Vector3(start.X + NearStartOffset.X, CityGeometry.KerbHeight, start.Z + NearStartOffset.Z), NearStartYaw, parked, driving);
 
         ReservedPlace strip = city.Reserved.First(p => p.Use == ReservedUse.Parking);
         for (int i = 0; i < StripVehicles.Length; i++)
-            Park(StripVehicles[i], strip.Entrance + new Vector3(StripSlots[i], 0f, 0f), 90f, parked);
+            Park(StripVehicles[i], strip.Entrance + new Vector3(StripSlots[i], 0f, 0f), 90f, parked, driving);
 
         int[] kerbside = [.. Enumerable.Range(VehicleIds.FirstTraffic, VehicleIds.Cart - VehicleIds.FirstTraffic), VehicleIds.Police];
         int k = 0;
@@ -46,23 +47,23 @@ public static class CityParking
             var right = new Vector3(along.Z, 0f, -along.X);
             Vector3 at = (street.From + street.To) * 0.5f + right * (street.Width / 2f - 1.5f);
             float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
-            Park(kerbside[k++ % kerbside.Length], new Vector3(at.X, 0f, at.Z), yaw, parked);
+            Park(kerbside[k++ % kerbside.Length], new Vector3(at.X, 0f, at.Z), yaw, parked, driving);
         }
 
-        GiveTemplates(world);
+        GiveTemplates(world, driving);
         return new CityParkingParts(parked, near);
     }
 
-    private static VehicleParent Park(int id, Vector3 ground, float yaw, List<VehicleParent> into)
+    private static VehicleParent Park(int id, Vector3 ground, float yaw, List<VehicleParent> into, DrivingRigParts driving)
     {
-        VehicleParent hub = VehicleBuilder.Park(VehicleBuilder.Build(id, ground, yaw));
+        VehicleParent hub = VehicleBuilder.Park(VehicleBuilder.Build(id, ground, yaw, driving));
         into.Add(hub);
         return hub;
     }
 
-    private static void GiveTemplates(GameManager world)
+    private static void GiveTemplates(GameManager world, DrivingRigParts driving)
     {
-        GameObject[] all = [.. VehicleRoster.All.Select(VehicleBuilder.Template)];
+        GameObject[] all = [.. VehicleRoster.All.Select(r => VehicleBuilder.Template(r, driving))];
         world.garageCars = all;
         world.O_driftCar = all[VehicleIds.DriftCar];
         world.O_Lambo = all[VehicleIds.SportsCoupe];

@@ -2,6 +2,7 @@ using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
@@ -42,11 +43,11 @@ public static class CityScene
         EffectsParts effects = EffectsBuilder.Build(player, decorations);
         shops = shops with { Prices = ShopLabels.Build(hud.Hud, shops.Guns) };
         WorldRigParts world = WorldRig.Build(player, hud, effects, new WorldPlaces(city.PedestrianTargets, city.TrafficTour, ferrisWheel, shops));
-        DrivingRig.Build();
+        DrivingRigParts driving = DrivingRig.Build();
         world.World.orderGroundAreas = CityNavigation.VehicleGroundMask;
         Vehicles.RoadGuide.Add(city.Streets.Select(s => (s.From, s.To)));
-        CityParking.Build(city, world.World);
-        CityTraffic.Build(city, world.World, world.Population, player.Player.Transform);
+        CityParking.Build(city, world.World, driving);
+        CityTraffic.Build(city, world.World, world.Population, player.Player.Transform, driving);
         CityPopulation.Build(city, world.Population, world.World, root);
     }
 

@@ -4,6 +4,7 @@ using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Population.Traffic;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Vehicles.Ai;
 using CitySandbox.Game.World;
@@ -34,15 +35,16 @@ public static class CityTraffic
     /// <summary>Every this many streets a kerbside spawn spot may park a random vehicle.</summary>
     private const int ParkingSpotStride = 9;
 
-    public static CityTrafficParts Build(CityLayout city, GameManager world, AIManager population, Transform player, int trafficCount = DefaultTrafficCount)
+    public static CityTrafficParts Build(CityLayout city, GameManager world, AIManager population, Transform player, DrivingRigParts driving,
+        int trafficCount = DefaultTrafficCount)
     {
         world.cullerCube = CullerCubeTemplate();
-        population.policeCar = PoliceCarTemplate();
+        population.policeCar = PoliceCarTemplate(driving);
         population.policeCarLift = VehicleBuilder.RideHeight(VehicleRoster.ById(VehicleIds.Chase));
         var group = new GameObject("Traffic");
         List<Car_AI> traffic = PlaceTraffic(city.TrafficTour, trafficCount, group.Transform);
-        List<CarSpawner> chase = ChaseSpots(city, player, group.Transform);
-        List<CarSpawner> parking = ParkingSpots(city, group.Transform);
+        List<CarSpawner> chase = ChaseSpots(city, player, group.Transform, driving);
+        List<CarSpawner> parking = ParkingSpots(city, group.Transform, driving);
         return new CityTrafficParts(traffic, chase, parking, CitySignals.Build(city, group.Transform));
     }
 
@@ -80,9 +82,9 @@ public static class CityTraffic
 
     /// <summary>The chase sedan as the police car that joins from wanted level 3: it keeps to the roads and, near the player,
     /// lets its two officers out.</summary>
-    private static GameObject PoliceCarTemplate()
+    private static GameObject PoliceCarTemplate(DrivingRigParts driving)
     {
-        GameObject template = ChaserTemplate();
+        GameObject template = ChaserTemplate(driving);
         template.Name = "PoliceCar";
         template.AddComponent<PoliceCar>();
         return template;
@@ -90,9 +92,9 @@ public static class CityTraffic
 
     /// <summary>The chase sedan with its AI driver, which keeps to the roads; it has no proxy, as it must stay on while it
     /// drives, seen or not.</summary>
-    private static GameObject ChaserTemplate()
+    private static GameObject ChaserTemplate(DrivingRigParts driving)
     {
-        GameObject template = VehicleBuilder.Template(VehicleRoster.ById(VehicleIds.Chase));
+        GameObject template = VehicleBuilder.Template(VehicleRoster.ById(VehicleIds.Chase), driving);
         template.GetComponent<VehicleParent>()!.Cull = false;
         // A chaser keeps to the roads and, stuck, is put back on one, never on a kerb or in a yard.
         FollowAI driver = ChaseDriverFit.Add(template);
@@ -102,10 +104,10 @@ public static class CityTraffic
     }
 
     /// <summary>The chase sedans, sure to appear, each at a crossing around the plaza, facing the player and after them.</summary>
-    private static List<CarSpawner> ChaseSpots(CityLayout city, Transform player, Transform parent)
+    private static List<CarSpawner> ChaseSpots(CityLayout city, Transform player, Transform parent, DrivingRigParts driving)
     {
         VehicleRecord chaser = VehicleRoster.ById(VehicleIds.Chase);
-        GameObject template = ChaserTemplate();
+        GameObject template = ChaserTemplate(driving);
         CityBlock plaza = city.BlockOf(BlockUse.Plaza);
         Vector3 southWest = CrossingNear(city, new Vector3(plaza.Area.MinX, 0f, plaza.Area.MinZ));
         float pitch = city.BlockSize + city.StreetWidth;
@@ -122,10 +124,10 @@ public static class CityTraffic
 
     /// <summary>Kerbside spots on the left of the streets (the parked cars take the right), each with a random traffic
     /// model at the default chance.</summary>
-    private static List<CarSpawner> ParkingSpots(CityLayout city, Transform parent)
+    private static List<CarSpawner> ParkingSpots(CityLayout city, Transform parent, DrivingRigParts driving)
     {
         VehicleRecord[] models = [.. VehicleRoster.All.Where(r => r.Kind == VehicleKind.Traffic)];
-        GameObject[] templates = [.. models.Select(VehicleBuilder.Template)];
+        GameObject[] templates = [.. models.Select(r => VehicleBuilder.Template(r, driving))];
         float height = models.Max(VehicleBuilder.RideHeight);
         var spots = new List<CarSpawner>();
         for (int s = ParkingSpotStride / 2; s < city.Streets.Count; s += ParkingSpotStride)

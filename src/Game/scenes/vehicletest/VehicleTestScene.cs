@@ -44,7 +44,7 @@ public static class VehicleTestScene
             .Layer = ObstacleLayer;
         DrivingRigParts driving = DrivingRig.Build();
         RoadGuide.Add([(StripStart, StripStart + Vector3.Forward * (StripLength - StripStart.Z))]);
-        IReadOnlyList<VehicleParent> vehicles = LineUp();
+        IReadOnlyList<VehicleParent> vehicles = LineUp(driving);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
@@ -57,8 +57,8 @@ public static class VehicleTestScene
         views.chase = chase.Control;
         views.orbit = OrbitCamera();
         views.fly = fly;
-        VehicleMenuParts menu = VehicleMenuBuilder.Build(chase.Control, views, [.. VehicleRoster.All.Select(MenuTemplate)],
-            [.. VehicleRoster.All.Select(r => r.DisplayName)], ChaseTemplate(damage: false), ChaseTemplate(damage: true));
+        VehicleMenuParts menu = VehicleMenuBuilder.Build(chase.Control, views, [.. VehicleRoster.All.Select(r => MenuTemplate(r, driving))],
+            [.. VehicleRoster.All.Select(r => r.DisplayName)], ChaseTemplate(damage: false, driving), ChaseTemplate(damage: true, driving));
         menu.Menu.spawnPoint = SpawnPoint;
         menu.Menu.spawnRot = Vector3.Forward;
 
@@ -74,9 +74,9 @@ public static class VehicleTestScene
 
     /// <summary>A roster vehicle for the menu to copy, with its air control and stunt detection at work: the menu tunes
     /// both to its options, and no world manager is here to switch them on.</summary>
-    private static GameObject MenuTemplate(VehicleRecord r)
+    private static GameObject MenuTemplate(VehicleRecord r, DrivingRigParts driving)
     {
-        GameObject template = VehicleBuilder.Template(r);
+        GameObject template = VehicleBuilder.Template(r, driving);
         if (template.GetComponent<FlipControl>() is { } flip) flip.Enabled = true;
         if (template.GetComponent<StuntDetect>() is { } stunts) stunts.Enabled = true;
         return template;
@@ -84,9 +84,9 @@ public static class VehicleTestScene
 
     /// <summary>The chase sedan under an AI driver who sees through everything but the obstacle layer; without damage its
     /// body takes no dents and loses no parts.</summary>
-    private static GameObject ChaseTemplate(bool damage)
+    private static GameObject ChaseTemplate(bool damage, DrivingRigParts driving)
     {
-        GameObject template = VehicleBuilder.Template(VehicleIds.Chase);
+        GameObject template = VehicleBuilder.Template(VehicleIds.Chase, driving);
         template.Name = damage ? "ChaseCarDamage" : "ChaseCar";
         ChaseDriverFit.Add(template).viewBlockMask = 1 << ObstacleLayer;
         if (damage) return template;
@@ -112,7 +112,7 @@ public static class VehicleTestScene
         return orbit;
     }
 
-    private static IReadOnlyList<VehicleParent> LineUp()
+    private static IReadOnlyList<VehicleParent> LineUp(DrivingRigParts driving)
     {
         var list = new List<VehicleParent>();
         float x = LineUpStart.X;
@@ -120,7 +120,7 @@ public static class VehicleTestScene
         {
             float half = r.Tuning.BodySize.X / 2f + (r.Look.Style == BodyStyle.Monster ? 0.5f : 0f);
             x += half;
-            list.Add(VehicleBuilder.Park(VehicleBuilder.Build(r, new Vector3(x, 0f, LineUpStart.Z))));
+            list.Add(VehicleBuilder.Park(VehicleBuilder.Build(r, new Vector3(x, 0f, LineUpStart.Z), driving: driving)));
             x += half + LineUpGap;
         }
         return list;

@@ -5,6 +5,7 @@ using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.VehicleKit;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Vehicles.Ai;
 
@@ -20,9 +21,9 @@ public sealed class FollowAITests : GameTest
         LoadScene("AiDriving", _ =>
         {
             ProvingGround.Floor();
-            DrivingRig.Build();
+            DrivingRigParts driving = DrivingRig.Build();
             extra?.Invoke();
-            VehicleParent hub = VehicleBuilder.Build(VehicleIds.Chase, at, yaw);
+            VehicleParent hub = VehicleBuilder.Build(VehicleIds.Chase, at, yaw, driving);
             driver = ChaseDriverFit.Add(hub.GameObject);
         });
         return driver;
