@@ -200,7 +200,7 @@ internal sealed class CityLifeBenchmark : IBenchmark
                 if (mesh is null || !person.IsActiveAndEnabled) continue;
                 _samples++;
                 Vector3 p = person.Transform.Position;
-                if (mesh.AreaOf(mesh.CellAt(p.X, p.Z)) == CityNavigation.Road) _onRoad++;
+                if (mesh.AreaOf(mesh.CellAt(p.X, p.Z)) is CityNavigation.Road or CityNavigation.Kerbside) _onRoad++;
             }
         }
     }

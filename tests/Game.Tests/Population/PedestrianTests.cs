@@ -5,6 +5,7 @@ using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Population;
 using CitySandbox.Game.Population.Traffic;
+using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Vehicles.Ai;
 using CitySandbox.Game.World;
@@ -149,15 +150,18 @@ public sealed class PedestrianTests : GameTest
     public void AWalkerWaitsAtTheCrossingWhileItsStreetHasGreenAndCrossesOnItsOwnGreen()
     {
         PeopleFixture f = PeopleFixture.Load();
-        const int crossing = 4;
-        // A crossing strip over the street east of a junction's middle, sidewalk either side of it.
+        const int crossing = CityNavigation.Crossing, kerbEnd = CityNavigation.CrossingKerbside;
+        // A crossing strip over the street east of a junction's middle, sidewalk either side of it; the strip's ends by the
+        // kerbs are an area of their own, as in the city, and count as the crossing.
         NavMesh.SetData(NavMeshBuilder.Build([
             NavMeshBuildSource.Walkable(new Vector3(-30, -0.1f, -30), new Vector3(30, 0, -6), 0),
             NavMeshBuildSource.Walkable(new Vector3(6, -0.1f, -6), new Vector3(10, 0, 6), crossing),
+            NavMeshBuildSource.Walkable(new Vector3(6, -0.1f, -6), new Vector3(10, 0, -4), kerbEnd),
+            NavMeshBuildSource.Walkable(new Vector3(6, -0.1f, 4), new Vector3(10, 0, 6), kerbEnd),
             NavMeshBuildSource.Walkable(new Vector3(-30, -0.1f, 6), new Vector3(30, 0, 30), 0)], new NavMeshBuildSettings()));
         TrafficSignals signals = new GameObject("Signals").AddComponent<TrafficSignals>();
         signals.junctions = [Vector3.Zero];
-        signals.crossingArea = crossing;
+        signals.crossingAreas = CityNavigation.CrossingMask;
         ManAI walker = PeopleFixture.Place(f.Walker, new Vector3(8, 0, -12));
         f.Population.alivePeople.Add(walker.GameObject);
         StepSeconds(0.5f);

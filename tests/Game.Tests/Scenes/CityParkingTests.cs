@@ -1,4 +1,7 @@
+using CitySandbox.Engine.Navigation;
+using CitySandbox.Game.Content.City;
 using CitySandbox.Game.Content.Vehicles;
+using CitySandbox.Game.Population.Traffic;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Vehicles;
 using CitySandbox.Game.Vehicles.Ai;
@@ -56,5 +59,49 @@ public sealed class CityParkingTests : GameTest
         Assert.All(orders, o => Assert.Equal(o.Id, o.Template!.GetComponent<VehicleParent>()!.id));
         Assert.Equal("monster truck", world.garageCars[18].GetComponent<VehicleBody>()!.displayName);
         Assert.Equal(BodyStyle.Cart, VehicleRoster.ById(world.garageCars[36].GetComponent<VehicleBody>()!.rosterId).Look.Style);
+    }
+
+    [Fact]
+    public void TrafficGroundKeepsTheWidestTrafficCarsSideOffEveryPavement()
+    {
+        LoadCity();
+        StepSeconds(0.5f);
+        float halfWidth = EngineObject.FindObjectsOfType<Car_AI>().Max(c => c.GetComponent<NavMeshAgent>()!.Radius);
+        NavMeshData mesh = NavMesh.Data!;
+        GroundRect[] blocks = [.. CityScene.Layout.Blocks.Select(b => b.Area)];
+        for (int cell = 0; cell < mesh.Width * mesh.Depth; cell++)
+        {
+            int area = mesh.AreaOf(cell);
+            if (area < 0 || (CityTraffic.RoadMask & (1 << area)) == 0) continue;
+            Vector3 p = mesh.CenterOf(cell);
+            // The cell's centre may lie anywhere in it: half a cell nearer the kerb than its middle.
+            float kerb = blocks.Min(b => MathF.Max(MathF.Max(b.MinX - p.X, p.X - b.MaxX), MathF.Max(b.MinZ - p.Z, p.Z - b.MaxZ)));
+            Assert.True(kerb - mesh.CellSize / 2f >= halfWidth - 0.01f, $"traffic may drive at {p}, {kerb:F2} m from a kerb");
+        }
+    }
+
+    [Fact]
+    public void TrafficPassingTheParkingStripKeepsItsSideOffThePavement()
+    {
+        LoadCity();
+        StepSeconds(0.5f);
+        GroundRect strip = CityScene.Layout.Reserved.Single(p => p.Use == ReservedUse.Parking).Area;
+        // The strip runs along the plaza's kerb, a metre off it.
+        float kerb = CityScene.Layout.Blocks.Single(b => b.Use == BlockUse.Plaza).Area.MaxZ;
+        float halfWidth = EngineObject.FindObjectsOfType<Car_AI>().Max(c => c.GetComponent<NavMeshAgent>()!.Radius);
+        var path = new NavMeshPath();
+        // Along the strip's street in the direction whose lane the strip takes, from its lane and from beside the kerb.
+        foreach (float lane in (float[])[kerb + 0.5f, (strip.MinZ + strip.MaxZ) / 2f])
+        {
+            Assert.True(NavMesh.CalculatePath(new Vector3(strip.MinX - 6f, 0f, lane), new Vector3(strip.MaxX + 6f, 0f, lane), CityTraffic.RoadMask, path));
+            for (int i = 0; i + 1 < path.Corners.Count; i++)
+                for (float t = 0f; t <= 1f; t += 0.05f)
+                {
+                    Vector3 p = Vector3.Lerp(path.Corners[i], path.Corners[i + 1], t);
+                    if (p.X < strip.MinX || p.X > strip.MaxX) continue;
+                    Assert.True(p.Z - kerb >= halfWidth, $"a car at {p} has its side {halfWidth - (p.Z - kerb):F2} m over the kerb");
+                    Assert.False(p.Z > strip.MinZ - 0.5f && p.Z < strip.MaxZ + halfWidth, $"a car at {p} runs into the parked cars");
+                }
+        }
     }
 }

@@ -32,7 +32,8 @@ public sealed class TrafficSignals : MonoBehaviour
     /// <summary>How far from a crossing's middle its traffic stops (the outer edge of the crossing strips), metres.</summary>
     public float stopLine = 10f;
 
-    public int crossingArea = -1;
+    /// <summary>The navigation areas of the crossings' strips, a mask.</summary>
+    public int crossingAreas;
 
     /// <summary>The lamps lit for each light of the traffic along x and along z, indexed by <see cref="SignalLight"/>.</summary>
     public GameObject?[] alongXLamps = [], alongZLamps = [];
@@ -128,14 +129,16 @@ public sealed class TrafficSignals : MonoBehaviour
             Vector3 at = walker.Transform.Position, heading = agent.Velocity with { Y = 0f };
             if (held.Contains(walker)) heading = (agent.Destination - at) with { Y = 0f };
             bool wait = false;
-            if (heading.SqrMagnitude > 1e-4f && mesh.AreaOf(mesh.CellAt(at.X, at.Z)) != crossingArea)
+            if (heading.SqrMagnitude > 1e-4f && !OnCrossing(mesh, at))
             {
                 Vector3 next = at + heading.Normalized * (agent.Radius + 0.4f);
-                wait = mesh.AreaOf(mesh.CellAt(next.X, next.Z)) == crossingArea && !MayCross(next);
+                wait = OnCrossing(mesh, next) && !MayCross(next);
             }
             if (wait && held.Add(walker)) agent.IsStopped = true;
             else if (!wait && held.Remove(walker)) agent.IsStopped = false;
         }
         held.RemoveWhere(w => !w || !w.IsAlive);
     }
+
+    private bool OnCrossing(NavMeshData mesh, Vector3 p) => mesh.AreaOf(mesh.CellAt(p.X, p.Z)) is var area and >= 0 && (crossingAreas & (1 << area)) != 0;
 }

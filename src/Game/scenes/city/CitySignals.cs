@@ -18,7 +18,7 @@ public static class CitySignals
         signals.junctions = [.. city.Crossings];
         signals.streetWidth = city.StreetWidth;
         signals.stopLine = city.StreetWidth / 2f + TrafficTour.PointSetBack;
-        signals.crossingArea = CityNavigation.Crossing;
+        signals.crossingAreas = CityNavigation.CrossingMask;
         // Where in its cycle the city's clock starts is arbitrary; half way, the traffic along z has green first, which keeps
         // the street east of the plaza clear for a car driven off the plaza in the first seconds.
         signals.clock = TrafficSignals.Cycle / 2f;

@@ -64,6 +64,13 @@ public sealed class FollowAI : MonoBehaviour
 
     private readonly NavMeshPath roadPath = new();
     private float roadRepathIn;
+
+    /// <summary>The speed a road follower may have now to make the next turn of its way, m/s.</summary>
+    private float turnSpeedLimit = float.PositiveInfinity;
+
+    /// <summary>A road follower takes a right-angled turn at this, a straight on at any speed, m/s; it brakes for a turn
+    /// at this rate, m/s². A chaser that took the plaza's corners at full speed hit the kerb and broke its engine.</summary>
+    private const float RightAngleTurnSpeed = 9f, TurnBraking = 6f;
     private float restLift = 1f;
 
     /// <summary>A chaser is put back no nearer than this to what it chases, metres.</summary>
@@ -150,7 +157,8 @@ public sealed class FollowAI : MonoBehaviour
 
         bool reversing = reverseTimeLeft > 0f;
         bool coastingAway = forwardAlignment <= 0f && forwardSpeed >= ThrottleOffSpeed;
-        hub.SetAccel(isClose || coastingAway || !grounded || reversing ? 0f : speed * speedCap);
+        bool tooFastForTurn = followRoads && !followsWaypoints && forwardSpeed > turnSpeedLimit;
+        hub.SetAccel(isClose || coastingAway || !grounded || reversing || tooFastForTurn ? 0f : speed * speedCap);
         hub.SetBrake(Brake(reversing, forwardSpeed, MathF.Sqrt(sqrDistance)));
         hub.SetSteer(Steer(reversing, sqrDistance));
         bool parked = isClose && forwardSpeed <= RollingSpeed;
@@ -181,6 +189,8 @@ public sealed class FollowAI : MonoBehaviour
             if (slowdownTime > 0f) return 0.2f * slowdownTime;
             return 1f - Mathf.Clamp01(distance / MathF.Max(0.01f, followDistance));
         }
+        if (followRoads && !followsWaypoints && forwardSpeed > turnSpeedLimit)
+            return Mathf.Clamp01((forwardSpeed - turnSpeedLimit) / RightAngleTurnSpeed);
         return forwardAlignment is > 0f and < 0.5f && forwardSpeed > CorneringBrakeSpeed ? 0.5f - forwardAlignment : 0f;
     }
 
@@ -211,10 +221,32 @@ public sealed class FollowAI : MonoBehaviour
             if (!NavMesh.CalculatePath(at, aimPoint, recoveryAreaMask, roadPath)) roadPath.ClearCorners();
         }
         IReadOnlyList<Vector3> c = roadPath.Corners;
+        turnSpeedLimit = TurnSpeedLimit(at, c);
         if (c.Count < 2) return aimPoint;
         for (int i = 1; i < c.Count - 1; i++)
             if (Flat(at, c[i]) >= RoadLookAhead) return c[i] with { Y = at.Y };
         return roadPath.Status == NavMeshPathStatus.PathPartial ? c[^1] with { Y = at.Y } : aimPoint;
+    }
+
+    /// <summary>The fastest the follower may go now and still slow to each coming turn's speed by the time it gets there:
+    /// the sharper the turn, the slower.</summary>
+    private static float TurnSpeedLimit(Vector3 at, IReadOnlyList<Vector3> c)
+    {
+        float limit = float.PositiveInfinity, along = 0f;
+        Vector3 from = at;
+        for (int i = 1; i < c.Count - 1; i++)
+        {
+            along += Flat(from, c[i]);
+            from = c[i];
+            Vector3 a = (c[i] - c[i - 1]) with { Y = 0f }, b = (c[i + 1] - c[i]) with { Y = 0f };
+            if (a.SqrMagnitude < 1e-4f || b.SqrMagnitude < 1e-4f) continue;
+            float straightness = Mathf.Clamp01(Vector3.Dot(a.Normalized, b.Normalized));
+            // Straight on (1) sets no limit; a right angle (0) or sharper, the right angle's speed.
+            if (straightness > 0.95f) continue;
+            float turn = RightAngleTurnSpeed / MathF.Max(0.3f, 1f - straightness);
+            limit = MathF.Min(limit, MathF.Sqrt(turn * turn + 2f * TurnBraking * along));
+        }
+        return limit;
     }
 
     /// <summary>A chaser whose quarry is off the roads has come as near as the roads go once it is no farther from the
