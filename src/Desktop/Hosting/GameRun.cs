@@ -4,6 +4,7 @@ using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Host;
 using CitySandbox.Desktop.Recording;
 using CitySandbox.Desktop.Window;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
@@ -24,6 +25,9 @@ internal sealed class GameRun(ProgramOptions options)
     private const string LogFileName = "citysandbox.log";
 
     private readonly RunStatistics _stats = new();
+
+    // What this run provides the engine, installed once at its start.
+    private readonly HostServices _services = new();
 
     private SessionRecording? _replaying;
 
@@ -49,7 +53,8 @@ internal sealed class GameRun(ProgramOptions options)
     {
         if (options.Replay is { } recording && !TryLoadReplay(recording, out string? replayError)) return ProgramOptions.Reject(replayError);
         GameRandom.InitState(_replaying?.Header.Seed ?? options.Seed ?? Environment.TickCount);
-        if (_replaying is null) AppPaths.Configure(options.DataDir);
+        if (_replaying is null) _services.DataDirectory = options.DataDir;
+        Runtime.Install(_services);
         if (AppPaths.UserFoldersProblem() is { } noFolders)
         {
             Console.Error.WriteLine($"error: {PrintableText.Echo(noFolders)}; name a folder for the settings and saves with --data-dir DIR");
@@ -91,7 +96,7 @@ internal sealed class GameRun(ProgramOptions options)
         }
         if (!ReplayFolder.TryPrepare(options.DataDir, _replaying.Files, out string? folder, out error)) return false;
         if (options.DataDir is null) _replayFolder = folder;
-        AppPaths.Configure(folder);
+        _services.DataDirectory = folder;
         return true;
     }
 
@@ -119,14 +124,14 @@ internal sealed class GameRun(ProgramOptions options)
             // A replay shares no picture into the player's own folder.
             string? pictures = _replaying is null ? null : Path.Combine(AppPaths.DataDirectory, "Pictures");
             var host = new DesktopHost(AppPaths.DataDirectory, _replaying?.Header.AdsOverlay ?? options.AdsOverlay, pictures);
-            host.Install();
+            host.Install(_services);
             host.QuitRequested += Application.Quit;
             HostOverlayView.Create(host);
         }
         DesktopSession? session = null;
         if (!options.Headless && (_replaying is null || options.Watch))
         {
-            session = DesktopSession.TryOpen(options, out string? error);
+            session = DesktopSession.TryOpen(options, _services, out string? error);
             if (session is null)
             {
                 Console.Error.WriteLine($"error: {PrintableText.Echo(error ?? "")}");
@@ -185,16 +190,16 @@ internal sealed class GameRun(ProgramOptions options)
     }
 
     /// <summary>Sets the headless screen, the clock and the loop up as the recorded run had them.</summary>
-    private static SessionReplay StartReplay(SessionRecording recording)
+    private SessionReplay StartReplay(SessionRecording recording)
     {
         SessionHeader h = recording.Header;
-        Screen.CurrentResolution = new Resolution(h.Display.Width, h.Display.Height, h.Display.Refresh);
+        _services.Display = new Resolution(h.Display.Width, h.Display.Height, h.Display.Refresh);
         Screen.SetResolution(h.Render.Width, h.Render.Height, false);
         PinClock(h.Start);
         EngineObject.SkipInstanceIds(h.Ids);
-        SystemInfo.SetSystemMemorySize(h.MemoryMb);
+        _services.SystemMemoryMb = h.MemoryMb;
         var replay = new SessionReplay(recording);
-        replay.Install();
+        replay.Install(_services);
         return replay;
     }
 
@@ -222,8 +227,8 @@ internal sealed class GameRun(ProgramOptions options)
 
     /// <summary>The calendar and the phone's clock read the start plus the simulated time, in a recorded run as in its
     /// replay, so that both see the same moments.</summary>
-    private static void PinClock(DateTime start) =>
-        Clock.Set(() => start.AddTicks((long)((double)Time.UnscaledTime * TimeSpan.TicksPerSecond)));
+    private void PinClock(DateTime start) =>
+        _services.Now = () => start.AddTicks((long)((double)Time.UnscaledTime * TimeSpan.TicksPerSecond));
 
     /// <summary>Writes an output of the ended run; a failure of the file system is said in one line, without a stack trace.</summary>
     private static bool TryWrite(string option, string path, Action write)
@@ -308,14 +313,14 @@ internal sealed class GameRun(ProgramOptions options)
         }
     }
 
-    private static bool TryLoadInput(string? path, out string? error)
+    private bool TryLoadInput(string? path, out string? error)
     {
         error = null;
         if (path is null) return true;
         try
         {
             InputScript script = InputScript.Load(path);
-            ScriptedInput.ClickHandler = UiAutomation.Click;
+            _services.ClickHandler = UiAutomation.Click;
             Input.AddSource(new ScriptedInput(script));
             return true;
         }

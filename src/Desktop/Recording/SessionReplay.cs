@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CitySandbox.Desktop.Hosting;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
@@ -18,16 +19,17 @@ internal sealed class SessionReplay(SessionRecording recording)
     /// <summary>Frames played so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Joins the input and the loop as the recorded run had them; call before the scene starts.</summary>
-    public void Install()
+    /// <summary>Joins the input and the loop as the recorded run had them, with the host's part in <paramref name="services"/>;
+    /// call before the scene starts.</summary>
+    public void Install(HostServices services)
     {
-        ScriptedInput.ClickHandler = Engine.UI.UiAutomation.Click;
+        services.ClickHandler = Engine.UI.UiAutomation.Click;
         Input.AddSource(_input);
         if (!recording.Header.Windowed) return;
         Runtime.AddModule(new GuiPassModule());
         // A photo in the window is the frame drawn; the replay draws none, so it takes a blank one of the same size, and the
         // game goes on as it did (a headless run would refuse the photo).
-        ScreenCapture.FrameSource = static () => new Texture2D(Screen.Width, Screen.Height);
+        services.FrameSource = static () => new Texture2D(Screen.Width, Screen.Height);
     }
 
     /// <summary>Plays until the recording, a frame or seconds limit, or the game ends (or the viewer closes the window);

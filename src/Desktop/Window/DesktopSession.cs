@@ -6,6 +6,7 @@ using CitySandbox.Desktop.Hosting;
 using CitySandbox.Desktop.Recording;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
@@ -31,40 +32,44 @@ internal sealed class DesktopSession : IDisposable
     private readonly RaylibInputSource _input;
     private readonly SoundDevice? _sound;
 
-    private DesktopSession(GameWindow window, bool mute, bool devicesPlay)
+    private readonly HostServices _services;
+
+    private DesktopSession(GameWindow window, HostServices services, bool mute, bool devicesPlay)
     {
         _window = window;
+        _services = services;
         if (!mute)
         {
             var mixer = new SoftwareMixer();
             _sound = SoundDevice.TryOpen(mixer);
             if (_sound is null) Log.Warning("no sound device could be opened; running silent");
-            else AudioSettings.Backend = mixer;
+            else services.Audio = mixer;
         }
         _scene = new SceneRenderer(_resources);
         _ui = new UiRenderer(_resources, _fonts);
         _module = new FrameRenderModule(window, _scene, _ui, _resources);
-        TextMeasure.Measurer = _fonts;
+        services.TextMeasurer = _fonts;
         _input = new RaylibInputSource(window);
         Runtime.AddModule(_module);
         if (devicesPlay) Input.AddSource(_input);
         // Photos taken in the game are the frame just drawn, read back when the game asks at the end of a frame.
-        ScreenCapture.FrameSource = () =>
+        services.FrameSource = () =>
         {
             _window.CaptureWindow();
             return FrameCapture.Read(_window.Frame);
         };
     }
 
-    /// <summary>Opens the window and joins the loop, or returns null with the reason. A watched replay's keyboard and mouse
-    /// are the viewer's, not the game's: the recording is the game's input.</summary>
-    public static DesktopSession? TryOpen(ProgramOptions options, out string? error)
+    /// <summary>Opens the window and joins the loop, giving <paramref name="services"/> its sound, fonts and frames, or returns
+    /// null with the reason. A watched replay's keyboard and mouse are the viewer's, not the game's: the recording is the
+    /// game's input.</summary>
+    public static DesktopSession? TryOpen(ProgramOptions options, HostServices services, out string? error)
     {
         GameWindow? window = GameWindow.TryOpen(options.Window, options.Fullscreen, out error);
         if (window is null) return null;
         // The picture saved at the end is read after the last frame was shown, so every frame is kept for it.
         window.KeepsFrame = options.Screenshot is not null;
-        return new DesktopSession(window, options.Mute, devicesPlay: !options.Watch);
+        return new DesktopSession(window, services, options.Mute, devicesPlay: !options.Watch);
     }
 
     /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
@@ -143,15 +148,15 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
-        ScreenCapture.FrameSource = null;
+        _services.FrameSource = null;
         Input.RemoveSource(_input);
         Runtime.RemoveModule(_module);
         if (_sound is not null)
         {
-            AudioSettings.Backend = new NullAudioBackend();
+            _services.Audio = new NullAudioBackend();
             _sound.Dispose();
         }
-        TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _services.TextMeasurer = new HeadlessTextMeasurer();
         _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

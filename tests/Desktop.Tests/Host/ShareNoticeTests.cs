@@ -23,7 +23,7 @@ public sealed class ShareNoticeTests : GameTest
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial
         var host = new DesktopHost(DataDirectory, picturesFolder: Path.Combine(DataDirectory, "Pictures"));
-        host.Install();
+        host.Install(Runtime.Services);
         HostOverlayView.Create(host);
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);

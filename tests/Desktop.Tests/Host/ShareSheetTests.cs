@@ -37,7 +37,7 @@ public sealed class ShareSheetTests : EngineTest
     public void EachShareCopiesThePhotoUnderANewNameOfOurOwnAndKeepsWhatWasThere()
     {
         var host = new DesktopHost(DataDirectory, picturesFolder: _pictures);
-        host.Install();
+        host.Install(Runtime.Services);
         ShareImage share = TakePhoto();
         // Files already there under the names the host would pick this second and the next stay as they are.
         Directory.CreateDirectory(_pictures);

@@ -60,7 +60,7 @@ public sealed class ApplicationTests : PlatformTest
         }
         Assert.Equal(1, raised);
         Assert.True(Application.IsQuitRequested);
-        Runtime.Reset();
+        Restart();
         Assert.False(Application.IsQuitRequested);
     }
 
