@@ -38,6 +38,9 @@ public sealed class HostServices
     /// <summary>Where web links go; they are only logged until the host sets the system browser.</summary>
     public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
 
+    /// <summary>How long one download may take from request to last byte, redirects included.</summary>
+    public TimeSpan WebTimeLimit { get; set; } = TimeSpan.FromSeconds(15);
+
     /// <summary>The local time the game reads for calendars, or null for the system clock.</summary>
     public Func<DateTime>? Now { get; set; }
 

@@ -51,10 +51,4 @@ public sealed class ShareNoticeTests : GameTest
         GameObject element = GameObject.Find(name) ?? throw new InvalidOperationException(name + " is not on show");
         return element.GetComponent<RectTransform>()!.ScreenRect;
     }
-
-    public override void Dispose()
-    {
-        ScreenCapture.FrameSource = null;
-        base.Dispose();
-    }
 }

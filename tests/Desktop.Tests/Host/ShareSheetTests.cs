@@ -72,11 +72,4 @@ public sealed class ShareSheetTests : EngineTest
         Assert.False(Directory.Exists(_pictures));
         Assert.Contains(Capture.Messages(LogLevel.Warning), l => l.Contains("no photo to share", StringComparison.Ordinal));
     }
-
-    public override void Dispose()
-    {
-        ScreenCapture.FrameSource = null;
-        AndroidBridge.Host = null;
-        base.Dispose();
-    }
 }

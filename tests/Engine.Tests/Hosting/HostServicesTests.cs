@@ -3,6 +3,7 @@ using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Platform.Android;
+using CitySandbox.Engine.Platform.Web;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 
@@ -34,6 +35,7 @@ public sealed class HostServicesTests : EngineTest
             ClickHandler = static _ => true,
             AndroidHost = new NoAndroidHost(),
             UrlOpener = new SilentOpener(),
+            WebTimeLimit = TimeSpan.FromSeconds(1),
             Now = () => moment,
             DataDirectory = DataDirectory,
             SystemMemoryMb = 512,
@@ -50,6 +52,7 @@ public sealed class HostServicesTests : EngineTest
         Assert.Same(services.ClickHandler, ScriptedInput.ClickHandler);
         Assert.Same(services.AndroidHost, AndroidBridge.Host);
         Assert.Same(services.UrlOpener, Application.UrlOpener);
+        Assert.Equal(TimeSpan.FromSeconds(1), WebFetch.TimeLimit);
         Assert.Equal(moment, Clock.Now);
         Assert.Equal(DataDirectory, AppPaths.DataDirectory);
         Assert.Equal(512, SystemInfo.SystemMemorySize);
@@ -66,6 +69,7 @@ public sealed class HostServicesTests : EngineTest
         Assert.Null(ScriptedInput.ClickHandler);
         Assert.Null(AndroidBridge.Host);
         Assert.IsType<LoggingUrlOpener>(Application.UrlOpener);
+        Assert.Equal(TimeSpan.FromSeconds(15), WebFetch.TimeLimit);
         Assert.NotEqual(moment, Clock.Now);
         Assert.Null(Runtime.Services.DataDirectory);
         Assert.NotEqual(512, SystemInfo.SystemMemorySize);
