@@ -22,7 +22,7 @@ internal sealed class AudioBenchmark : IBenchmark
 {
     public string Name => "audio";
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrameClock.Step;
     private const int BlockFrames = SoftwareMixer.SampleRate / 60;
     private const int Seed = 29;
     private const float EngineSpanSeconds = 20f;

@@ -23,7 +23,7 @@ internal sealed class CityLifeBenchmark : IBenchmark
 {
     public string Name => "city-life";
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrameClock.Step;
     private const int Seed = 1;
     private const float QuietMinutes = 10f, LongMinutes = 30f, FightMinutes = 10f;
 

@@ -3,6 +3,7 @@ using CitySandbox.Desktop.Fonts;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Desktop.Window;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Bench.Window;
@@ -53,7 +54,7 @@ internal sealed class BenchWindow : IDisposable
             long start = Stopwatch.GetTimestamp();
             Scene.Timer?.Start();
             Window.BeginFrame();
-            Runtime.Tick(1f / 60f);
+            Runtime.Tick(FixedFrameClock.Step);
             draw?.Invoke();
             Window.Present();
             Scene.Timer?.Mark("present");

@@ -8,7 +8,7 @@ namespace CitySandbox.Testing;
 public abstract class EngineTest : IDisposable
 {
     /// <summary>The headless frame time.</summary>
-    public const float Frame = 1f / 60f;
+    public const float Frame = FixedFrameClock.Step;
 
     protected EngineTest()
     {

@@ -16,9 +16,6 @@ namespace CitySandbox.Desktop.Hosting;
 /// <summary>One run of the game: scene start-up, the loop until its limit, the report.</summary>
 internal sealed class GameRun(ProgramOptions options)
 {
-    /// <summary>Headless runs advance this fixed unscaled frame time, so a run repeats with its seed and input.</summary>
-    public const float HeadlessFrameTime = 1f / 60f;
-
     /// <summary>The exit code of a run that ended but could not write its report or screenshot.</summary>
     public const int OutputFailedExitCode = 1;
 
@@ -274,17 +271,12 @@ internal sealed class GameRun(ProgramOptions options)
         return error is null;
     }
 
+    /// <summary>Plays at the fixed frame time; a seconds limit is the whole number of frames nearest to it.</summary>
     private void RunHeadless(SessionRecorder? recorder)
     {
-        long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
-        for (long frame = 0; frame < limit && !Application.IsQuitRequested && !StopSignals.Requested; frame++)
-        {
-            recorder?.BeginFrame(HeadlessFrameTime);
-            long start = Stopwatch.GetTimestamp();
-            Runtime.Tick(HeadlessFrameTime);
-            _stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            recorder?.EndFrame();
-        }
+        long? limit = options.Frames;
+        if (limit is null && options.Seconds is { } s) limit = (long)System.Math.Round(s / FixedFrameClock.Step);
+        new FrameDriver(new FixedFrameClock()).Run(new PlayStage(_stats, recorder), limit);
     }
 
     private bool TryPrepareOutputs(out string? error)

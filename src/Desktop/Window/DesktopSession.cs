@@ -21,8 +21,6 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Exit code of a windowed run that found no display.</summary>
     public const int NoDisplayExitCode = 3;
 
-    private const float FirstFrameTime = 1f / 60f;
-
     private readonly GameWindow _window;
     private readonly GpuResources _resources = new();
     private readonly SceneRenderer _scene;
@@ -73,29 +71,8 @@ internal sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
-    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats, SessionRecorder? recorder = null)
-    {
-        var clock = Stopwatch.StartNew();
-        double last = 0, elapsed = 0;
-        float dt = FirstFrameTime;
-        for (long frame = 0; frameLimit is null || frame < frameLimit; frame++)
-        {
-            if (secondsLimit is { } s && elapsed >= s) break;
-            _window.BeginFrame();
-            recorder?.BeginFrame(dt);
-            long start = Stopwatch.GetTimestamp();
-            Runtime.Tick(dt);
-            _sound?.Pump();
-            stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            recorder?.EndFrame();
-            _window.Present();
-            elapsed += dt;
-            if (_window.CloseRequested || Application.IsQuitRequested || StopSignals.Requested) break;
-            double now = clock.Elapsed.TotalSeconds;
-            dt = (float)(now - last);
-            last = now;
-        }
-    }
+    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats, SessionRecorder? recorder = null) =>
+        new FrameDriver(new RealFrameClock()).Run(new WindowStage(_window, _sound, new PlayStage(stats, recorder)), frameLimit, secondsLimit);
 
     /// <summary>The viewer of a replay of <paramref name="frames"/> frames played in this window.</summary>
     public ReplayWatch Watch(long frames) => new(_window, _sound, frames, draws => _module.Draws = draws);
@@ -113,18 +90,14 @@ internal sealed class DesktopSession : IDisposable
         _module.ShowInterface = false;
         _window.KeepsFrame = true;
         var written = new List<string>();
+        var settle = new FrameDriver(new FixedFrameClock());
         try
         {
             for (int i = 0; i < views.Count; i++)
             {
                 eye.Transform.Position = views[i].Eye;
                 eye.Transform.LookAt(views[i].Target);
-                for (int f = 0; f < settleFrames; f++)
-                {
-                    _window.BeginFrame();
-                    Runtime.Tick(FirstFrameTime);
-                    _window.Present();
-                }
+                settle.Run(new WindowStage(_window), settleFrames);
                 string path = Path.Combine(folder, $"{i + 1:00}-{views[i].Name}.png");
                 FrameCapture.Save(_window.Frame, path);
                 written.Add(path);
