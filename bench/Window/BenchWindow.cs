@@ -35,7 +35,7 @@ internal sealed class BenchWindow : IDisposable
     /// <summary>Opens the window at 1280 × 720, or returns null with the reason when there is no display.</summary>
     public static BenchWindow? TryOpen(out string? error)
     {
-        GameWindow? window = GameWindow.TryOpen((1280, 720), false, out error, vsync: false);
+        GameWindow? window = GameWindow.TryOpen(Runtime.Services, (1280, 720), false, out error, vsync: false);
         return window is null ? null : new BenchWindow(window);
     }
 

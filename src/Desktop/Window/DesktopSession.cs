@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Devices;
 using CitySandbox.Desktop.Fonts;
@@ -8,7 +7,6 @@ using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
-using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Scenes;
@@ -63,7 +61,7 @@ internal sealed class DesktopSession : IDisposable
     /// game's input.</summary>
     public static DesktopSession? TryOpen(ProgramOptions options, HostServices services, out string? error)
     {
-        GameWindow? window = GameWindow.TryOpen(options.Window, options.Fullscreen, out error);
+        GameWindow? window = GameWindow.TryOpen(services, options.Window, options.Fullscreen, out error);
         if (window is null) return null;
         // The picture saved at the end is read after the last frame was shown, so every frame is kept for it.
         window.KeepsFrame = options.Screenshot is not null;

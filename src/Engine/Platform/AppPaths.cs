@@ -1,5 +1,3 @@
-using CitySandbox.Engine.Hosting;
-
 namespace CitySandbox.Engine.Platform;
 
 /// <summary>Where the game keeps its stored settings and its data files: the user's folders, or one folder given by <c>--data-dir</c>.</summary>
@@ -19,14 +17,6 @@ public static class AppPaths
     public static string DataDirectory => Runtime.Services.DataDirectory ?? (s_userDataDirectory ??= DefaultDataDirectory());
 
     public static string SettingsFile => Path.Combine(ConfigDirectory, SettingsFileName);
-
-    /// <summary>Puts both the settings and the data in <paramref name="dataDir"/>, or back in the user's folders when null.
-    /// Stored settings are written out first and read again from the new place on next use.</summary>
-    public static void Configure(string? dataDir)
-    {
-        PlayerPrefs.Unload();
-        Runtime.Services.DataDirectory = dataDir;
-    }
 
     /// <summary>Why the user's folders cannot hold the settings and data, or null when they can: the game never falls back
     /// on a folder relative to wherever it was started from.</summary>
