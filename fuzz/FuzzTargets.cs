@@ -2,6 +2,7 @@ using System.Text;
 using CitySandbox.Desktop.Host;
 using CitySandbox.Desktop.Recording;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Platform.Packs;
@@ -81,7 +82,7 @@ internal static class FuzzTargets
     {
         Log.ToConsole = false;
         Runtime.Reset();
-        AppPaths.Configure(Path.Combine(s_scratch, "data"));
+        Runtime.Install(new HostServices { DataDirectory = Path.Combine(s_scratch, "data") });
         Directory.CreateDirectory(Application.PersistentDataPath);
     }
 
@@ -92,7 +93,7 @@ internal static class FuzzTargets
         if (s_receiver is { } known && known) return known;
         s_receiver = new GameObject(HostAddresses.Receiver).AddComponent<ClientIdeMessage>();
         NativeAdPanels.Create(new GameObject("Keeper").Transform);
-        Runtime.Tick(1f / 60f);
+        Runtime.Tick(FixedFrameClock.Step);
         return s_receiver;
     }
 

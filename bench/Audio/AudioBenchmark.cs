@@ -1,6 +1,7 @@
 using System.Globalization;
 using CitySandbox.Engine.Audio;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.UI;
@@ -21,7 +22,7 @@ internal sealed class AudioBenchmark : IBenchmark
 {
     public string Name => "audio";
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrameClock.Step;
     private const int BlockFrames = SoftwareMixer.SampleRate / 60;
     private const int Seed = 29;
     private const float EngineSpanSeconds = 20f;
@@ -91,14 +92,12 @@ internal sealed class AudioBenchmark : IBenchmark
         SceneManager.ClearRegistry();
         SceneCatalog.RegisterAll();
         string data = Directory.CreateTempSubdirectory("citysandbox-audio-").FullName;
-        AppPaths.Configure(data);
         var mixer = new SoftwareMixer();
-        AudioSettings.Backend = mixer;
+        Runtime.Install(new HostServices { DataDirectory = data, Audio = mixer, ClickHandler = UiAutomation.Click });
         var result = new SessionResult(session);
         try
         {
             SceneManager.LoadScene(CityScene.BuildIndex);
-            ScriptedInput.ClickHandler = UiAutomation.Click;
             Input.AddSource(new ScriptedInput(InputScript.Parse(session.Script, session.Name)));
             Record(session, mixer, result);
         }
@@ -106,8 +105,6 @@ internal sealed class AudioBenchmark : IBenchmark
         {
             result.Exceptions = Runtime.ExceptionCount;
             Runtime.Reset();
-            AudioSettings.Backend = new NullAudioBackend();
-            AppPaths.Configure(null);
             Directory.Delete(data, recursive: true);
         }
         return result;

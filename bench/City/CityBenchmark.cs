@@ -3,6 +3,7 @@ using System.Globalization;
 using CitySandbox.Bench.Window;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Math;
 using CitySandbox.Engine.Navigation;
@@ -27,7 +28,7 @@ internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrameClock.Step;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 1200;
     private const int WindowWarmUpFrames = 60;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Math;
 using CitySandbox.Engine.Navigation;
 using CitySandbox.Engine.Platform;
@@ -22,7 +23,7 @@ internal sealed class CityLifeBenchmark : IBenchmark
 {
     public string Name => "city-life";
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrameClock.Step;
     private const int Seed = 1;
     private const float QuietMinutes = 10f, LongMinutes = 30f, FightMinutes = 10f;
 
@@ -47,7 +48,7 @@ internal sealed class CityLifeBenchmark : IBenchmark
         GameRandom.InitState(Seed);
         SceneManager.ClearRegistry();
         SceneCatalog.RegisterAll();
-        AppPaths.Configure(Directory.CreateTempSubdirectory("citysandbox-bench-").FullName);
+        Runtime.Install(new HostServices { DataDirectory = Directory.CreateTempSubdirectory("citysandbox-bench-").FullName });
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
         SceneManager.LoadScene(CityScene.BuildIndex);
         Runtime.Tick(Frame);

@@ -1,4 +1,5 @@
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
@@ -19,14 +20,13 @@ internal sealed class CitySession : IDisposable
         SceneManager.ClearRegistry();
         SceneCatalog.RegisterAll();
         _data = Directory.CreateTempSubdirectory("citysandbox-bench-").FullName;
-        AppPaths.Configure(_data);
+        Runtime.Install(new HostServices { DataDirectory = _data });
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1);
     }
 
     public void Dispose()
     {
         Runtime.Reset();
-        AppPaths.Configure(null);
         Directory.Delete(_data, recursive: true);
     }
 }

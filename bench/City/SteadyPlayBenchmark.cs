@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CitySandbox.Bench.Window;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.World;
@@ -15,7 +16,7 @@ internal sealed class SteadyPlayBenchmark : IBenchmark
 {
     public string Name => "city-steady";
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrameClock.Step;
 
     /// <summary>The city bench's seed, so that both play among the same people and traffic.</summary>
     private const int Seed = 29;

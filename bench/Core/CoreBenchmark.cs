@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 
 namespace CitySandbox.Bench.Core;
 
@@ -38,12 +39,12 @@ internal sealed class CoreBenchmark : IBenchmark
         Runtime.Reset();
         for (int i = 0; i < components; i++) new GameObject("t").AddComponent<Ticker>();
         Time.FixedDeltaTime = 1000f; // no physics steps: only frame callbacks are measured
-        for (int i = 0; i < 30; i++) Runtime.Tick(1f / 60f);
+        for (int i = 0; i < 30; i++) Runtime.Tick(FixedFrameClock.Step);
         var samples = new List<double>();
         for (int run = 0; run < 15; run++)
         {
             long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < 20; i++) Runtime.Tick(1f / 60f);
+            for (int i = 0; i < 20; i++) Runtime.Tick(FixedFrameClock.Step);
             samples.Add(Stopwatch.GetElapsedTime(start).TotalNanoseconds / (20.0 * components));
         }
         Runtime.Reset();
@@ -57,12 +58,12 @@ internal sealed class CoreBenchmark : IBenchmark
         var sleepers = new Sleeper[100];
         for (int i = 0; i < sleepers.Length; i++) sleepers[i] = new GameObject("s").AddComponent<Sleeper>();
         for (int i = 0; i < pending; i++) sleepers[i % sleepers.Length].Invoke(nameof(Sleeper.Wake), 1_000f + i);
-        for (int i = 0; i < 30; i++) Runtime.Tick(1f / 60f);
+        for (int i = 0; i < 30; i++) Runtime.Tick(FixedFrameClock.Step);
         var samples = new List<double>();
         for (int run = 0; run < 15; run++)
         {
             long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < 50; i++) Runtime.Tick(1f / 60f);
+            for (int i = 0; i < 50; i++) Runtime.Tick(FixedFrameClock.Step);
             samples.Add(Stopwatch.GetElapsedTime(start).TotalNanoseconds / 50.0);
         }
         Runtime.Reset();

@@ -3,6 +3,7 @@ using CitySandbox.Desktop.Fonts;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Desktop.Window;
 using CitySandbox.Engine.Core;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.UI;
 
 namespace CitySandbox.Bench.Window;
@@ -34,7 +35,7 @@ internal sealed class BenchWindow : IDisposable
     /// <summary>Opens the window at 1280 × 720, or returns null with the reason when there is no display.</summary>
     public static BenchWindow? TryOpen(out string? error)
     {
-        GameWindow? window = GameWindow.TryOpen((1280, 720), false, out error, vsync: false);
+        GameWindow? window = GameWindow.TryOpen(Runtime.Services, (1280, 720), false, out error, vsync: false);
         return window is null ? null : new BenchWindow(window);
     }
 
@@ -53,7 +54,7 @@ internal sealed class BenchWindow : IDisposable
             long start = Stopwatch.GetTimestamp();
             Scene.Timer?.Start();
             Window.BeginFrame();
-            Runtime.Tick(1f / 60f);
+            Runtime.Tick(FixedFrameClock.Step);
             draw?.Invoke();
             Window.Present();
             Scene.Timer?.Mark("present");

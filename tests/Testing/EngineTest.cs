@@ -1,6 +1,5 @@
 using CitySandbox.Engine.Core;
-using CitySandbox.Engine.Platform;
-using CitySandbox.Engine.UI;
+using CitySandbox.Engine.Hosting;
 
 namespace CitySandbox.Testing;
 
@@ -9,17 +8,15 @@ namespace CitySandbox.Testing;
 public abstract class EngineTest : IDisposable
 {
     /// <summary>The headless frame time.</summary>
-    public const float Frame = 1f / 60f;
+    public const float Frame = FixedFrameClock.Step;
 
     protected EngineTest()
     {
         Log.ToConsole = false;
         Runtime.Reset();
-        // The interface's screen size outlives an engine reset: a test that changes it must not leave it to the next.
-        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
         // Stored settings and data files of a test never touch the user's folders.
         DataDirectory = TempFolder.Create();
-        AppPaths.Configure(DataDirectory);
+        Runtime.Install(Services());
         Capture = Log.Capture();
     }
 
@@ -39,14 +36,19 @@ public abstract class EngineTest : IDisposable
     protected static void StepSeconds(float seconds, float dt = Frame) => Step((int)System.Math.Round(seconds / dt), dt);
 
     /// <summary>What a new run sees: the engine forgets everything and reads the settings file again.</summary>
-    protected static void Restart() => Runtime.Reset();
+    protected void Restart()
+    {
+        Runtime.Reset();
+        Runtime.Install(Services());
+    }
+
+    /// <summary>The host services a test runs with: the headless ones, its own data folder.</summary>
+    private HostServices Services() => new() { DataDirectory = DataDirectory };
 
     public virtual void Dispose()
     {
         Capture.Dispose();
         Runtime.Reset();
-        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
-        AppPaths.Configure(null);
         TempFolder.Delete(DataDirectory);
         GC.SuppressFinalize(this);
     }

@@ -1,16 +1,11 @@
 using CitySandbox.Engine.Core;
-using CitySandbox.Engine.Platform.Android;
 
 namespace CitySandbox.Testing;
 
-/// <summary>Base of tests that build scenes: an engine test that also starts with no Android host and no registered scenes.</summary>
+/// <summary>Base of tests that build scenes: an engine test that also starts with no registered scenes.</summary>
 public abstract class GameTest : EngineTest
 {
-    protected GameTest()
-    {
-        AndroidBridge.Host = null;
-        SceneManager.ClearRegistry();
-    }
+    protected GameTest() => SceneManager.ClearRegistry();
 
     /// <summary>Registers a scene under the next free build index and loads it now.</summary>
     protected static Scene LoadScene(string name, Action<Scene> build)
@@ -23,7 +18,6 @@ public abstract class GameTest : EngineTest
 
     public override void Dispose()
     {
-        AndroidBridge.Host = null;
         base.Dispose();
         SceneManager.ClearRegistry();
     }

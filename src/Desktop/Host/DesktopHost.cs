@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Platform.Android;
 using CitySandbox.Game.Publisher;
 using CitySandbox.Game.Scenes;
@@ -71,11 +72,11 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     /// <summary>Raised when the player confirms the exit dialog; the program ends the run.</summary>
     public event Action? QuitRequested;
 
-    /// <summary>Joins the engine loop and answers the bridge's calls from now on.</summary>
-    public void Install()
+    /// <summary>Joins the engine loop and answers the bridge's calls of <paramref name="services"/> from now on.</summary>
+    public void Install(HostServices services)
     {
         Runtime.AddModule(this);
-        AndroidBridge.Host = this;
+        services.AndroidHost = this;
     }
 
     /// <summary>Confirms the overlay shown (the exit dialog quits); other overlays just close.</summary>
@@ -129,7 +130,6 @@ internal sealed class DesktopHost : IAndroidHost, IEngineModule
     {
         _waiting.Clear();
         _current = null;
-        if (AndroidBridge.Host == this) AndroidBridge.Host = null;
         Runtime.RemoveModule(this);
     }
 

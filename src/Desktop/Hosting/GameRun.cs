@@ -4,6 +4,7 @@ using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Host;
 using CitySandbox.Desktop.Recording;
 using CitySandbox.Desktop.Window;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
@@ -15,15 +16,15 @@ namespace CitySandbox.Desktop.Hosting;
 /// <summary>One run of the game: scene start-up, the loop until its limit, the report.</summary>
 internal sealed class GameRun(ProgramOptions options)
 {
-    /// <summary>Headless runs advance this fixed unscaled frame time, so a run repeats with its seed and input.</summary>
-    public const float HeadlessFrameTime = 1f / 60f;
-
     /// <summary>The exit code of a run that ended but could not write its report or screenshot.</summary>
     public const int OutputFailedExitCode = 1;
 
     private const string LogFileName = "citysandbox.log";
 
     private readonly RunStatistics _stats = new();
+
+    // What this run provides the engine, installed once at its start.
+    private readonly HostServices _services = new();
 
     private SessionRecording? _replaying;
 
@@ -49,7 +50,8 @@ internal sealed class GameRun(ProgramOptions options)
     {
         if (options.Replay is { } recording && !TryLoadReplay(recording, out string? replayError)) return ProgramOptions.Reject(replayError);
         GameRandom.InitState(_replaying?.Header.Seed ?? options.Seed ?? Environment.TickCount);
-        if (_replaying is null) AppPaths.Configure(options.DataDir);
+        if (_replaying is null) _services.DataDirectory = options.DataDir;
+        Runtime.Install(_services);
         if (AppPaths.UserFoldersProblem() is { } noFolders)
         {
             Console.Error.WriteLine($"error: {PrintableText.Echo(noFolders)}; name a folder for the settings and saves with --data-dir DIR");
@@ -91,7 +93,7 @@ internal sealed class GameRun(ProgramOptions options)
         }
         if (!ReplayFolder.TryPrepare(options.DataDir, _replaying.Files, out string? folder, out error)) return false;
         if (options.DataDir is null) _replayFolder = folder;
-        AppPaths.Configure(folder);
+        _services.DataDirectory = folder;
         return true;
     }
 
@@ -119,14 +121,14 @@ internal sealed class GameRun(ProgramOptions options)
             // A replay shares no picture into the player's own folder.
             string? pictures = _replaying is null ? null : Path.Combine(AppPaths.DataDirectory, "Pictures");
             var host = new DesktopHost(AppPaths.DataDirectory, _replaying?.Header.AdsOverlay ?? options.AdsOverlay, pictures);
-            host.Install();
+            host.Install(_services);
             host.QuitRequested += Application.Quit;
             HostOverlayView.Create(host);
         }
         DesktopSession? session = null;
         if (!options.Headless && (_replaying is null || options.Watch))
         {
-            session = DesktopSession.TryOpen(options, out string? error);
+            session = DesktopSession.TryOpen(options, _services, out string? error);
             if (session is null)
             {
                 Console.Error.WriteLine($"error: {PrintableText.Echo(error ?? "")}");
@@ -185,16 +187,16 @@ internal sealed class GameRun(ProgramOptions options)
     }
 
     /// <summary>Sets the headless screen, the clock and the loop up as the recorded run had them.</summary>
-    private static SessionReplay StartReplay(SessionRecording recording)
+    private SessionReplay StartReplay(SessionRecording recording)
     {
         SessionHeader h = recording.Header;
-        Screen.CurrentResolution = new Resolution(h.Display.Width, h.Display.Height, h.Display.Refresh);
+        _services.Display = new Resolution(h.Display.Width, h.Display.Height, h.Display.Refresh);
         Screen.SetResolution(h.Render.Width, h.Render.Height, false);
         PinClock(h.Start);
         EngineObject.SkipInstanceIds(h.Ids);
-        SystemInfo.SetSystemMemorySize(h.MemoryMb);
+        _services.SystemMemoryMb = h.MemoryMb;
         var replay = new SessionReplay(recording);
-        replay.Install();
+        replay.Install(_services);
         return replay;
     }
 
@@ -222,8 +224,8 @@ internal sealed class GameRun(ProgramOptions options)
 
     /// <summary>The calendar and the phone's clock read the start plus the simulated time, in a recorded run as in its
     /// replay, so that both see the same moments.</summary>
-    private static void PinClock(DateTime start) =>
-        Clock.Set(() => start.AddTicks((long)((double)Time.UnscaledTime * TimeSpan.TicksPerSecond)));
+    private void PinClock(DateTime start) =>
+        _services.Now = () => start.AddTicks((long)((double)Time.UnscaledTime * TimeSpan.TicksPerSecond));
 
     /// <summary>Writes an output of the ended run; a failure of the file system is said in one line, without a stack trace.</summary>
     private static bool TryWrite(string option, string path, Action write)
@@ -269,17 +271,12 @@ internal sealed class GameRun(ProgramOptions options)
         return error is null;
     }
 
+    /// <summary>Plays at the fixed frame time; a seconds limit is the whole number of frames nearest to it.</summary>
     private void RunHeadless(SessionRecorder? recorder)
     {
-        long limit = options.Frames ?? (options.Seconds is { } s ? (long)System.Math.Round(s / HeadlessFrameTime) : long.MaxValue);
-        for (long frame = 0; frame < limit && !Application.IsQuitRequested && !StopSignals.Requested; frame++)
-        {
-            recorder?.BeginFrame(HeadlessFrameTime);
-            long start = Stopwatch.GetTimestamp();
-            Runtime.Tick(HeadlessFrameTime);
-            _stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            recorder?.EndFrame();
-        }
+        long? limit = options.Frames;
+        if (limit is null && options.Seconds is { } s) limit = (long)System.Math.Round(s / FixedFrameClock.Step);
+        new FrameDriver(new FixedFrameClock()).Run(new PlayStage(_stats, recorder), limit);
     }
 
     private bool TryPrepareOutputs(out string? error)
@@ -308,14 +305,14 @@ internal sealed class GameRun(ProgramOptions options)
         }
     }
 
-    private static bool TryLoadInput(string? path, out string? error)
+    private bool TryLoadInput(string? path, out string? error)
     {
         error = null;
         if (path is null) return true;
         try
         {
             InputScript script = InputScript.Load(path);
-            ScriptedInput.ClickHandler = UiAutomation.Click;
+            _services.ClickHandler = UiAutomation.Click;
             Input.AddSource(new ScriptedInput(script));
             return true;
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Devices;
 using CitySandbox.Desktop.Fonts;
@@ -6,8 +5,8 @@ using CitySandbox.Desktop.Hosting;
 using CitySandbox.Desktop.Recording;
 using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Input;
-using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Scenes;
@@ -20,8 +19,6 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Exit code of a windowed run that found no display.</summary>
     public const int NoDisplayExitCode = 3;
 
-    private const float FirstFrameTime = 1f / 60f;
-
     private readonly GameWindow _window;
     private readonly GpuResources _resources = new();
     private readonly SceneRenderer _scene;
@@ -31,66 +28,49 @@ internal sealed class DesktopSession : IDisposable
     private readonly RaylibInputSource _input;
     private readonly SoundDevice? _sound;
 
-    private DesktopSession(GameWindow window, bool mute, bool devicesPlay)
+    private readonly HostServices _services;
+
+    private DesktopSession(GameWindow window, HostServices services, bool mute, bool devicesPlay)
     {
         _window = window;
+        _services = services;
         if (!mute)
         {
             var mixer = new SoftwareMixer();
             _sound = SoundDevice.TryOpen(mixer);
             if (_sound is null) Log.Warning("no sound device could be opened; running silent");
-            else AudioSettings.Backend = mixer;
+            else services.Audio = mixer;
         }
         _scene = new SceneRenderer(_resources);
         _ui = new UiRenderer(_resources, _fonts);
         _module = new FrameRenderModule(window, _scene, _ui, _resources);
-        TextMeasure.Measurer = _fonts;
+        services.TextMeasurer = _fonts;
         _input = new RaylibInputSource(window);
         Runtime.AddModule(_module);
         if (devicesPlay) Input.AddSource(_input);
         // Photos taken in the game are the frame just drawn, read back when the game asks at the end of a frame.
-        ScreenCapture.FrameSource = () =>
+        services.FrameSource = () =>
         {
             _window.CaptureWindow();
             return FrameCapture.Read(_window.Frame);
         };
     }
 
-    /// <summary>Opens the window and joins the loop, or returns null with the reason. A watched replay's keyboard and mouse
-    /// are the viewer's, not the game's: the recording is the game's input.</summary>
-    public static DesktopSession? TryOpen(ProgramOptions options, out string? error)
+    /// <summary>Opens the window and joins the loop, giving <paramref name="services"/> its sound, fonts and frames, or returns
+    /// null with the reason. A watched replay's keyboard and mouse are the viewer's, not the game's: the recording is the
+    /// game's input.</summary>
+    public static DesktopSession? TryOpen(ProgramOptions options, HostServices services, out string? error)
     {
-        GameWindow? window = GameWindow.TryOpen(options.Window, options.Fullscreen, out error);
+        GameWindow? window = GameWindow.TryOpen(services, options.Window, options.Fullscreen, out error);
         if (window is null) return null;
         // The picture saved at the end is read after the last frame was shown, so every frame is kept for it.
         window.KeepsFrame = options.Screenshot is not null;
-        return new DesktopSession(window, options.Mute, devicesPlay: !options.Watch);
+        return new DesktopSession(window, services, options.Mute, devicesPlay: !options.Watch);
     }
 
     /// <summary>Runs frames at wall-clock time until the window closes, the game quits or a limit is reached.</summary>
-    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats, SessionRecorder? recorder = null)
-    {
-        var clock = Stopwatch.StartNew();
-        double last = 0, elapsed = 0;
-        float dt = FirstFrameTime;
-        for (long frame = 0; frameLimit is null || frame < frameLimit; frame++)
-        {
-            if (secondsLimit is { } s && elapsed >= s) break;
-            _window.BeginFrame();
-            recorder?.BeginFrame(dt);
-            long start = Stopwatch.GetTimestamp();
-            Runtime.Tick(dt);
-            _sound?.Pump();
-            stats.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            recorder?.EndFrame();
-            _window.Present();
-            elapsed += dt;
-            if (_window.CloseRequested || Application.IsQuitRequested || StopSignals.Requested) break;
-            double now = clock.Elapsed.TotalSeconds;
-            dt = (float)(now - last);
-            last = now;
-        }
-    }
+    public void Run(long? frameLimit, double? secondsLimit, RunStatistics stats, SessionRecorder? recorder = null) =>
+        new FrameDriver(new RealFrameClock()).Run(new WindowStage(_window, _sound, new PlayStage(stats, recorder)), frameLimit, secondsLimit);
 
     /// <summary>The viewer of a replay of <paramref name="frames"/> frames played in this window.</summary>
     public ReplayWatch Watch(long frames) => new(_window, _sound, frames, draws => _module.Draws = draws);
@@ -108,18 +88,14 @@ internal sealed class DesktopSession : IDisposable
         _module.ShowInterface = false;
         _window.KeepsFrame = true;
         var written = new List<string>();
+        var settle = new FrameDriver(new FixedFrameClock());
         try
         {
             for (int i = 0; i < views.Count; i++)
             {
                 eye.Transform.Position = views[i].Eye;
                 eye.Transform.LookAt(views[i].Target);
-                for (int f = 0; f < settleFrames; f++)
-                {
-                    _window.BeginFrame();
-                    Runtime.Tick(FirstFrameTime);
-                    _window.Present();
-                }
+                settle.Run(new WindowStage(_window), settleFrames);
                 string path = Path.Combine(folder, $"{i + 1:00}-{views[i].Name}.png");
                 FrameCapture.Save(_window.Frame, path);
                 written.Add(path);
@@ -143,15 +119,15 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
-        ScreenCapture.FrameSource = null;
+        _services.FrameSource = null;
         Input.RemoveSource(_input);
         Runtime.RemoveModule(_module);
         if (_sound is not null)
         {
-            AudioSettings.Backend = new NullAudioBackend();
+            _services.Audio = new NullAudioBackend();
             _sound.Dispose();
         }
-        TextMeasure.Measurer = new HeadlessTextMeasurer();
+        _services.TextMeasurer = new HeadlessTextMeasurer();
         _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

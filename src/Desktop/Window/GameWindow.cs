@@ -1,6 +1,6 @@
+using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
-using CitySandbox.Engine.UI;
 using Raylib_cs;
 
 namespace CitySandbox.Desktop.Window;
@@ -15,7 +15,13 @@ internal sealed class GameWindow : IDisposable
 
     private int _targetFrameRate = -1;
 
-    private GameWindow() => Frame = LoadFrame(Screen.Width, Screen.Height);
+    private readonly HostServices _services;
+
+    private GameWindow(HostServices services)
+    {
+        _services = services;
+        Frame = LoadFrame(Screen.Width, Screen.Height);
+    }
 
     /// <summary>The picture the game draws into when it is not drawn straight into the window (see <see cref="TargetFor"/>),
     /// at <see cref="Screen.Width"/> × <see cref="Screen.Height"/>.</summary>
@@ -31,8 +37,9 @@ internal sealed class GameWindow : IDisposable
     public Rectangle FrameRect { get; private set; }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
+    /// <param name="services">Told the display's resolution now, and the interface's size and the focus every frame.</param>
     /// <param name="vsync">Off only for measuring how fast frames can be drawn.</param>
-    public static GameWindow? TryOpen((int Width, int Height)? size, bool fullscreen, out string? error, bool vsync = true)
+    public static GameWindow? TryOpen(HostServices services, (int Width, int Height)? size, bool fullscreen, out string? error, bool vsync = true)
     {
         XDisplayConnection? display = null;
         if (OperatingSystem.IsLinux() && !TryConnect(out display, out string? missing))
@@ -56,12 +63,12 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         int monitor = Raylib.GetCurrentMonitor();
-        Screen.CurrentResolution = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
+        services.Display = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
         // Where no X connection told the display's size beforehand, the monitor tells it now.
         (int w, int h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (FitDisplay((w, h), (Screen.CurrentResolution.Width, Screen.CurrentResolution.Height)) is var fitted && fitted != (w, h))
+        if (FitDisplay((w, h), (services.Display.Width, services.Display.Height)) is var fitted && fitted != (w, h))
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        var window = new GameWindow();
+        var window = new GameWindow(services);
         window.UpdateFrameRect();
         return window;
     }
@@ -124,14 +131,14 @@ internal sealed class GameWindow : IDisposable
             Raylib.UnloadRenderTexture(Frame);
             Frame = LoadFrame(Screen.Width, Screen.Height);
         }
-        UiScreen.SetSize(Screen.Width, Screen.Height);
+        (_services.UiWidth, _services.UiHeight) = (Screen.Width, Screen.Height);
         if (Application.TargetFrameRate != _targetFrameRate)
         {
             _targetFrameRate = Application.TargetFrameRate;
             Raylib.SetTargetFPS(System.Math.Max(0, _targetFrameRate));
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        Application.IsFocused = Raylib.IsWindowFocused();
+        _services.Focused = Raylib.IsWindowFocused();
         UpdateFrameRect();
     }
 
@@ -195,7 +202,7 @@ internal sealed class GameWindow : IDisposable
     /// the display's resolution, which the input feed scales back down to render pixels. Without this the feed would
     /// shrink a point that is already in render pixels once more whenever the game renders below the display's size.</summary>
     public Vector2 ToDisplayPoint(System.Numerics.Vector2 window) =>
-        FrameToDisplay(ToFramePoint(window), Screen.CurrentResolution, Screen.Width, Screen.Height);
+        FrameToDisplay(ToFramePoint(window), _services.Display, Screen.Width, Screen.Height);
 
     /// <summary>A point in render pixels (<paramref name="renderWidth"/> × <paramref name="renderHeight"/>) as display pixels.</summary>
     public static Vector2 FrameToDisplay(Vector2 frame, Resolution display, int renderWidth, int renderHeight)

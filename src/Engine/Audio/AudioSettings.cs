@@ -4,7 +4,11 @@ namespace CitySandbox.Engine.Audio;
 public static class AudioSettings
 {
     /// <summary>The backend voices are sent to; the desktop host sets its device before anything plays.</summary>
-    public static IAudioBackend Backend { get; set; } = new NullAudioBackend();
+    public static IAudioBackend Backend
+    {
+        get => Runtime.Services.Audio;
+        set => Runtime.Services.Audio = value;
+    }
 
     /// <summary>The group that sources without an output group of their own play through (the game routes every sound
     /// through its mixer this way); null plays them straight out.</summary>

@@ -1,3 +1,6 @@
+using CitySandbox.Engine.Hosting;
+using CitySandbox.Engine.Platform;
+
 namespace CitySandbox.Engine.Core;
 
 /// <summary>The main loop: one call of <see cref="Tick"/> runs a frame in the order the engine promises.</summary>
@@ -12,6 +15,18 @@ public static class Runtime
     internal static CallbackList Callbacks { get; } = new();
     internal static List<Component> PendingStarts { get; } = new();
     internal static DestructionQueue Destruction { get; } = new();
+
+    /// <summary>What the host provides the engine: the object last installed, or the headless defaults after a reset.</summary>
+    public static HostServices Services { get; private set; } = new();
+
+    /// <summary>Makes <paramref name="services"/> the host's services. Stored settings changed so far are written where the
+    /// previous services kept them, and read again from the new place on next use.</summary>
+    public static void Install(HostServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        PlayerPrefs.Unload();
+        Services = services;
+    }
 
     /// <summary>Exceptions thrown by callbacks since start (logged with their stack, the loop going on).</summary>
     public static int ExceptionCount { get; private set; }
@@ -174,7 +189,8 @@ public static class Runtime
         Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
     }
 
-    /// <summary>Forgets every scene, object, call and module state: a fresh engine for the next test or run.</summary>
+    /// <summary>Forgets every scene, object, call and module state, and puts the host's services back to the headless defaults:
+    /// a fresh engine for the next test or run, which installs its own services again.</summary>
     public static void Reset()
     {
         foreach (IEngineModule m in s_modules.ToArray()) m.Reset();
@@ -190,5 +206,7 @@ public static class Runtime
         ExceptionCount = 0;
         LastFrameSteps = 0;
         FixedStepMeasured = null;
+        // Last: the modules' resets still reach the devices they used (the audio module stops its voices there).
+        Services = new HostServices();
     }
 }

@@ -21,7 +21,11 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Presses and releases the interface element of the given name; false when there is none. The interface
     /// toolkit sets it; until then every scripted click reports that no such element exists.</summary>
-    public static Func<string, bool>? ClickHandler { get; set; }
+    public static Func<string, bool>? ClickHandler
+    {
+        get => Runtime.Services.ClickHandler;
+        set => Runtime.Services.ClickHandler = value;
+    }
 
     /// <summary>Every event has been played.</summary>
     public bool Finished => _next >= _script.Events.Count;

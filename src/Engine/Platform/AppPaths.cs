@@ -6,36 +6,23 @@ public static class AppPaths
     private const string AppFolder = "citysandbox";
     private const string SettingsFileName = "settings.json";
 
-    private static string? s_configDirectory;
-    private static string? s_dataDirectory;
+    // The user's folders depend only on the environment, so they are found once.
+    private static string? s_userConfigDirectory;
+    private static string? s_userDataDirectory;
 
     /// <summary>The folder of the stored settings file.</summary>
-    public static string ConfigDirectory => s_configDirectory ??= DefaultConfigDirectory();
+    public static string ConfigDirectory => Runtime.Services.DataDirectory ?? (s_userConfigDirectory ??= DefaultConfigDirectory());
 
     /// <summary>The persistent data folder (save files, screenshots, caches).</summary>
-    public static string DataDirectory => s_dataDirectory ??= DefaultDataDirectory();
+    public static string DataDirectory => Runtime.Services.DataDirectory ?? (s_userDataDirectory ??= DefaultDataDirectory());
 
     public static string SettingsFile => Path.Combine(ConfigDirectory, SettingsFileName);
-
-    /// <summary>Puts both the settings and the data in <paramref name="dataDir"/>, or back in the user's folders when null.
-    /// Stored settings are written out first and read again from the new place on next use.</summary>
-    public static void Configure(string? dataDir)
-    {
-        PlayerPrefs.Unload();
-        if (dataDir is null)
-        {
-            s_configDirectory = s_dataDirectory = null;
-            return;
-        }
-        string full = Path.GetFullPath(dataDir);
-        s_configDirectory = s_dataDirectory = full;
-    }
 
     /// <summary>Why the user's folders cannot hold the settings and data, or null when they can: the game never falls back
     /// on a folder relative to wherever it was started from.</summary>
     public static string? UserFoldersProblem()
     {
-        if (s_configDirectory is not null && s_dataDirectory is not null) return null;
+        if (Runtime.Services.DataDirectory is not null) return null;
         return Resolve(ConfigBase, out _) ?? Resolve(DataBase, out _);
     }
 

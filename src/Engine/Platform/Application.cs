@@ -37,7 +37,11 @@ public static class Application
     }
 
     /// <summary>Whether the window has the focus; the desktop program sets it.</summary>
-    public static bool IsFocused { get; set; } = true;
+    public static bool IsFocused
+    {
+        get => Runtime.Services.Focused;
+        set => Runtime.Services.Focused = value;
+    }
 
     /// <summary>True once <see cref="Quit"/> was called; the program ends after the current frame.</summary>
     public static bool IsQuitRequested { get; private set; }
@@ -46,7 +50,11 @@ public static class Application
     public static event Action? QuitRequested;
 
     /// <summary>Where <see cref="OpenURL"/> sends addresses; logs them until the desktop sets the system browser.</summary>
-    public static IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+    public static IUrlOpener UrlOpener
+    {
+        get => Runtime.Services.UrlOpener;
+        set => Runtime.Services.UrlOpener = value;
+    }
 
     /// <summary>Asks the program to end.</summary>
     public static void Quit()
@@ -68,12 +76,11 @@ public static class Application
         UrlOpener.Open(url);
     }
 
-    /// <summary>Engine reset: no quit pending, default frame rate, focused. The URL opener stays, as the program set it.</summary>
+    /// <summary>Engine reset: no quit pending, default frame rate (the focus and the URL opener are the host's).</summary>
     internal static void ResetState()
     {
         IsQuitRequested = false;
         s_targetFrameRate = -1;
-        IsFocused = true;
     }
 
     private static string ReadVersion()

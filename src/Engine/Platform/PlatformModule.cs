@@ -18,7 +18,6 @@ internal sealed class PlatformModule : IEngineModule
     {
         PlayerPrefs.Forget();
         Application.ResetState();
-        Clock.Set(null);
         Packs.ContentPacks.UnloadAll();
     }
 }

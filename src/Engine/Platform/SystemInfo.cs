@@ -7,14 +7,8 @@ public static class SystemInfo
 {
     private static readonly Lazy<int> s_memory = new(ReadSystemMemory);
 
-    private static int? s_memoryOverride;
-
-    /// <summary>Installed memory in MB, as the operating system reports it, or the figure set.</summary>
-    public static int SystemMemorySize => s_memoryOverride ?? s_memory.Value;
-
-    /// <summary>Makes <see cref="SystemMemorySize"/> read <paramref name="megabytes"/>, as a replay does with the figure of the
-    /// machine it was recorded on (the first run's quality follows it); null goes back to the operating system's.</summary>
-    public static void SetSystemMemorySize(int? megabytes) => s_memoryOverride = megabytes;
+    /// <summary>Installed memory in MB, as the operating system reports it, or the host's figure (<see cref="Hosting.HostServices.SystemMemoryMb"/>).</summary>
+    public static int SystemMemorySize => Runtime.Services.SystemMemoryMb ?? s_memory.Value;
 
     private static int ReadSystemMemory()
     {

@@ -24,7 +24,11 @@ public static class Screen
     public static bool FullScreen { get; set; }
 
     /// <summary>The display's own resolution; the desktop host sets it from the monitor.</summary>
-    public static Resolution CurrentResolution { get; set; }
+    public static Resolution CurrentResolution
+    {
+        get => Runtime.Services.Display;
+        set => Runtime.Services.Display = value;
+    }
 
     /// <summary>Raised when the render size changes, so the window and its buffers can follow.</summary>
     public static event Action? ResolutionChanged;
@@ -57,6 +61,5 @@ public static class Screen
         Width = HeadlessWidth;
         Height = HeadlessHeight;
         FullScreen = false;
-        CurrentResolution = new Resolution(HeadlessWidth, HeadlessHeight, 60);
     }
 }

@@ -8,7 +8,11 @@ public static class ScreenCapture
     public const int JpegQuality = 90;
 
     /// <summary>Reads back the frame last drawn. The window sets it; a headless run draws nothing and has none.</summary>
-    public static Func<Texture2D>? FrameSource { get; set; }
+    public static Func<Texture2D>? FrameSource
+    {
+        get => Runtime.Services.FrameSource;
+        set => Runtime.Services.FrameSource = value;
+    }
 
     /// <summary>Writes the frame last drawn to <paramref name="fileName"/> in the persistent data folder, replacing the file
     /// there; the type follows the extension (.png, else JPEG). Called at the end of a frame it holds everything drawn.</summary>

@@ -51,8 +51,6 @@ public sealed class UiModule : IEngineModule
         EventSystem.ResetState();
         Gui.ResetState();
         TouchPointerFeed.Reset();
-        // The rendering module puts the screen back to the headless size without raising its change event.
-        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
     }
 
     internal void Register(Canvas canvas)

@@ -7,22 +7,19 @@ public static class UiScreen
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private static int s_width = DefaultWidth;
-    private static int s_height = DefaultHeight;
-
     public static int Width
     {
-        get => s_width;
-        set => s_width = System.Math.Max(1, value);
+        get => Runtime.Services.UiWidth;
+        set => Runtime.Services.UiWidth = value;
     }
 
     public static int Height
     {
-        get => s_height;
-        set => s_height = System.Math.Max(1, value);
+        get => Runtime.Services.UiHeight;
+        set => Runtime.Services.UiHeight = value;
     }
 
-    public static Vector2 Size => new(s_width, s_height);
+    public static Vector2 Size => new(Width, Height);
 
     public static void SetSize(int width, int height)
     {

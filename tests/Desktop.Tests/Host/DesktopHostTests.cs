@@ -37,7 +37,7 @@ public sealed class DesktopHostTests : EngineTest
     {
         if (hostJson is not null) File.WriteAllText(Path.Combine(DataDirectory, HostSettings.FileName), hostJson);
         var host = new DesktopHost(DataDirectory);
-        host.Install();
+        host.Install(Runtime.Services);
         return host;
     }
 

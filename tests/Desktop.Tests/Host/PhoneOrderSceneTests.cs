@@ -19,7 +19,7 @@ public sealed class PhoneOrderSceneTests : GameTest
     [Fact]
     public void AnOrderFromThePhoneLandsInFrontOfThePlayerOnceTheHostsVideoHasPlayed()
     {
-        new DesktopHost(DataDirectory).Install();
+        new DesktopHost(DataDirectory).Install(Runtime.Services);
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial over the HUD
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);

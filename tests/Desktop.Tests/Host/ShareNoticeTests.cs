@@ -23,7 +23,7 @@ public sealed class ShareNoticeTests : GameTest
     {
         PlayerPrefs.SetInt(MyPlayerPrefs.SessionCount, 1); // no tutorial
         var host = new DesktopHost(DataDirectory, picturesFolder: Path.Combine(DataDirectory, "Pictures"));
-        host.Install();
+        host.Install(Runtime.Services);
         HostOverlayView.Create(host);
         SceneManager.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         SceneManager.LoadScene(CityScene.BuildIndex);
@@ -50,11 +50,5 @@ public sealed class ShareNoticeTests : GameTest
         UiModule.Instance.UpdateLayout();
         GameObject element = GameObject.Find(name) ?? throw new InvalidOperationException(name + " is not on show");
         return element.GetComponent<RectTransform>()!.ScreenRect;
-    }
-
-    public override void Dispose()
-    {
-        ScreenCapture.FrameSource = null;
-        base.Dispose();
     }
 }

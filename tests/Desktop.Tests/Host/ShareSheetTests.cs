@@ -37,7 +37,7 @@ public sealed class ShareSheetTests : EngineTest
     public void EachShareCopiesThePhotoUnderANewNameOfOurOwnAndKeepsWhatWasThere()
     {
         var host = new DesktopHost(DataDirectory, picturesFolder: _pictures);
-        host.Install();
+        host.Install(Runtime.Services);
         ShareImage share = TakePhoto();
         // Files already there under the names the host would pick this second and the next stay as they are.
         Directory.CreateDirectory(_pictures);
@@ -71,12 +71,5 @@ public sealed class ShareSheetTests : EngineTest
         share.ShareScreenShot();
         Assert.False(Directory.Exists(_pictures));
         Assert.Contains(Capture.Messages(LogLevel.Warning), l => l.Contains("no photo to share", StringComparison.Ordinal));
-    }
-
-    public override void Dispose()
-    {
-        ScreenCapture.FrameSource = null;
-        AndroidBridge.Host = null;
-        base.Dispose();
     }
 }

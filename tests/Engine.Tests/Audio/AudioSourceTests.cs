@@ -18,12 +18,6 @@ public sealed class AudioSourceTests : EngineTest
 
     public AudioSourceTests() => AudioSettings.Backend = _backend;
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        AudioSettings.Backend = new NullAudioBackend();
-    }
-
     private static AudioClip Clip(string name = "beep", float seconds = 1f) => AudioClip.Create(name, (int)(seconds * 8000), 1, 8000);
 
     private static AudioSource Source(AudioClip? clip = null, bool playOnAwake = false)

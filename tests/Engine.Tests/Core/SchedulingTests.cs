@@ -115,7 +115,7 @@ public sealed class SchedulingTests : EngineTest
     {
         for (int engine = 0; engine < 2; engine++)
         {
-            if (engine > 0) Runtime.Reset();
+            if (engine > 0) Restart();
             using LogCapture capture = Log.Capture();
             NewCounter().Invoke("NoSuchOperation", 0.1f);
             Assert.True(capture.Contains("Counter has no operation named \"NoSuchOperation\" to call"), $"engine {engine}");

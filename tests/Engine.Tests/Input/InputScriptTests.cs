@@ -111,14 +111,7 @@ public sealed class InputScriptTests : EngineTest
         Assert.Contains("Scripted click at line 2: no interface element named \"Nowhere\"", Capture.Messages(LogLevel.Warning));
 
         ScriptedInput.ClickHandler = name => { clicked.Add(name); return true; };
-        try
-        {
-            Step();
-            Assert.Equal(["PlayButton"], clicked);
-        }
-        finally
-        {
-            ScriptedInput.ClickHandler = null;
-        }
+        Step();
+        Assert.Equal(["PlayButton"], clicked);
     }
 }

@@ -23,7 +23,7 @@ public sealed class RenderResolutionTests : EngineTest
         Screen.SetResolution(960, 540, false);
         Assert.Equal(new Vector2(960, 540), UiScreen.Size);
 
-        Runtime.Reset();
+        Restart();
 
         Assert.Equal((Screen.HeadlessWidth, Screen.HeadlessHeight), (Screen.Width, Screen.Height));
         Assert.Equal(new Vector2(UiScreen.DefaultWidth, UiScreen.DefaultHeight), UiScreen.Size);

@@ -180,7 +180,7 @@ public sealed class ContactEventTests : EngineTest
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
 
         Ignore(true);
-        Runtime.Reset();
+        Restart();
         Assert.False(Ignored());
     }
 }

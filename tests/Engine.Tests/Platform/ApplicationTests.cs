@@ -22,17 +22,9 @@ public sealed class ApplicationTests : PlatformTest
     [InlineData("", false)]
     public void OpenUrlPassesOnlyHttpAndHttps(string url, bool opened)
     {
-        IUrlOpener previous = Application.UrlOpener;
         var opener = new RecordingOpener();
         Application.UrlOpener = opener;
-        try
-        {
-            Application.OpenURL(url);
-        }
-        finally
-        {
-            Application.UrlOpener = previous;
-        }
+        Application.OpenURL(url);
         Assert.Equal(opened, opener.Opened.Count == 1);
         Assert.Equal(!opened, Capture.Contains($"OpenURL refused \"{url}\""));
     }
@@ -60,7 +52,7 @@ public sealed class ApplicationTests : PlatformTest
         }
         Assert.Equal(1, raised);
         Assert.True(Application.IsQuitRequested);
-        Runtime.Reset();
+        Restart();
         Assert.False(Application.IsQuitRequested);
     }
 

@@ -68,7 +68,7 @@ public sealed class MaterialTests : EngineTest
     public void AMissingShaderIsReportedAgainInAFreshEngine()
     {
         Assert.Null(Shader.Find("No/Such/Either"));
-        Runtime.Reset();
+        Restart();
         using LogCapture capture = Log.Capture();
         Assert.Null(Shader.Find("No/Such/Either"));
         Assert.True(capture.Contains("Shader \"No/Such/Either\" not found"));

@@ -111,7 +111,7 @@ public sealed class ParticleSystemTests : EngineTest
         }
 
         Vector3[] first = EmitThree();
-        Runtime.Reset();
+        Restart();
         Assert.Equal(first, EmitThree());
     }
 }

@@ -132,21 +132,14 @@ public sealed class PictureRequestTests : EngineTest
         _server.Add("text.png", "<html>no picture here</html>"u8.ToArray());
         _server.Add("huge.png", new byte[PictureRequest.MaxBytes + 1]);
         _server.Add("slow.png", Png(1, 1, Color.White), delay: TimeSpan.FromSeconds(5));
-        TimeSpan limit = WebFetch.TimeLimit;
+        // The engine reset after the test puts the limit back.
         WebFetch.TimeLimit = TimeSpan.FromSeconds(0.5);
-        try
-        {
-            string address = path.Contains(':') || path.Contains(' ') ? path : _server.BaseAddress + path;
-            using PictureRequest request = Finished(PictureRequest.Get(address));
-            Assert.NotNull(request.Error);
-            Assert.Contains(reason, request.Error);
-            Assert.Null(request.Texture);
-            Assert.False(Directory.Exists(Path.Combine(DataDirectory, "cache", "pictures")));
-        }
-        finally
-        {
-            WebFetch.TimeLimit = limit;
-        }
+        string address = path.Contains(':') || path.Contains(' ') ? path : _server.BaseAddress + path;
+        using PictureRequest request = Finished(PictureRequest.Get(address));
+        Assert.NotNull(request.Error);
+        Assert.Contains(reason, request.Error);
+        Assert.Null(request.Texture);
+        Assert.False(Directory.Exists(Path.Combine(DataDirectory, "cache", "pictures")));
     }
 
     public override void Dispose()

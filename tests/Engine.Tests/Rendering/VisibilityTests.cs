@@ -80,7 +80,7 @@ public sealed class VisibilityTests : EngineTest
         Assert.False(renderer.IsVisible);
         Assert.Empty(watcher.Calls);
 
-        Runtime.Reset();
+        Restart();
         Assert.Empty(Renderer.All);
         Assert.Equal(0, Camera.AllCamerasCount);
     }

@@ -12,23 +12,16 @@ public sealed class TouchInputTests : UiTest
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         ScriptedInput.ClickHandler = UiAutomation.Click;
-        try
-        {
-            // Script pixels count y down from the top: (640, 360) is the screen centre, on the button.
-            CitySandbox.Engine.Input.Input.AddSource(new ScriptedInput(InputScript.Parse("""
-                0.05 touch 0 645 355 down
-                0.10 touch 0 645 355 up
-                0.20 touch 1 20 20 down
-                0.25 touch 1 20 20 up
-                0.30 click PlayButton
-                0.40 click NoSuchButton
-                """)));
-            StepSeconds(0.5f);
-        }
-        finally
-        {
-            ScriptedInput.ClickHandler = null;
-        }
+        // Script pixels count y down from the top: (640, 360) is the screen centre, on the button.
+        CitySandbox.Engine.Input.Input.AddSource(new ScriptedInput(InputScript.Parse("""
+            0.05 touch 0 645 355 down
+            0.10 touch 0 645 355 up
+            0.20 touch 1 20 20 down
+            0.25 touch 1 20 20 up
+            0.30 click PlayButton
+            0.40 click NoSuchButton
+            """)));
+        StepSeconds(0.5f);
         Assert.Equal(2, clicks);
         Assert.Single(Capture.Messages(LogLevel.Warning), m => m.Contains("NoSuchButton"));
     }

@@ -27,13 +27,6 @@ public sealed class BankClockTests : GameTest
     {
         Bank bank = new GameObject("Bank").AddComponent<Bank>();
         Clock.Set(() => new DateTime(2027, 1, 5, 9, 5, 0));
-        try
-        {
-            Assert.Equal("Tue     9:5", bank.GetTime());
-        }
-        finally
-        {
-            Clock.Set(null);
-        }
+        Assert.Equal("Tue     9:5", bank.GetTime());
     }
 }

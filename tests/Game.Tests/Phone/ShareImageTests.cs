@@ -101,10 +101,4 @@ public sealed class ShareImageTests : GameTest
         Assert.False(Share.busy);
         Assert.Null(Share.shareIntent);
     }
-
-    public override void Dispose()
-    {
-        ScreenCapture.FrameSource = null;
-        base.Dispose();
-    }
 }

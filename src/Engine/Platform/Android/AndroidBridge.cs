@@ -9,7 +9,11 @@ public static class AndroidBridge
     public const string CurrentActivityField = "currentActivity";
 
     /// <summary>The installed host, or null when the game runs without one.</summary>
-    public static IAndroidHost? Host { get; set; }
+    public static IAndroidHost? Host
+    {
+        get => Runtime.Services.AndroidHost;
+        set => Runtime.Services.AndroidHost = value;
+    }
 
     internal static IAndroidHost RequireHost(string className) =>
         Host ?? throw new AndroidJavaException($"Android bridge: no Android host is installed, so class {className} is not available (not running on a device)");

@@ -25,7 +25,11 @@ public static class WebFetch
     };
 
     /// <summary>How long one download may take from request to last byte, redirects included.</summary>
-    public static TimeSpan TimeLimit { get; set; } = TimeSpan.FromSeconds(15);
+    public static TimeSpan TimeLimit
+    {
+        get => Runtime.Services.WebTimeLimit;
+        set => Runtime.Services.WebTimeLimit = value;
+    }
 
     /// <summary>The body of a 200 answer from <paramref name="address"/>, of at most <paramref name="maxBytes"/> bytes.</summary>
     public static async Task<byte[]> GetBytesAsync(Uri address, long maxBytes)

@@ -26,12 +26,6 @@ public sealed class AndroidBridgeTests : EngineTest
         };
     }
 
-    public override void Dispose()
-    {
-        AndroidBridge.Host = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void Without_a_host_every_handle_fails_as_it_does_off_device()
     {

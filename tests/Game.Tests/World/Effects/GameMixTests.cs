@@ -18,12 +18,6 @@ public sealed class GameMixTests : GameTest
 
     public GameMixTests() => AudioSettings.Backend = _mixer;
 
-    public override void Dispose()
-    {
-        AudioSettings.Backend = new NullAudioBackend();
-        base.Dispose();
-    }
-
     [Fact]
     public void ThirtyLoudVoicesNeverClipAndAtMostTheCapSound()
     {
