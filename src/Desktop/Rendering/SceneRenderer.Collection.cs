@@ -11,6 +11,7 @@ internal sealed partial class SceneRenderer
 {
     private readonly EngineMesh _billboard = BuildBillboard();
     private readonly List<(float Distance, MeshClusters.Cluster Cell)> _cells = new();
+    private readonly OccluderFaces _occluders = new();
 
     /// <summary>Sorts the renderers, in one walk, into what <paramref name="camera"/> sees and, when shadows are drawn, the
     /// casters in the shadow map's <paramref name="shadowVolume"/>.</summary>
@@ -20,6 +21,7 @@ internal sealed partial class SceneRenderer
         if (shadowVolume is not null) BeginCasters();
         Frustum frustum = camera.GetFrustum();
         Vector3 eye = camera.Transform.Position;
+        GatherOccluders(camera, frustum);
         foreach (Renderer renderer in Renderer.All)
         {
             bool seen = renderer.ShadowCastingMode != ShadowCastingMode.ShadowsOnly && camera.DrawsLayer(renderer.GameObject.Layer);
@@ -34,13 +36,13 @@ internal sealed partial class SceneRenderer
             if ((!seen && !casts) || !TryGetMesh(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             Bounds bounds = mesh!.Bounds.Transformed(world);
-            seen = seen && frustum.Intersects(bounds);
+            seen = seen && frustum.Intersects(bounds) && !_occluders.Hides(bounds);
             casts = casts && shadowVolume!.Value.Intersects(bounds);
             if ((!seen && !casts) || BeyondDetail(renderer, bounds, eye)) continue;
             GpuMesh gpu = _resources.Mesh(mesh);
             if (gpu.IsEmpty) continue;
             if (casts) AddCaster(renderer, mesh, gpu, world, shadowVolume!.Value);
-            if (!seen || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount, transparent ? null : eye)) continue;
+            if (!seen || !CellsInside(_visible, gpu, world, frustum, out int rangeStart, out int rangeCount, transparent ? null : eye, _occluders)) continue;
             uint texture = material?.MainTexture is { } t ? _resources.Texture(t) : Rlgl.GetTextureIdDefault();
             // Transparent objects sort by their middles, opaque ones by their nearest point (zero for the block the camera is in).
             float distance = transparent ? (bounds.Center - eye).SqrMagnitude : bounds.SqrDistance(eye);
@@ -49,6 +51,32 @@ internal sealed partial class SceneRenderer
         }
         _visible.Finish();
     }
+
+    /// <summary>Gathers the faces of the occluders in <paramref name="camera"/>'s view that may hide what it would draw.</summary>
+    private void GatherOccluders(Camera camera, Frustum frustum)
+    {
+        _occluders.Begin(camera.Transform.Position);
+        // Seen along parallel lines rather than from one eye, a face hides something else.
+        if (camera.Orthographic) return;
+        IReadOnlyList<Occluder> all = Occluder.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Matrix4x4 world = all[i].Transform.LocalToWorldMatrix;
+            // A turned box's world box reaches beyond its solid: only boxes kept square to the axes hide anything.
+            if (!SquareToAxes(world)) continue;
+            IReadOnlyList<Bounds> boxes = all[i].Boxes;
+            for (int b = 0; b < boxes.Count; b++)
+            {
+                Bounds box = boxes[b].Transformed(world);
+                if (frustum.Intersects(box)) _occluders.Add(box);
+            }
+        }
+        _occluders.Finish();
+    }
+
+    private static bool SquareToAxes(in Matrix4x4 m) =>
+        MathF.Abs(m.M01) < 1e-5f && MathF.Abs(m.M02) < 1e-5f && MathF.Abs(m.M10) < 1e-5f
+        && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M20) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
 
     /// <summary>Each live particle as a camera-facing quad, fading out over the last part of its life.</summary>
     private void CollectParticles(ParticleSystemRenderer renderer, Camera camera, Frustum frustum)
@@ -118,7 +146,9 @@ internal sealed partial class SceneRenderer
 
     /// <summary>For a mesh drawn by cells, adds the cells that reach into <paramref name="volume"/> as index ranges; false when none does.</summary>
     /// <param name="eye">When given, the cells go nearest first, so that near walls fill the depth buffer before what they hide is shaded.</param>
-    private bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count, Vector3? eye = null)
+    /// <param name="occluders">When given, cells they hide are left out.</param>
+    private bool CellsInside(DrawList list, GpuMesh gpu, in Matrix4x4 world, Frustum volume, out int start, out int count, Vector3? eye = null,
+        OccluderFaces? occluders = null)
     {
         start = list.RangeCount;
         count = 0;
@@ -127,7 +157,7 @@ internal sealed partial class SceneRenderer
         foreach (MeshClusters.Cluster cell in clusters)
         {
             Bounds bounds = cell.Bounds.Transformed(world);
-            if (!volume.Intersects(bounds)) continue;
+            if (!volume.Intersects(bounds) || (occluders is not null && occluders.Hides(bounds))) continue;
             float distance = eye is { } e ? bounds.SqrDistance(e) : 0f;
             _cells.Add((distance, cell));
         }
