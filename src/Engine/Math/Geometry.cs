@@ -32,6 +32,9 @@ public struct Bounds
     public readonly bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
+    /// <summary>The squared distance from <paramref name="point"/> to the nearest point of the box; zero inside it.</summary>
+    public readonly float SqrDistance(Vector3 point) => (Vector3.Max(Min, Vector3.Min(point, Max)) - point).SqrMagnitude;
+
     public readonly bool Intersects(Bounds o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
 

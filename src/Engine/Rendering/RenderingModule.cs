@@ -91,6 +91,7 @@ internal sealed class RenderingModule : IEngineModule
         Renderer.ForgetAll();
         Camera.ForgetAll();
         Light.ForgetAll();
+        Occluder.ForgetAll();
         ParticleSystem.ResetSeeds();
         DownloadedTextures.Reset();
         PictureRequest.ResetTurns();

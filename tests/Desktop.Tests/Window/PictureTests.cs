@@ -28,12 +28,47 @@ public sealed class PictureTests
     public void AThinWallsShadowStartsAtItsFoot()
     {
         Texture2D picture = Shot(ProgramRunner.TempDir());
+        (int left, int right, int bottom) = WallFoot(picture);
+        float foot = MeanLuma(picture, right + 12, right + 24, bottom + 2, bottom + 6);
+        float lit = MeanLuma(picture, left - 80, left - 40, bottom + 2, bottom + 6);
+        float shadow = MeanLuma(picture, right + 40, right + 80, bottom + 2, bottom + 6);
+        Assert.True(shadow < 0.7f * lit, $"the shadow right of the wall ({shadow}) is not darker than the lit ground ({lit})");
+        Assert.True(foot < shadow + 0.25f * (lit - shadow), $"the ground at the wall's foot ({foot}) is lit: the shadow ({shadow}) starts away from it (lit ground {lit})");
+    }
+
+    /// <summary>The wall stands long enough for its shadow to go into the kept shadow map, then hops towards the sun: its
+    /// shadow lies at its new foot, and the ground where it lay before is as bright as it was before the wall stood there.</summary>
+    [DisplayFact]
+    public void AMovedCastersShadowGoesWithIt()
+    {
+        string dir = ProgramRunner.TempDir();
+        Texture2D before = Shot(dir);
+        string input = Path.Combine(dir, "hop.txt");
+        // Well over the frames a caster must hold still for before it is kept.
+        File.WriteAllLines(input, [$"1.5 call {PictureCheckScene.WallName} Hop"]);
+        Texture2D after = Shot(dir, "--seconds", "2.5", "--input", input);
+
+        (int left, int right, int foot) = WallFoot(before);
+        (int hopLeft, int hopRight, int hopFoot) = WallFoot(after);
+        Assert.True(hopRight < left, $"the wall did not hop towards the sun: it spans {hopLeft} to {hopRight}, before {left} to {right}");
+        Assert.Equal(foot, hopFoot, 2f);
+        float lit = MeanLuma(before, left - 80, left - 40, foot + 2, foot + 6);
+        float shadow = MeanLuma(before, right + 40, right + 80, foot + 2, foot + 6);
+        float vacated = MeanLuma(after, right + 40, right + 80, foot + 2, foot + 6);
+        float moved = MeanLuma(after, hopRight + 40, hopRight + 80, hopFoot + 2, hopFoot + 6);
+        Assert.True(shadow < 0.7f * lit, $"before the hop, the ground right of the wall ({shadow}) is not in shadow (lit ground {lit})");
+        Assert.True(moved < 0.7f * lit, $"after the hop, the ground right of the wall ({moved}) is not in shadow (lit ground {lit})");
+        Assert.True(vacated > 0.95f * lit, $"the ground the wall hopped away from ({vacated}) keeps its old shadow (lit ground {lit})");
+    }
+
+    /// <summary>The wall's columns at its foot, its lowest rows (rows count from the bottom), and the lowest of them.</summary>
+    private static (int Left, int Right, int Foot) WallFoot(Texture2D picture)
+    {
         int bottom = int.MaxValue, right = 0, left = int.MaxValue;
         for (int y = 0; y < picture.Height; y++)
             for (int x = 0; x < picture.Width; x++)
                 if (SameHue(picture.GetPixel(x, y), PictureCheckScene.WallColor)) bottom = System.Math.Min(bottom, y);
         Assert.True(bottom < picture.Height, "the wall is not in the picture");
-        // Rows count from the bottom: the foot is the wall's lowest rows.
         for (int y = bottom; y < bottom + 4; y++)
             for (int x = 0; x < picture.Width; x++)
                 if (SameHue(picture.GetPixel(x, y), PictureCheckScene.WallColor))
@@ -41,11 +76,7 @@ public sealed class PictureTests
                     left = System.Math.Min(left, x);
                     right = System.Math.Max(right, x);
                 }
-        float foot = MeanLuma(picture, right + 12, right + 24, bottom + 2, bottom + 6);
-        float lit = MeanLuma(picture, left - 80, left - 40, bottom + 2, bottom + 6);
-        float shadow = MeanLuma(picture, right + 40, right + 80, bottom + 2, bottom + 6);
-        Assert.True(shadow < 0.7f * lit, $"the shadow right of the wall ({shadow}) is not darker than the lit ground ({lit})");
-        Assert.True(foot < shadow + 0.25f * (lit - shadow), $"the ground at the wall's foot ({foot}) is lit: the shadow ({shadow}) starts away from it (lit ground {lit})");
+        return (left, right, bottom);
     }
 
     private static float MeanLuma(Texture2D picture, int x0, int x1, int y0, int y1)
@@ -78,11 +109,13 @@ public sealed class PictureTests
         Assert.True(sharp == 0, $"{sharp} pixels blend the pole into the sky with smoothing off");
     }
 
-    private static Texture2D Shot(string dir)
+    /// <summary>A picture of the check scene after 10 frames, or as long as <paramref name="run"/> says.</summary>
+    private static Texture2D Shot(string dir, params string[] run)
     {
         string shot = Path.Combine(dir, "check.png");
+        string[] length = run.Length > 0 ? run : ["--frames", "10"];
         ProgramRunner.Result r = WindowedProgram.Run(XvfbDisplay.Name,
-            "--scene", PictureCheckScene.Name, "--frames", "10", "--screenshot", shot, "--data-dir", dir, "--mute");
+            ["--scene", PictureCheckScene.Name, .. length, "--screenshot", shot, "--data-dir", dir, "--mute"]);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
         var picture = new Texture2D(1, 1);
         Assert.True(picture.LoadImage(File.ReadAllBytes(shot)));

@@ -144,4 +144,15 @@ public sealed class MathTests
         Assert.Equal(looks, Enumerable.Range(0, 20).Select(_ => GameRandom.CosmeticRange(0, 1000)));
         Assert.Equal(3, GameRandom.CosmeticRange(3, 3));
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0f)]  // inside
+    [InlineData(3f, 0.5f, 0.5f, 4f)]    // off one face
+    [InlineData(2f, 2f, 0.5f, 2f)]      // off an edge
+    [InlineData(-1f, -1f, -1f, 3f)]     // off a corner
+    public void ABoxsSquaredDistanceIsToItsNearestPoint(float x, float y, float z, float expected)
+    {
+        var box = new Bounds(new Vector3(0.5f, 0.5f, 0.5f), Vector3.One);
+        Assert.Equal(expected, box.SqrDistance(new Vector3(x, y, z)), 4);
+    }
 }

@@ -67,6 +67,7 @@ public static class CityGeometry
         var details = new MeshBuilder();
         var windows = new MeshBuilder();
         var solids = new List<StaticBox>();
+        var occluders = new List<Bounds>();
         GroundRect area = block.Area;
         var slab = new Vector3(area.Width, KerbHeight, area.Depth);
         LowPoly.AddBox(b, new Vector3(area.Center.X, KerbHeight / 2f, area.Center.Z), slab, CityPalette.Sidewalk);
@@ -91,6 +92,7 @@ public static class CityGeometry
             if (!Inside(area, building.Footprint)) continue;
             bool landmark = landmarks.Contains(building);
             AddBuilding(b, solids, building);
+            occluders.Add(Occluder(building));
             Facades.AddWindows(windows, building, lot, District(block), index);
             Facades.AddDetails(details, building, lot, District(block), index, landmark);
             if (landmark) Facades.AddCrown(b, building, District(block));
@@ -114,7 +116,16 @@ public static class CityGeometry
         string name = $"Block_{block.Column}_{block.Row}";
         Mesh full = Solid(b, name);
         return new CityChunk(name, full, solids, Solid(details, name + "_Details", against: full),
-            Solid(StandIn(city, block, surface), name + "_Far"), LowPoly.Finish(windows, name + "_Windows"));
+            Solid(StandIn(city, block, surface), name + "_Far"), LowPoly.Finish(windows, name + "_Windows"), occluders);
+    }
+
+    /// <summary>A box just inside a building's shell, which is closed on every side above the sidewalk, near or far.</summary>
+    private static Bounds Occluder(CityBuilding building)
+    {
+        const float inset = 0.05f;
+        GroundRect fp = building.Footprint;
+        return new Bounds(new Vector3(fp.Center.X, (KerbHeight + building.Height) / 2f, fp.Center.Z),
+            new Vector3(fp.Width - 2f * inset, building.Height - KerbHeight - inset, fp.Depth - 2f * inset));
     }
 
     /// <summary>A finished mesh of boxes without the faces they hide against each other or against <paramref name="against"/>.</summary>

@@ -78,6 +78,7 @@ public static class CityScene
         if (chunk.Details is { VertexCount: > 0 } details) CityDetail.Add(chunk.Name + "_Details", details, go.Transform);
         if (chunk.StandIn is { VertexCount: > 0 } standIn) CityDetail.AddStandIn(go, chunk.Name + "_Far", standIn);
         if (chunk.Windows is { VertexCount: > 0 } windows) CityDetail.AddWindows(go, chunk.Name + "_Windows", windows);
+        if (chunk.Occluders is { Count: > 0 } occluders) go.AddComponent<Occluder>().Boxes = occluders;
         return go;
     }
 }

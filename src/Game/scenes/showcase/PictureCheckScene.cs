@@ -7,8 +7,8 @@ namespace CitySandbox.Game.Scenes;
 
 /// <summary>A still scene whose picture shows the renderer's faults plainly: thin slabs turned towards a low sun at a few
 /// angles, each a colour of its own under white light, so that any shadow a slab casts on itself shows as darker pixels of
-/// that colour; a thin wall on the ground below them, whose shadow should start at its foot; and a dark pole leaning against
-/// a plain sky above the horizon, whose edge shows whether edges are smoothed.</summary>
+/// that colour; a thin wall on the ground below them, whose shadow should start at its foot and go with it when it hops;
+/// and a dark pole leaning against a plain sky above the horizon, whose edge shows whether edges are smoothed.</summary>
 public static class PictureCheckScene
 {
     public const string Name = "PictureCheck";
@@ -35,6 +35,11 @@ public static class PictureCheckScene
 
     /// <summary>The colour of the thin wall standing on the ground.</summary>
     public static readonly Color WallColor = new(0.2f, 0.35f, 0.9f);
+
+    /// <summary>The thin wall's object, which hops <see cref="WallHop"/> metres towards the sun when sent "Hop".</summary>
+    public const string WallName = "Wall";
+
+    public const float WallHop = 4f;
 
     private const float GroundHeight = -5f;
 
@@ -76,7 +81,9 @@ public static class PictureCheckScene
 
         // A thin wall standing on the ground far below, side on to the sun, whose shadow must start right at its foot.
         Solid("Ground", PrimitiveMeshes.Plane(80f, 80f), new Vector3(0f, GroundHeight, 20f), LowPoly.Plain(GroundColor));
-        Solid("Wall", PrimitiveMeshes.Box(new Vector3(0.12f, 2f, 1.2f)), new Vector3(1.5f, GroundHeight + 1f, 12f), LowPoly.Plain(WallColor));
+        GameObject wall = Solid(WallName, PrimitiveMeshes.Box(new Vector3(0.12f, 2f, 1.2f)), new Vector3(1.5f, GroundHeight + 1f, 12f), LowPoly.Plain(WallColor));
+        // Told to hop, it steps towards the sun, clear of where its shadow lay.
+        wall.AddComponent<PictureCheckHop>().step = new Vector3(-WallHop, 0f, 0f);
 
         GameObject pole = Solid("Pole", PrimitiveMeshes.Box(new Vector3(0.16f, 7f, 0.16f)), new Vector3(6.5f, 1.5f, 10f), LowPoly.Plain(PoleColor, ShaderNames.UnlitColor));
         pole.Transform.Rotation = Quaternion.Euler(0f, 0f, 9f);
