@@ -6,7 +6,7 @@ public static class ControlSections
 {
     public sealed record Entry(string Name, string Caption, Shortcut Shortcut);
 
-    public static readonly IReadOnlyList<string> Names = ["ON FOOT", "DRIVING", "PHONE", "PROVING GROUND", "MENUS"];
+    public static readonly IReadOnlyList<string> Names = ["ON FOOT", "DRIVING", "PHONE", "PROVING GROUND", "MENUS", "VX CARS"];
 
     private static readonly HashSet<string> s_phone =
         new(StringComparer.Ordinal) { "BuyFormula", "BuyChair", "CheatEnter", "SelfieShot", "SelfieFlip", "SelfieClose", "PhotoShare", "PhotoClose" };
@@ -32,6 +32,7 @@ public static class ControlSections
         ShortcutKeys.Driving => 1,
         ShortcutKeys.ProvingGround => 3,
         ShortcutKeys.MainMenu => 4,
+        ShortcutKeys.VXExample => 5,
         _ => KeyBindings.NameOf(s) is { } name && (name.StartsWith("Phone", StringComparison.Ordinal) || s_phone.Contains(name)) ? 2 : 0,
     };
 
