@@ -20,7 +20,7 @@ public sealed class GameSettingsTests : MenuTest
     [Theory]
     [InlineData(75, 0.75f)]
     [InlineData(150, 1.5f)]
-    public void TheInterfaceScaleSurvivesARestartAndSizesTheSettingsScreenAndShrinksTheHud(int percent, float factor)
+    public void TheInterfaceScaleSurvivesARestartAndSizesTheSettingsScreenAndTheHud(int percent, float factor)
     {
         GameSettings.UiScale.Value = percent;
         Restart();
@@ -28,9 +28,8 @@ public sealed class GameSettingsTests : MenuTest
         SettingsScreen screen = SettingsScreenBuilder.Build();
         CanvasScaler scaler = screen.GetComponent<CanvasScaler>()!;
         Assert.Equal(factor, scaler.ComputeScaleFactor(UiScreen.Size), 3);
-        // The play controls fill the reference screen: they shrink with the setting but grow no larger than the screen.
         CanvasScaler hud = HudLayout.NewCanvas("Hud").GetComponent<CanvasScaler>()!;
-        Assert.Equal(MathF.Min(factor, 1f), hud.ComputeScaleFactor(UiScreen.Size), 3);
+        Assert.Equal(factor, hud.ComputeScaleFactor(UiScreen.Size), 3);
     }
 
     [Fact]
