@@ -186,7 +186,8 @@ public sealed class GameSettingsTests : MenuTest
         SceneCatalog.StartAt(MenuScene.BuildIndex);
         Step(2);
         Transform root = GameObject.Find(MenuScene.CanvasName)!.Transform;
-        Assert.Equal(percent / 100f, root.GameObject.GetComponent<Canvas>()!.ScaleFactor, 3);
+        // The menu's resolution setting may render smaller than the window; the menu scales by the height it renders at.
+        Assert.Equal(percent / 100f * UiScreen.Size.Y / 720f, root.GameObject.GetComponent<Canvas>()!.ScaleFactor, 3);
         string[] publishers = ["MoreGamesButton", "PrivacyButton", "LogOutButton", "AdIconButton"];
         foreach (Transform child in root.Children.Where(c => publishers.Contains(c.GameObject.Name))) child.GameObject.SetActive(true);
         Step();
