@@ -43,8 +43,12 @@ public static class ControlSections
         for (int i = 0; i < name.Length; i++)
         {
             char c = name[i];
-            if (i > 0 && (char.IsUpper(c) || (char.IsDigit(c) && !char.IsDigit(name[i - 1])))) text.Append(' ');
-            text.Append(i > 0 ? char.ToLowerInvariant(c) : c);
+            bool prevUpper = i > 0 && char.IsUpper(name[i - 1]);
+            bool nextUpper = i + 1 < name.Length && char.IsUpper(name[i + 1]), nextLower = i + 1 < name.Length && char.IsLower(name[i + 1]);
+            // Capitals in a row are one word, kept in capitals ("VXReloadScene" reads "VX reload scene").
+            bool acronym = char.IsUpper(c) && (nextUpper || (prevUpper && !nextLower));
+            if (i > 0 && ((char.IsUpper(c) && (!prevUpper || nextLower)) || (char.IsDigit(c) && !char.IsDigit(name[i - 1])))) text.Append(' ');
+            text.Append(i == 0 || acronym ? c : char.ToLowerInvariant(c));
         }
         return text.ToString();
     }

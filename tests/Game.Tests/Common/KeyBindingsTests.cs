@@ -178,4 +178,11 @@ public sealed class KeyBindingsTests : GameTest
         Assert.Equal((0f, false, true), Holding(KeyCode.PadA));
         Assert.Equal("WalkForward=U,VXEnterExit=Y", PlayerPrefs.GetString(KeyBindings.StoredKey));
     }
+
+    [Theory]
+    [InlineData("PrevWeapon", "Prev weapon")]
+    [InlineData("VXReloadScene", "VX reload scene")]
+    [InlineData("Phone1", "Phone 1")]
+    [InlineData("SpawnSlot10", "Spawn slot 10")]
+    public void TheControlsScreenReadsAStoredNameAsWords(string name, string caption) => Assert.Equal(caption, ControlSections.Caption(name));
 }
