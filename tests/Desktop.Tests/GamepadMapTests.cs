@@ -1,4 +1,5 @@
 using CitySandbox.Desktop.Devices;
+using CitySandbox.Engine.Input;
 
 namespace CitySandbox.Desktop.Tests;
 
@@ -28,11 +29,12 @@ public sealed class GamepadMapTests
         Assert.Equal(GamepadMap.Buttons.Count, GamepadMap.Buttons.Select(b => b.Device).Distinct().Count());
     }
 
-    // The settings screen names the pad's buttons by the keys they press: the same keys as the pad presses.
+    // The settings screen names the pad's buttons that the game's actions read: the same ones as the pad reports.
     [Fact]
-    public void TheControlsScreenNamesAButtonForEveryKeyThePadPresses()
+    public void TheControlsScreenNamesEveryButtonThePadReports()
     {
-        Assert.Equal(GamepadMap.Buttons.Select(b => b.Key).Order(), Game.Common.PadButtons.All.Select(b => b.Key).Order());
-        Assert.Equal("A", Game.Common.PadButtons.Of(GamepadMap.Buttons.Single(b => b.Device == Raylib_cs.GamepadButton.RightFaceDown).Key));
+        Assert.Equal(GamepadMap.Buttons.Select(b => b.Key).Order(), Game.Common.PadButtons.All.Select(b => b.Pad).Order());
+        Assert.Equal(KeyCode.PadA, GamepadMap.Buttons.Single(b => b.Device == Raylib_cs.GamepadButton.RightFaceDown).Key);
+        Assert.Equal("A", Game.Common.PadButtons.Of(Game.Common.ShortcutKeys.Jump));
     }
 }

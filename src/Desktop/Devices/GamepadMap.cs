@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CitySandbox.Desktop.Devices;
 
 /// <summary>The first gamepad as the engine sees it: its sticks and triggers as the engine's gamepad axes, and each
-/// button as the key of the control it stands for, so the game's keys serve the pad without knowing of it.</summary>
+/// button as the engine's pad button of that name.</summary>
 internal static class GamepadMap
 {
     /// <summary>Stick readings inside this distance from the centre read as rest: worn sticks never quite centre.</summary>
@@ -24,21 +24,21 @@ internal static class GamepadMap
         new(GamepadAxis.RightTrigger, GamepadAxes.RightTrigger, Trigger),
     ];
 
-    /// <summary>The buttons and the keys they press: on foot A jumps, Y gets in, the shoulders fire and aim; driving A is
-    /// the hand brake, X the boost, B the jump, Y gets out, the select button puts the vehicle back on the road; the stick clicks
-    /// look back and change the camera.</summary>
+    /// <summary>The buttons as the engine's pad buttons, which the game's actions read beside their keys: on foot A jumps,
+    /// Y gets in, the shoulders fire and aim; driving A is the hand brake, X the boost, B the jump, Y gets out, the select
+    /// button puts the vehicle back on the road; the stick clicks look back and change the camera.</summary>
     public static readonly IReadOnlyList<(GamepadButton Device, KeyCode Key)> Buttons =
     [
-        (GamepadButton.RightFaceDown, KeyCode.Space),
-        (GamepadButton.RightFaceLeft, KeyCode.LeftShift),
-        (GamepadButton.RightFaceRight, KeyCode.H),
-        (GamepadButton.RightFaceUp, KeyCode.F),
-        (GamepadButton.RightTrigger1, KeyCode.LeftControl),
-        (GamepadButton.LeftTrigger1, KeyCode.E),
-        (GamepadButton.LeftThumb, KeyCode.X),
-        (GamepadButton.RightThumb, KeyCode.C),
-        (GamepadButton.MiddleRight, KeyCode.Escape),
-        (GamepadButton.MiddleLeft, KeyCode.R),
+        (GamepadButton.RightFaceDown, KeyCode.PadA),
+        (GamepadButton.RightFaceLeft, KeyCode.PadX),
+        (GamepadButton.RightFaceRight, KeyCode.PadB),
+        (GamepadButton.RightFaceUp, KeyCode.PadY),
+        (GamepadButton.RightTrigger1, KeyCode.PadRightShoulder),
+        (GamepadButton.LeftTrigger1, KeyCode.PadLeftShoulder),
+        (GamepadButton.LeftThumb, KeyCode.PadLeftStick),
+        (GamepadButton.RightThumb, KeyCode.PadRightStick),
+        (GamepadButton.MiddleRight, KeyCode.PadStart),
+        (GamepadButton.MiddleLeft, KeyCode.PadBack),
     ];
 
     public static float Stick(float v) => MathF.Abs(v) < DeadZone ? 0f : (v - MathF.Sign(v) * DeadZone) / (1f - DeadZone);

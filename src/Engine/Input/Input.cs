@@ -76,6 +76,10 @@ public static class Input
     /// <summary>Some key or mouse button went down this frame.</summary>
     public static bool AnyKeyDown => Module.Feed.Keys.Any(static k => k.Down);
 
+    /// <summary>The keys of a keyboard axis ("Horizontal", "Vertical") in place of the engine's defaults, asked each frame;
+    /// null, or a null answer, keeps the defaults. A game whose player binds keys hands them in here.</summary>
+    public static Func<string, (KeyCode[] Negative, KeyCode[] Positive)?>? AxisKeys { get; set; }
+
     /// <summary>A named axis in -1..1 ("Horizontal", "Vertical") or in mouse units ("Mouse X", "Mouse Y",
     /// "Mouse ScrollWheel"). Keyboard axes ease toward their keys; the on-screen sticks and scripted values are combined
     /// with them by taking the strongest.</summary>

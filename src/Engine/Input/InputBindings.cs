@@ -25,7 +25,7 @@ internal static class InputBindings
 
     public static readonly IReadOnlyDictionary<string, KeyCode[]> Buttons = new Dictionary<string, KeyCode[]>(StringComparer.Ordinal)
     {
-        ["Jump"] = [KeyCode.Space],
+        ["Jump"] = [KeyCode.Space, KeyCode.PadA],
         ["Fire1"] = [KeyCode.LeftControl, KeyCode.Mouse0],
         ["Fire2"] = [KeyCode.LeftAlt, KeyCode.Mouse1],
         ["Fire3"] = [KeyCode.LeftShift, KeyCode.Mouse2],

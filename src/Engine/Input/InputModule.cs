@@ -111,7 +111,8 @@ internal sealed class InputModule : IEngineModule
     {
         foreach (InputBindings.KeyAxis axis in InputBindings.KeyAxes)
         {
-            float target = (AnyHeld(axis.Positive) ? 1f : 0f) - (AnyHeld(axis.Negative) ? 1f : 0f);
+            (KeyCode[] negative, KeyCode[] positive) = Input.AxisKeys?.Invoke(axis.Name) ?? (axis.Negative, axis.Positive);
+            float target = (AnyHeld(positive) ? 1f : 0f) - (AnyHeld(negative) ? 1f : 0f);
             float value = _smoothed.GetValueOrDefault(axis.Name);
             // Reversing snaps through zero at once rather than easing across it.
             if (target != 0f && value * target < 0f) value = 0f;

@@ -45,4 +45,16 @@ public enum KeyCode
     Mouse0,
     Mouse1,
     Mouse2,
+
+    /// <summary>The gamepad's buttons (Xbox names): inputs of their own, so the keys bound to an action never move them.</summary>
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadLeftStick,
+    PadRightStick,
+    PadStart,
+    PadBack,
 }

@@ -7,6 +7,7 @@ public sealed class VirtualJoystick
 {
     private float _radius;
     private bool _enabled = true;
+    private Rect _region;
 
     public VirtualJoystick(Rect region, float radius, string horizontalAxis = "Horizontal", string verticalAxis = "Vertical")
     {
@@ -17,8 +18,16 @@ public sealed class VirtualJoystick
         Origin = region.Center;
     }
 
-    /// <summary>Where a touch must begin to take the stick.</summary>
-    public Rect Region { get; set; }
+    /// <summary>Where a touch must begin to take the stick; a free stick rests at its centre, wherever it moves.</summary>
+    public Rect Region
+    {
+        get => _region;
+        set
+        {
+            _region = value;
+            if (FingerId is null) Origin = value.Center;
+        }
+    }
 
     /// <summary>How far, in pixels, the knob travels for a full deflection.</summary>
     public float Radius

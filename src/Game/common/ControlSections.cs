@@ -6,7 +6,7 @@ public static class ControlSections
 {
     public sealed record Entry(string Name, string Caption, Shortcut Shortcut);
 
-    public static readonly IReadOnlyList<string> Names = ["ON FOOT", "DRIVING", "PHONE", "PROVING GROUND", "MENUS"];
+    public static readonly IReadOnlyList<string> Names = ["ON FOOT", "DRIVING", "PHONE", "PROVING GROUND", "MENUS", "VX CARS"];
 
     private static readonly HashSet<string> s_phone =
         new(StringComparer.Ordinal) { "BuyFormula", "BuyChair", "CheatEnter", "SelfieShot", "SelfieFlip", "SelfieClose", "PhotoShare", "PhotoClose" };
@@ -32,6 +32,7 @@ public static class ControlSections
         ShortcutKeys.Driving => 1,
         ShortcutKeys.ProvingGround => 3,
         ShortcutKeys.MainMenu => 4,
+        ShortcutKeys.VXExample => 5,
         _ => KeyBindings.NameOf(s) is { } name && (name.StartsWith("Phone", StringComparison.Ordinal) || s_phone.Contains(name)) ? 2 : 0,
     };
 
@@ -42,8 +43,12 @@ public static class ControlSections
         for (int i = 0; i < name.Length; i++)
         {
             char c = name[i];
-            if (i > 0 && (char.IsUpper(c) || (char.IsDigit(c) && !char.IsDigit(name[i - 1])))) text.Append(' ');
-            text.Append(i > 0 ? char.ToLowerInvariant(c) : c);
+            bool prevUpper = i > 0 && char.IsUpper(name[i - 1]);
+            bool nextUpper = i + 1 < name.Length && char.IsUpper(name[i + 1]), nextLower = i + 1 < name.Length && char.IsLower(name[i + 1]);
+            // Capitals in a row are one word, kept in capitals ("VXReloadScene" reads "VX reload scene").
+            bool acronym = char.IsUpper(c) && (nextUpper || (prevUpper && !nextLower));
+            if (i > 0 && ((char.IsUpper(c) && (!prevUpper || nextLower)) || (char.IsDigit(c) && !char.IsDigit(name[i - 1])))) text.Append(' ');
+            text.Append(i == 0 || acronym ? c : char.ToLowerInvariant(c));
         }
         return text.ToString();
     }

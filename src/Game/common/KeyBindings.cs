@@ -13,7 +13,7 @@ public static class KeyBindings
     public const string StoredKey = "cs.bindings";
 
     /// <summary>Every shortcut the player may rebind, by its stored name: the field's name in <see cref="ShortcutKeys"/>
-    /// ("SpawnSlot1" for the spawn slots). The second controller's scene keeps the keys of its own component.</summary>
+    /// ("SpawnSlot1" for the spawn slots).</summary>
     public static readonly IReadOnlyDictionary<string, Shortcut> ByName = Names();
 
     private static readonly Dictionary<Shortcut, string> s_names = ByName.ToDictionary(p => p.Value, p => p.Key);
@@ -46,6 +46,27 @@ public static class KeyBindings
     }
 
     public static void ResetToDefaults() => PlayerPrefs.DeleteKey(StoredKey);
+
+    /// <summary>Lets the engine's walking axes take the bound walk keys (beside the arrows) from now on.</summary>
+    public static void DriveWalkAxes() => Input.AxisKeys = WalkAxisKeys;
+
+    // The arrays of the last keys asked for, so that a frame's reading makes no garbage.
+    private static (KeyCode Back, KeyCode Forward, KeyCode Left, KeyCode Right, KeyCode[][] Arrays) s_walk;
+
+    private static (KeyCode[] Negative, KeyCode[] Positive)? WalkAxisKeys(string axis)
+    {
+        (KeyCode back, KeyCode forward, KeyCode left, KeyCode right) =
+            (ShortcutKeys.WalkBack.Key, ShortcutKeys.WalkForward.Key, ShortcutKeys.WalkLeft.Key, ShortcutKeys.WalkRight.Key);
+        if (s_walk.Arrays is null || (back, forward, left, right) != (s_walk.Back, s_walk.Forward, s_walk.Left, s_walk.Right))
+            s_walk = (back, forward, left, right, [[back, KeyCode.DownArrow], [forward, KeyCode.UpArrow], [left, KeyCode.LeftArrow], [right, KeyCode.RightArrow]]);
+        KeyCode[][] a = s_walk.Arrays;
+        return axis switch
+        {
+            "Vertical" => (a[0], a[1]),
+            "Horizontal" => (a[2], a[3]),
+            _ => null,
+        };
+    }
 
     private static void Store(Dictionary<Shortcut, KeyCode> keys)
     {
@@ -93,7 +114,7 @@ public static class KeyBindings
     {
         var names = new Dictionary<string, Shortcut>(StringComparer.Ordinal);
         foreach (FieldInfo field in typeof(ShortcutKeys).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (field.GetValue(null) is Shortcut { Where: not ShortcutKeys.VXExample } s) names[field.Name] = s;
+            if (field.GetValue(null) is Shortcut s) names[field.Name] = s;
         for (int i = 0; i < ShortcutKeys.SpawnSlots.Count; i++) names["SpawnSlot" + (i + 1)] = ShortcutKeys.SpawnSlots[i];
         return names;
     }

@@ -2,29 +2,37 @@ using CitySandbox.Engine.Input;
 
 namespace CitySandbox.Game.Common;
 
-/// <summary>The gamepad's buttons by the key each presses (the desktop maps the pad onto these keys), as the controls
-/// screen names them.</summary>
+/// <summary>The gamepad's buttons, each pressing the actions whose default key is beside it: the pad follows the actions,
+/// so binding another key to an action leaves its pad button as it was.</summary>
 public static class PadButtons
 {
-    public static readonly IReadOnlyList<(string Button, KeyCode Key)> All =
+    public static readonly IReadOnlyList<(string Button, KeyCode Pad, KeyCode DefaultKey)> All =
     [
-        ("A", KeyCode.Space),
-        ("X", KeyCode.LeftShift),
-        ("B", KeyCode.H),
-        ("Y", KeyCode.F),
-        ("RB", KeyCode.LeftControl),
-        ("LB", KeyCode.E),
-        ("LS", KeyCode.X),
-        ("RS", KeyCode.C),
-        ("Start", KeyCode.Escape),
-        ("Back", KeyCode.R),
+        ("A", KeyCode.PadA, KeyCode.Space),
+        ("X", KeyCode.PadX, KeyCode.LeftShift),
+        ("B", KeyCode.PadB, KeyCode.H),
+        ("Y", KeyCode.PadY, KeyCode.F),
+        ("RB", KeyCode.PadRightShoulder, KeyCode.LeftControl),
+        ("LB", KeyCode.PadLeftShoulder, KeyCode.E),
+        ("LS", KeyCode.PadLeftStick, KeyCode.X),
+        ("RS", KeyCode.PadRightStick, KeyCode.C),
+        ("Start", KeyCode.PadStart, KeyCode.Escape),
+        ("Back", KeyCode.PadBack, KeyCode.R),
     ];
 
-    /// <summary>The pad button that presses <paramref name="key"/>, or "" when none does.</summary>
-    public static string Of(KeyCode key)
+    /// <summary>The pad button that presses <paramref name="shortcut"/>, or <see cref="KeyCode.None"/> when none does.</summary>
+    public static KeyCode PadOf(Shortcut shortcut)
     {
-        foreach ((string button, KeyCode k) in All)
-            if (k == key) return button;
+        foreach ((_, KeyCode pad, KeyCode key) in All)
+            if (key == shortcut.DefaultKey) return pad;
+        return KeyCode.None;
+    }
+
+    /// <summary>The name of the pad button that presses <paramref name="shortcut"/>, or "" when none does.</summary>
+    public static string Of(Shortcut shortcut)
+    {
+        foreach ((string button, _, KeyCode key) in All)
+            if (key == shortcut.DefaultKey) return button;
         return "";
     }
 }

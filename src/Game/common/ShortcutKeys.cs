@@ -71,6 +71,12 @@ public static class ShortcutKeys
     /// <summary>Held while moving, it walks instead of running.</summary>
     public static readonly Shortcut Walk = new(KeyCode.LeftAlt, City);
 
+    // Walking: the keyboard's part of the "Horizontal" and "Vertical" axes, beside the arrows, the stick and the pad.
+    public static readonly Shortcut WalkForward = new(KeyCode.W, City);
+    public static readonly Shortcut WalkBack = new(KeyCode.S, City);
+    public static readonly Shortcut WalkLeft = new(KeyCode.A, City);
+    public static readonly Shortcut WalkRight = new(KeyCode.D, City);
+
     public static readonly Shortcut Gas = new(KeyCode.W, Driving, GasPedal);
     public static readonly Shortcut Brake = new(KeyCode.S, Driving, BrakePedal);
     public static readonly Shortcut SteerLeft = new(KeyCode.A, Driving, SteerLeftButton);
@@ -119,7 +125,7 @@ public static class ShortcutKeys
     public static readonly Shortcut TestSteerRightArrow = new(KeyCode.RightArrow, ProvingGround);
     public static readonly Shortcut TestHandbrake = new(KeyCode.Space, ProvingGround);
     public static readonly Shortcut TestBoost = new(KeyCode.LeftShift, ProvingGround);
-    // The second vehicle controller's scene reads its own command keys; these are their defaults.
+    // The second vehicle controller's scene reads its own command keys, which start as these are bound.
     public static readonly Shortcut VXReloadScene = new(KeyCode.R, VXExample);
     public static readonly Shortcut VXStartEngine = new(KeyCode.F, VXExample);
     public static readonly Shortcut VXEnterExit = new(KeyCode.T, VXExample);
@@ -129,7 +135,7 @@ public static class ShortcutKeys
     public static readonly IReadOnlyList<Shortcut> All =
     [
         Jump, Fire, Aim, PrevWeapon, NextWeapon, Grenade, Reload, Context, RideExit, Grab, Door, Garage, Pause, Map, LocatePlayer, Phone, SlowMo,
-        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk, SelfieShot, SelfieFlip, SelfieClose, PhotoShare, PhotoClose, CheatEnter,
+        Save, Tutorial, TutorialPrev, TutorialNext, TutorialClose, Menu, TestMoney, Walk, WalkForward, WalkBack, WalkLeft, WalkRight, SelfieShot, SelfieFlip, SelfieClose, PhotoShare, PhotoClose, CheatEnter,
         Phone1, Phone2, Phone3, Phone4, Phone5, Phone6, Phone7, Phone8, Phone9, Phone0, BuyFormula, BuyChair, PhoneBack,
         Gas, Brake, SteerLeft, SteerRight, GasArrow, BrakeArrow, SteerLeftArrow, SteerRightArrow, Nos, Drift, CarJump, LookBack, CamAngle, StuntMode, StuntHelpOk, BoostVideo,
         ResetVehicle,

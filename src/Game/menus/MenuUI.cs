@@ -71,7 +71,7 @@ public sealed class MenuUI : MonoBehaviour
     protected override void Update()
     {
         // As a tap on the screen would: not under the loading cover or a host dialog.
-        if (Input.GetKeyDown(ShortcutKeys.CharacterBack.Key) && TouchReach.Reaches(CharacterScreen) && Input.TakeKeyDown(ShortcutKeys.CharacterBack.Key))
+        if (ShortcutKeys.CharacterBack.IsDown() && TouchReach.Reaches(CharacterScreen) && ShortcutKeys.CharacterBack.TakeDown())
             CharacterScreen!.SetActive(false);
     }
 

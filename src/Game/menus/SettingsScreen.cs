@@ -123,17 +123,21 @@ public sealed class SettingsScreen : MonoBehaviour
     {
         if (selected is not null)
         {
-            // The next key pressed is the one: taken, so it does nothing else this frame.
+            // The next key pressed is the one (a keyboard key: the mouse and the pad keep their own roles), taken, so it does
+            // nothing else this frame.
             foreach (KeyCode key in Enum.GetValues<KeyCode>())
-                if (key is not (KeyCode.None or KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) && Input.GetKeyDown(key) && Input.TakeKeyDown(key))
+                if (key is > KeyCode.None and < KeyCode.Mouse0 && Input.GetKeyDown(key) && Input.TakeKeyDown(key))
                 {
                     Bind(key);
                     return;
                 }
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape) && Input.TakeKeyDown(KeyCode.Escape)) Close();
+        // The pad's Start button closes it as Escape does.
+        if (Taken(KeyCode.Escape) || Taken(KeyCode.PadStart)) Close();
     }
+
+    private static bool Taken(KeyCode key) => Input.GetKeyDown(key) && Input.TakeKeyDown(key);
 
     private void Refresh()
     {
@@ -158,8 +162,7 @@ public sealed class SettingsScreen : MonoBehaviour
             row.Name.Value = entry.Caption;
             row.KeyText.Value = entry == selected ? "press a key" : KeyCaptions.Of(entry.Shortcut.Key);
             if (row.Key.TargetGraphic is Image face) face.Color = entry == selected ? UiColours.Selected : UiColours.Idle;
-            // The pad presses keys, not actions: its button for this action is the one that presses the bound key.
-            row.Pad.Value = PadButtons.Of(entry.Shortcut.Key);
+            row.Pad.Value = PadButtons.Of(entry.Shortcut);
         }
         if (pageText) pageText!.Value = $"{page + 1} / {PageCount}";
     }

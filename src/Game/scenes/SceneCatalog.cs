@@ -1,3 +1,4 @@
+using CitySandbox.Game.Common;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Scenes;
@@ -40,6 +41,7 @@ public static class SceneCatalog
         foreach (SceneEntry scene in Scenes) SceneManager.Register(scene.BuildIndex, scene.Name, scene.Build);
         // Every scene plays through the game's mix, and every button of every scene clicks.
         GameMix.Install();
+        KeyBindings.DriveWalkAxes();
     }
 
     /// <summary>Begins a run in a scene. A scene that does not stand alone first gets the start scene's survivors, as if the

@@ -4,6 +4,7 @@ using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
+using CitySandbox.Game.VXVehicles;
 using CitySandbox.Game.World;
 
 namespace CitySandbox.Game.Tests.Common;
@@ -68,7 +69,6 @@ public sealed class KeyBindingsTests : GameTest
     [InlineData("Jump=None")]
     [InlineData("Jump=K,Jump=L")]
     [InlineData("Jump=K=L")]
-    [InlineData("VXHandBrake=K")]
     public void AMalformedStoredValueFallsBackToTheDefaultsWithOneWarning(string stored)
     {
         PlayerPrefs.SetString(KeyBindings.StoredKey, stored);
@@ -112,4 +112,77 @@ public sealed class KeyBindingsTests : GameTest
         Assert.Equal("S", screen.rows[0].KeyText.Value);
         Assert.True(screen.IsOpen);
     }
+
+    private static void Tap(FeedInput input, KeyCode key)
+    {
+        input.Next(feed => feed.SetKey(key, true));
+        Step();
+        input.Next(feed => feed.SetKey(key, false));
+        Step();
+    }
+
+    [Fact]
+    public void APadButtonKeepsItsActionWhenTheKeysMoveBetweenActions()
+    {
+        // Aim takes R, and the door, which had R, takes E: the pad's left shoulder still aims and its Back still opens doors.
+        Assert.Equal("R was bound to Door, which now uses E", KeyBindings.Bind(ShortcutKeys.Aim, KeyCode.R));
+        KeyBindings.Bind(ShortcutKeys.Jump, KeyCode.K);
+        var root = HudLayout.NewCanvas("Hud");
+        HudKeys keys = root.AddComponent<HudKeys>();
+        int aims = 0, doors = 0;
+        HudWidgets.Button(HudLayout.Aim, root.Transform, () => aims++, keys);
+        HudWidgets.Button(HudLayout.Door, root.Transform, () => doors++, keys);
+        HoldButton jump = HudWidgets.HoldButton(HudLayout.Jump, root.Transform, null, null);
+        FeedInput input = FeedInput.Install();
+        Step();
+
+        Tap(input, KeyCode.PadLeftShoulder);
+        Assert.Equal((1, 0), (aims, doors));
+        Tap(input, KeyCode.PadBack);
+        Assert.Equal((1, 1), (aims, doors));
+        Tap(input, KeyCode.R);
+        Assert.Equal((2, 1), (aims, doors));
+        input.Next(feed => feed.SetKey(KeyCode.PadA, true));
+        Step();
+        Assert.True(jump.IsHeld);
+        input.Next(feed => feed.SetKey(KeyCode.PadA, false));
+        Step();
+        Assert.False(jump.IsHeld);
+    }
+
+    [Fact]
+    public void TheWalkKeysAndTheVXCommandsFollowTheirBindingsAcrossARestart()
+    {
+        KeyBindings.Bind(ShortcutKeys.WalkForward, KeyCode.U);
+        KeyBindings.Bind(ShortcutKeys.VXEnterExit, KeyCode.Y);
+        Restart();
+        KeyBindings.DriveWalkAxes();
+        var controls = new Controls();
+        FeedInput input = FeedInput.Install();
+
+        (float Vertical, bool EnterExit, bool HandBrake) Holding(KeyCode key)
+        {
+            input.Next(feed => feed.SetKey(key, true));
+            Step();
+            var read = (Input.GetAxisRaw("Vertical"), controls.Held(Controls.Command.EnterExit), controls.Held(Controls.Command.HandBrake));
+            input.Next(feed => feed.SetKey(key, false));
+            Step();
+            return read;
+        }
+
+        Assert.Equal((1f, false, false), Holding(KeyCode.U));
+        Assert.Equal((0f, false, false), Holding(KeyCode.W));
+        Assert.Equal((1f, false, false), Holding(KeyCode.UpArrow));
+        Assert.Equal((0f, true, false), Holding(KeyCode.Y));
+        Assert.Equal((0f, false, false), Holding(KeyCode.T));
+        Assert.Equal((0f, false, true), Holding(KeyCode.PadA));
+        Assert.Equal("WalkForward=U,VXEnterExit=Y", PlayerPrefs.GetString(KeyBindings.StoredKey));
+    }
+
+    [Theory]
+    [InlineData("PrevWeapon", "Prev weapon")]
+    [InlineData("VXReloadScene", "VX reload scene")]
+    [InlineData("Phone1", "Phone 1")]
+    [InlineData("SpawnSlot10", "Spawn slot 10")]
+    public void TheControlsScreenReadsAStoredNameAsWords(string name, string caption) => Assert.Equal(caption, ControlSections.Caption(name));
 }

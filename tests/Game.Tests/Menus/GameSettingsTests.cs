@@ -20,7 +20,7 @@ public sealed class GameSettingsTests : MenuTest
     [Theory]
     [InlineData(75, 0.75f)]
     [InlineData(150, 1.5f)]
-    public void TheInterfaceScaleSurvivesARestartAndSizesTheSettingsScreenAndShrinksTheHud(int percent, float factor)
+    public void TheInterfaceScaleSurvivesARestartAndSizesTheSettingsScreenAndTheHud(int percent, float factor)
     {
         GameSettings.UiScale.Value = percent;
         Restart();
@@ -28,9 +28,8 @@ public sealed class GameSettingsTests : MenuTest
         SettingsScreen screen = SettingsScreenBuilder.Build();
         CanvasScaler scaler = screen.GetComponent<CanvasScaler>()!;
         Assert.Equal(factor, scaler.ComputeScaleFactor(UiScreen.Size), 3);
-        // The play controls fill the reference screen: they shrink with the setting but grow no larger than the screen.
         CanvasScaler hud = HudLayout.NewCanvas("Hud").GetComponent<CanvasScaler>()!;
-        Assert.Equal(MathF.Min(factor, 1f), hud.ComputeScaleFactor(UiScreen.Size), 3);
+        Assert.Equal(factor, hud.ComputeScaleFactor(UiScreen.Size), 3);
     }
 
     [Fact]
@@ -173,5 +172,38 @@ public sealed class GameSettingsTests : MenuTest
             for (int j = i + 1; j < boxes.Count; j++)
                 if (!(boxes[j].Name == boxes[i].Name + "Caption"))
                     Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} covers {boxes[j].Name}");
+    }
+
+    // Every button of the main menu, the publisher's included, and the open settings panel lie in the window apart.
+    [Theory]
+    [InlineData(75)]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void TheMainMenuFitsTheWindowWithoutOverlapsAtEveryScale(int percent)
+    {
+        GameSettings.UiScale.Value = percent;
+        SceneCatalog.RegisterAll();
+        SceneCatalog.StartAt(MenuScene.BuildIndex);
+        Step(2);
+        Transform root = GameObject.Find(MenuScene.CanvasName)!.Transform;
+        // The menu's resolution setting may render smaller than the window; the menu scales by the height it renders at.
+        Assert.Equal(percent / 100f * UiScreen.Size.Y / 720f, root.GameObject.GetComponent<Canvas>()!.ScaleFactor, 3);
+        string[] publishers = ["MoreGamesButton", "PrivacyButton", "LogOutButton", "AdIconButton"];
+        foreach (Transform child in root.Children.Where(c => publishers.Contains(c.GameObject.Name))) child.GameObject.SetActive(true);
+        Step();
+        var window = new Rect(0, 0, UiScreen.Size.X, UiScreen.Size.Y);
+        List<(string Name, Rect Box)> boxes = [.. root.Children.Where(c => c.GameObject.ActiveSelf && (c.GameObject.GetComponent<Button>() is not null || c.GameObject.Name == "Title"))
+            .Select(c => (c.GameObject.Name, Screen(c.GameObject)))];
+        Assert.Contains(boxes, b => b.Name == "LogOutButton");
+        foreach ((string name, Rect box) in boxes)
+            Assert.True(box.X >= -0.01f && box.Y >= -0.01f && box.XMax <= window.XMax + 0.01f && box.YMax <= window.YMax + 0.01f, $"{name} {box} leaves the window");
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} covers {boxes[j].Name}");
+
+        EngineObject.FindObjectOfType<MenuUI>()!.ShowSettings(true);
+        StepSeconds(1f);
+        Rect panel = Screen(GameObject.Find("SettingsPanel")!);
+        Assert.True(window.Contains(new Vector2(panel.X, panel.Y)) && window.Contains(new Vector2(panel.XMax - 0.01f, panel.YMax - 0.01f)), $"the settings panel {panel} leaves the window");
     }
 }

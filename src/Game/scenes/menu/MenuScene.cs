@@ -32,8 +32,8 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         Canvas canvas = UiFactory.Canvas(CanvasName, null, sortingOrder: 0);
-        // The menu fills its reference screen: it grows only while the whole of it still fits the window.
-        InterfaceScale.On(canvas.GameObject, UiFactory.ReferenceSize, fits: UiFactory.ReferenceSize);
+        // Above the scale that fills the window the menu takes its compact layout, which fits the HUD's least canvas.
+        InterfaceScale.On(canvas.GameObject, UiFactory.ReferenceSize, fits: HudLayout.CompactSize);
         Transform root = canvas.Transform;
         MenuUI menu = canvas.GameObject.AddComponent<MenuUI>();
 
@@ -59,7 +59,36 @@ public static class MenuScene
 
         // Built last, so the open calendar lies over everything else of the menu.
         signIn = SignInPanel.Create(root);
+        CompactPlacement.Apply(root, Compact, UiFactory.ReferenceSize);
     }
+
+    private static RectPlace P(Vector2 anchor, float x, float y, float width, float height) => new(anchor, new Vector2(x, y), new Vector2(width, height));
+
+    private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Top = new(0.5f, 1f), Middle = new(0.5f, 0.5f);
+
+    /// <summary>Where the menu's pieces go, by object name, on a canvas smaller than the reference screen: the buttons in
+    /// one column down the left edge, the title and the links across the top, the rest down the right edge.</summary>
+    private static readonly IReadOnlyDictionary<string, RectPlace> Compact = new Dictionary<string, RectPlace>(StringComparer.Ordinal)
+    {
+        ["Title"] = P(Top, 170f, -50f, 480f, 90f),
+        ["PlayButton"] = P(Left, 170f, 186f, 300f, 96f),
+        ["SettingsButton"] = P(Left, 170f, 98f, 300f, 64f),
+        ["CharacterButton"] = P(Left, 170f, 28f, 300f, 64f),
+        ["MoreGamesButton"] = P(Left, 170f, -42f, 300f, 64f),
+        ["PrivacyButton"] = P(Left, 170f, -112f, 300f, 64f),
+        ["LogOutButton"] = P(Left, 170f, -182f, 300f, 64f),
+        ["YouTubeButton"] = P(Top, 30f, -125f, 130f, 48f),
+        ["TwitterButton"] = P(Top, 170f, -125f, 130f, 48f),
+        ["InstagramButton"] = P(Top, 310f, -125f, 130f, 48f),
+        [SignInPanel.OpenButtonName] = P(Right, -100f, 54f, 180f, 64f),
+        [BonusButtonName] = P(Right, -100f, -16f, 180f, 64f),
+        ["AdIconButton"] = P(Right, -100f, -112f, 110f, 110f),
+        ["QuitButton"] = P(new Vector2(1f, 0f), -95f, 36f, 170f, 64f),
+        // The figure stands on the screen's foot; its feet may go under it.
+        ["Peep0"] = P(Middle, 130f, -80f, 160f, 360f),
+        ["Peep1"] = P(Middle, 130f, -80f, 160f, 360f),
+        ["Peep2"] = P(Middle, 130f, -80f, 160f, 360f),
+    };
 
     /// <summary>The buttons whose showing is the publisher's to decide.</summary>
     private sealed record PublisherButtons(Button MoreGames, Button Privacy, Button LogOut);
@@ -101,6 +130,7 @@ public static class MenuScene
     private static RectTransform SettingsPanel(Transform root, MenuUI menu)
     {
         RectTransform panel = UiFactory.Box("SettingsPanel", root, Vector2.Zero, new Vector2(1040f, 600f));
+        FitToCanvas.On(panel.GameObject, panel.SizeDelta + new Vector2(10f, 10f));
         // The panel takes presses, so nothing behind it is pressed through it.
         UiFactory.Image(panel, UiPalette.Panel, takesPresses: true);
         Transform p = panel.Transform;
@@ -134,10 +164,13 @@ public static class MenuScene
     {
         RectTransform screen = UiFactory.Stretch("CharacterScreen", root);
         UiFactory.Image(screen, UiPalette.Night, takesPresses: true);
-        UiFactory.Label("CharacterTitle", screen.Transform, "角色选择 Characters", new Vector2(0f, 280f), new Vector2(700f, 80f), 44);
+        // Its pieces need the room of the reference screen; on a smaller canvas they shrink together to fit.
+        Transform content = UiFactory.Box("CharacterContent", screen.Transform, Vector2.Zero, new Vector2(1220f, 660f)).Transform;
+        FitToCanvas.On(content.GameObject, new Vector2(1220f, 660f));
+        UiFactory.Label("CharacterTitle", content, "角色选择 Characters", new Vector2(0f, 280f), new Vector2(700f, 80f), 44);
         for (int i = 0; i < Variants; i++)
-            UiPictures.Character($"Character{i}", screen.Transform, new Vector2(-360f + i * 360f, -40f), i);
-        UiFactory.Button(ControlNames.CharacterBackButton, screen.Transform, "返回 Back", new Vector2(-500f, 290f), new Vector2(200f, 64f), menu.GoMenu);
+            UiPictures.Character($"Character{i}", content, new Vector2(-360f + i * 360f, -40f), i);
+        UiFactory.Button(ControlNames.CharacterBackButton, content, "返回 Back", new Vector2(-500f, 290f), new Vector2(200f, 64f), menu.GoMenu);
         screen.GameObject.SetActive(false);
         return screen.GameObject;
     }

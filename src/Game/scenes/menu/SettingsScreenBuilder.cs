@@ -69,7 +69,9 @@ public static class SettingsScreenBuilder
     {
         RectTransform page = UiFactory.Box("ControlsPage", parent, new Vector2(0f, -20f), PanelSize - new Vector2(0f, 60f));
         Transform p = page.Transform;
-        const float TabWidth = 150f, TabGap = 8f;
+        const float TabGap = 8f;
+        // Every section's tab in one row across the panel.
+        float TabWidth = MathF.Min(150f, (PanelSize.X - 40f) / ControlSections.Names.Count - TabGap);
         float first = -(ControlSections.Names.Count - 1) * (TabWidth + TabGap) / 2f;
         for (int i = 0; i < ControlSections.Names.Count; i++)
         {

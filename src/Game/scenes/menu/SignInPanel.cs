@@ -1,5 +1,6 @@
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Content.Ui;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.SignIn;
 
 namespace CitySandbox.Game.Scenes;
@@ -30,7 +31,11 @@ public static class SignInPanel
         // The backdrop takes presses so that nothing behind the open panel is pressed through it.
         view.MaskBg = UiFactory.Image(mask, new Color(0f, 0f, 0f, 0.5f), takesPresses: true);
 
-        RectTransform group = UiFactory.Box("SignInView", holder.Transform, Vector2.Zero, new Vector2(1000f, 560f));
+        // The view pops open by its own scale; the frame round it shrinks it to fit a small canvas.
+        var size = new Vector2(1000f, 560f);
+        RectTransform frame = UiFactory.Box("SignInFrame", holder.Transform, Vector2.Zero, size);
+        FitToCanvas.On(frame.GameObject, size + new Vector2(10f, 10f));
+        RectTransform group = UiFactory.Box("SignInView", frame.Transform, Vector2.Zero, size);
         group.GameObject.AddComponent<CanvasGroup>();
         view.GroupView = group.GameObject;
         Transform g = group.Transform;

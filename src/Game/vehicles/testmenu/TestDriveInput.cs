@@ -21,14 +21,14 @@ public sealed class TestDriveInput : MonoBehaviour
         if (!controls) return;
         DrivingControls c = controls!;
         bool resting = keysRest?.Invoke() ?? false;
-        bool Held(Shortcut a, Shortcut b) => !resting && (Input.GetKey(a.Key) || Input.GetKey(b.Key));
+        bool Held(Shortcut a, Shortcut b) => !resting && (a.IsHeld() || b.IsHeld());
         c.SetAccel(Held(ShortcutKeys.TestGas, ShortcutKeys.TestGasArrow) ? 1f : 0f);
         c.SetBrake(Held(ShortcutKeys.TestBrake, ShortcutKeys.TestBrakeArrow) ? 1f : 0f);
         float steer = (Held(ShortcutKeys.TestSteerRight, ShortcutKeys.TestSteerRightArrow) ? 1f : 0f)
             - (Held(ShortcutKeys.TestSteerLeft, ShortcutKeys.TestSteerLeftArrow) ? 1f : 0f);
         c.SetSteer(Mathf.MoveTowards(c.steer, steer, Time.DeltaTime / SteerRampTime));
-        c.SetEbrake(!resting && Input.GetKey(ShortcutKeys.TestHandbrake.Key) ? 1f : 0f);
-        c.SetBoost(!resting && Input.GetKey(ShortcutKeys.TestBoost.Key));
+        c.SetEbrake(!resting && ShortcutKeys.TestHandbrake.IsHeld() ? 1f : 0f);
+        c.SetBoost(!resting && ShortcutKeys.TestBoost.IsHeld());
     }
 
     protected override void FixedUpdate()

@@ -63,8 +63,8 @@ public sealed class FxManager : MonoBehaviour
     protected override void Update()
     {
         // Tab is the slow-motion button's key: it acts only when a touch at that button would, not under the pause screen.
-        if (Input.GetKeyDown(ShortcutKeys.SlowMo.Key) && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject)
-            && Input.TakeKeyDown(ShortcutKeys.SlowMo.Key))
+        if (ShortcutKeys.SlowMo.IsDown() && !EventSystem.IsEditingText && TouchReach.Reaches(UIManager.Instance?.SlowMoBTN?.GameObject)
+            && ShortcutKeys.SlowMo.TakeDown())
             SloMoButton();
         RunMeter();
         SpinObjects();

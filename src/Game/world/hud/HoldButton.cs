@@ -46,11 +46,11 @@ public sealed class HoldButton : MonoBehaviour, IPointerDownHandler, IPointerUpH
         if (virtualButton is not null) VirtualInput.Remove(virtualButton);
     }
 
-    private static bool KeyDown(Shortcut? k) => k is not null && Input.GetKeyDown(k.Key);
+    private static bool KeyDown(Shortcut? k) => k is not null && k.IsDown();
 
-    private static bool KeyUp(Shortcut? k) => k is not null && Input.GetKeyUp(k.Key);
+    private static bool KeyUp(Shortcut? k) => k is not null && k.IsUp();
 
-    private static bool KeyHeld(Shortcut? k) => k is not null && Input.GetKey(k.Key);
+    private static bool KeyHeld(Shortcut? k) => k is not null && k.IsHeld();
 
     private void Press()
     {

@@ -27,10 +27,9 @@ public sealed class HudKeys : MonoBehaviour
         {
             Binding b = _bindings[i];
             // Read each frame: the player may rebind a key while the scene runs.
-            KeyCode key = b.Shortcut.Key;
-            if (!Input.GetKeyDown(key)) continue;
+            if (!b.Shortcut.IsDown()) continue;
             if (b.Button is not null && (!b.Button || !b.Button.IsInteractable())) continue;
-            if (!TouchReach.Reaches(b.Control) || !Input.TakeKeyDown(key)) continue;
+            if (!TouchReach.Reaches(b.Control) || !b.Shortcut.TakeDown()) continue;
             b.Press();
         }
     }

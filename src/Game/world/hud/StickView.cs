@@ -9,6 +9,7 @@ public sealed class StickView : MonoBehaviour
 {
     public RectTransform? stickBase;
     public RectTransform? knob;
+    /// <summary>The knob's travel in interface units, so that it grows with the interface scale.</summary>
     public float radius = 70f;
 
     /// <summary>The left third of the screen, where a finger takes the stick (the look ignores it); the area of a stick
@@ -38,6 +39,7 @@ public sealed class StickView : MonoBehaviour
     {
         if (_stick is null) return;
         _stick.Region = ScreenArea();
+        _stick.Radius = radius * (GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f);
         if (stickBase) stickBase!.Transform.Position = new Vector3(_stick.Origin.X, _stick.Origin.Y, 0f);
         if (knob)
         {

@@ -187,11 +187,11 @@ public sealed partial class UIManager
     // the map, the photo screen, an ad, a host dialog) keeps every key of what lies under it. The key that acts is taken.
     private void ReadShortcuts()
     {
-        if (Input.GetKeyDown(ShortcutKeys.TestMoney.Key) && TouchReach.Reaches(pauseBtn) && Bank.Instance && Input.TakeKeyDown(ShortcutKeys.TestMoney.Key))
+        if (ShortcutKeys.TestMoney.IsDown() && TouchReach.Reaches(pauseBtn) && Bank.Instance && ShortcutKeys.TestMoney.TakeDown())
             Bank.Instance!.CollectMoney(TestMoney);
-        if (Input.GetKeyDown(ShortcutKeys.Context.Key)) PressContextButton();
-        else if (Input.GetKeyDown(ShortcutKeys.Pause.Key)) Escape();
-        else if (Input.GetKeyDown(ShortcutKeys.CamAngle.Key) && TouchReach.Reaches(camAngleBtn) && Input.TakeKeyDown(ShortcutKeys.CamAngle.Key)) ChangeCamAngle();
+        if (ShortcutKeys.Context.IsDown()) PressContextButton();
+        else if (ShortcutKeys.Pause.IsDown()) Escape();
+        else if (ShortcutKeys.CamAngle.IsDown() && TouchReach.Reaches(camAngleBtn) && ShortcutKeys.CamAngle.TakeDown()) ChangeCamAngle();
     }
 
     // F takes the first context button in reach, in the order a player needs them most.
@@ -203,7 +203,7 @@ public sealed partial class UIManager
             : TouchReach.Reaches(ammoButton) ? BuyAmmo
             : TouchReach.Reaches(grabBtn) ? GrabStuff
             : null;
-        if (press is not null && Input.TakeKeyDown(ShortcutKeys.Context.Key)) press();
+        if (press is not null && ShortcutKeys.Context.TakeDown()) press();
     }
 
     // Pauses while playing; with the map open closes it first; on the pause screen resumes. Under any other screen (the
@@ -214,7 +214,7 @@ public sealed partial class UIManager
             : TouchReach.Reaches(mapCloseBtn) ? CloseMap
             : TouchReach.Reaches(resumeBtn) ? ResumeGame
             : null;
-        if (press is not null && Input.TakeKeyDown(ShortcutKeys.Pause.Key)) press();
+        if (press is not null && ShortcutKeys.Pause.TakeDown()) press();
     }
 
     private void CloseMap()

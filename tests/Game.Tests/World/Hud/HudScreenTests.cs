@@ -5,6 +5,7 @@ using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Content.Vehicles;
 using CitySandbox.Game.Economy;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Scenes;
 using CitySandbox.Game.Tests.Player;
 using CitySandbox.Game.Tests.Support;
@@ -41,23 +42,79 @@ public sealed class HudScreenTests : GameTest
             .Where(c => c is Selectable or HoldButton or StickView && c.GameObject.ActiveInHierarchy)
             .Select(c => c.GameObject).Distinct()];
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void NoTwoControlsOnShowCoverEachOther(bool driving)
+    // What the player must read beside the controls: the status, the mini-map, the weapon and its rounds, the aim.
+    private static IEnumerable<GameObject> ShownDisplays(UIManager hud) =>
+        new[] { "HealthBarBack", "StatusBacking", "MiniMap", "SlowMoBarBack", "BulletCountText", "UseHint", "Crosshair" }
+            .Select(GameObject.Find).Concat(hud.FPSControls!.GetComponentsInChildren<Text>().Select(t => t.GameObject).Where(g => g.Name.StartsWith("WeaponIcon", StringComparison.Ordinal)))
+            .OfType<GameObject>().Where(g => g.ActiveInHierarchy);
+
+    private static void AssertInsideTheWindow(IEnumerable<GameObject> parts)
     {
+        var window = new Rect(0, 0, UiScreen.Size.X, UiScreen.Size.Y);
+        foreach (GameObject part in parts)
+        {
+            Rect box = Screen(part);
+            Assert.True(box.X >= -0.01f && box.Y >= -0.01f && box.XMax <= window.XMax + 0.01f && box.YMax <= window.YMax + 0.01f, $"{part.Name} {box} leaves the window");
+        }
+    }
+
+    private static void AssertApart(IReadOnlyList<GameObject> parts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(Screen(parts[i]), Screen(parts[j])), $"{parts[i].Name} covers {parts[j].Name}");
+    }
+
+    // On foot with every context button showing at once, and driving, at the smallest, the usual and the largest scale
+    // on the 1280x720 window and at the largest on a bigger window.
+    [Theory]
+    [InlineData(false, 100, 1280, 720)]
+    [InlineData(true, 100, 1280, 720)]
+    [InlineData(false, 75, 1280, 720)]
+    [InlineData(true, 75, 1280, 720)]
+    [InlineData(false, 150, 1280, 720)]
+    [InlineData(true, 150, 1280, 720)]
+    [InlineData(false, 150, 1920, 1080)]
+    [InlineData(true, 150, 1600, 900)]
+    public void NoTwoControlsOnShowCoverEachOtherOrLeaveTheWindow(bool driving, int percent, int width, int height)
+    {
+        UiScreen.SetSize(width, height);
+        GameSettings.UiScale.Value = percent;
         HudFixture f = driving ? LoadDriving() : HudFixture.Load();
         if (!driving)
         {
             foreach (GameObject? button in new[] { f.Hud.driveButton, f.Hud.moneyButton, f.Hud.weaponBuyButton, f.Hud.ammoButton, f.Hud.grabBtn, f.Hud.doorBtn, f.Hud.garageBtn })
                 button!.SetActive(true);
-            Step();
+            f.Hud.useHintText!.Value = "F: grab";
         }
-        List<GameObject> controls = ShownControls(f.Hud);
-        Assert.Contains(f.Hud.driveButton, controls);
-        for (int i = 0; i < controls.Count; i++)
-            for (int j = i + 1; j < controls.Count; j++)
-                Assert.False(Overlap(Screen(controls[i]), Screen(controls[j])), $"{controls[i].Name} covers {controls[j].Name}");
+        Step();
+        Assert.Equal(percent / 100f * height / 720f, f.Hud.GetComponent<Canvas>()!.ScaleFactor, 3);
+        List<GameObject> parts = [.. ShownControls(f.Hud), .. ShownDisplays(f.Hud)];
+        Assert.Contains(f.Hud.driveButton, parts);
+        Assert.Contains(GameObject.Find("MiniMap"), parts);
+        AssertInsideTheWindow(parts);
+        AssertApart(parts);
+    }
+
+    [Fact]
+    public void AtTheLargestScaleThePhoneTheTutorialTheMapAndThePhotoFitTheWindow()
+    {
+        GameSettings.UiScale.Value = 150;
+        HudFixture f = HudFixture.Load();
+        Step();
+        f.Hud.ShowTutorial(true);
+        Step();
+        AssertInsideTheWindow(new[] { "TutorialPage1", "TutorialPrevButton", "TutorialNextButton", "TutorialCloseButton" }.Select(n => GameObject.Find(n)!));
+        f.Hud.ShowTutorial(false);
+        f.Hud.ShowMobile(true);
+        StepSeconds(HudAnimation.PhoneSlideSeconds + 0.1f);
+        AssertInsideTheWindow([GameObject.Find("Mobile")!]);
+        f.Hud.ShowMobile(false);
+        StepSeconds(HudAnimation.PhoneSlideSeconds + 0.1f);
+        f.Hud.OpenMap(true);
+        Step();
+        AssertApart(new[] { "MapView", "MapCloseButton", "LocatePlayerButton", "MapZoomSlider" }.Select(n => GameObject.Find(n)!).ToList());
+        AssertInsideTheWindow(new[] { "MapCloseButton", "LocatePlayerButton", "MapZoomSlider", "MapZoomSliderHandle" }.Select(n => GameObject.Find(n)!));
     }
 
     [Fact]

@@ -54,6 +54,7 @@ public static class HudBuilder
             keys.Bind(key, close);
             keys.Bind(key, open);
         }
+        CompactPlacement.Apply(root.Transform, HudLayout.Compact, HudLayout.Reference);
         return new HudParts(hud, pedals);
     }
 
@@ -88,7 +89,9 @@ public static class HudBuilder
         Button(HudLayout.Reload, onFoot.Transform, hud.ReloadWeapon, keys, 15);
         Button(HudLayout.Grenade, onFoot.Transform, hud.TakeGrenades, keys, 17);
         BuildCrosshair(onFoot.Transform);
-        hud.useHintText = Outlined(Label("UseHint", onFoot.Transform, HudLayout.Centre, HudLayout.UseHintPosition, new Vector2(300, 30), "", 22));
+        hud.useHintText = Outlined(Label("UseHint", onFoot.Transform, HudLayout.Centre, HudLayout.UseHintPosition, HudLayout.UseHintSize, "", 22, TextAnchor.MiddleRight));
+        // A long key name runs on to the left rather than wrapping out of the box.
+        hud.useHintText.HorizontalOverflow = HorizontalWrapMode.Overflow;
         hud.moneyButton = Hidden(Button(HudLayout.Money, onFoot.Transform, hud.CollectMoney, keys, 17));
         hud.weaponBuyButton = Hidden(Button(HudLayout.WeaponBuy, onFoot.Transform, hud.BuyWeapon, keys, 17));
         hud.ammoButton = Hidden(Button(HudLayout.Ammo, onFoot.Transform, hud.BuyAmmo, keys, 17));
@@ -156,9 +159,10 @@ public static class HudBuilder
     {
         foreach (Weapon gun in shooter.Guns)
         {
-            Text icon = Outlined(Label("WeaponIcon" + gun.type, onFoot, HudLayout.BottomRight, HudLayout.WeaponIconPosition, new Vector2(180, 26),
+            Text icon = Outlined(Label("WeaponIcon" + gun.type, onFoot, HudLayout.BottomRight, HudLayout.WeaponIconPosition, new Vector2(160, 26),
                 gun.type.ToString().ToUpperInvariant(), 20, colour: MeterColour));
             icon.GameObject.SetActive(gun == shooter.CurrentGun);
+            CompactPlacement.On(icon.GetComponent<RectTransform>()!, HudLayout.CompactWeaponIcon, HudLayout.Reference);
             gun.icon = icon.GameObject;
         }
     }
@@ -191,7 +195,7 @@ public static class HudBuilder
         Button slowMo = Button(HudLayout.SlowMo, s, () => FxManager.Instance?.SloMoButton(), fontSize: 18);
         RectTransform slowIcon = Rect("SlowMoIcon", slowMo.Transform, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(60, 8));
         hud.SlowMoBTN = Image(slowIcon, Color.White);
-        hud.slowMoSlider = Bar("SlowMoBar", s, HudLayout.BottomLeft, new Vector2(80, 404), new Vector2(110, 14), MeterColour);
+        hud.slowMoSlider = Bar("SlowMoBar", s, HudLayout.BottomLeft, new Vector2(80, 410), new Vector2(110, 14), MeterColour);
         hud.slowMoTxt = Outlined(Label("SlowMoText", s, HudLayout.Top, new Vector2(0, -130), new Vector2(300, 30), "SLOW MOTION", 24, colour: MeterColour)).GameObject;
         hud.slowMoTxt.SetActive(false);
 
@@ -311,22 +315,27 @@ public static class HudBuilder
         return phoneClose;
     }
 
+    /// <summary>The tutorial's pages and buttons need this much room; on a smaller canvas they shrink together to fit.</summary>
+    private static readonly Vector2 TutorialSize = new(860, 530);
+
     private static void BuildTutorial(UIManager hud, Transform root, HudKeys keys)
     {
         GameObject tutorial = Stretch("Tutorial", root).GameObject;
         Image(tutorial.GetComponent<RectTransform>()!, HudWidgets.Panel, takesPresses: true);
+        Transform content = Rect("TutorialContent", tutorial.Transform, HudLayout.Centre, Vector2.Zero, TutorialSize).Transform;
+        FitToCanvas.On(content.GameObject, TutorialSize);
         var pages = new List<GameObject>();
         string[] texts = HudLayout.TutorialPages();
         for (int i = 0; i < texts.Length; i++)
         {
-            Text page = Label("TutorialPage" + (i + 1), tutorial.Transform, HudLayout.Centre, new Vector2(0, 60), new Vector2(820, 380), texts[i], 28);
+            Text page = Label("TutorialPage" + (i + 1), content, HudLayout.Centre, new Vector2(0, 60), new Vector2(820, 380), texts[i], 28);
             page.GameObject.SetActive(i == 0);
             pages.Add(page.GameObject);
         }
         hud.tutPages = [.. pages];
-        Button(HudLayout.TutorialPrev, tutorial.Transform, () => hud.NavTutorial(-1), keys, 24, captionKey: true);
-        Button(HudLayout.TutorialNext, tutorial.Transform, () => hud.NavTutorial(1), keys, 24, captionKey: true);
-        Button(HudLayout.TutorialClose, tutorial.Transform, () => hud.ShowTutorial(false), keys, 24, captionKey: true);
+        Button(HudLayout.TutorialPrev, content, () => hud.NavTutorial(-1), keys, 24, captionKey: true);
+        Button(HudLayout.TutorialNext, content, () => hud.NavTutorial(1), keys, 24, captionKey: true);
+        Button(HudLayout.TutorialClose, content, () => hud.ShowTutorial(false), keys, 24, captionKey: true);
         tutorial.SetActive(false);
         hud.Tutorial = tutorial;
     }

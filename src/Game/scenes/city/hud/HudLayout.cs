@@ -21,12 +21,77 @@ public static class HudLayout
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = Reference;
         scaler.MatchWidthOrHeight = 0.5f;
-        // The play controls fill the reference screen to its corners: they grow only while all of them still fit.
-        InterfaceScale.On(root, Reference, fits: Reference);
+        // Above the scale that fills the window the HUD takes its compact layout, which fits a canvas this small.
+        InterfaceScale.On(root, Reference, fits: CompactSize);
         return root;
     }
 
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), Top = new(0.5f, 1);
+
+    /// <summary>The least canvas the compact layout fits: the reference screen at the largest interface scale.</summary>
+    public static readonly Vector2 CompactSize = Reference / (GameSettings.UiScale.Max / 100f);
+
+    private static RectPlace P(Vector2 anchor, float x, float y, float width, float height) => new(anchor, new Vector2(x, y), new Vector2(width, height));
+
+    /// <summary>Where the HUD's rectangles go, by object name, on a canvas smaller than the reference screen: the corner
+    /// groups close in, the context buttons take the free band above the action buttons, the driving extras and slow
+    /// motion move under the status, the mini-map shrinks under the top bar, and the news ticker, with no room left, goes.</summary>
+    public static readonly IReadOnlyDictionary<string, RectPlace> Compact = new Dictionary<string, RectPlace>(StringComparer.Ordinal)
+    {
+        ["MoneyAddedText"] = P(TopLeft, 285, -78, 100, 36),
+        ["FpsText"] = P(TopLeft, 290, -118, 100, 24),
+        ["MiniMap"] = P(TopRight, -100, -190, 160, 160),
+        [ControlNames.CamAngleButton] = P(TopLeft, 166, -190, 84, 84),
+        [ControlNames.StuntModeButton] = P(TopLeft, 258, -190, 84, 84),
+        [ControlNames.ResetVehicleButton] = P(TopLeft, 350, -190, 84, 84),
+        [ControlNames.SlowMoButton] = P(TopLeft, 70, -194, 104, 104),
+        ["SlowMoBarBack"] = P(TopLeft, 70, -260, 110, 14),
+        ["MoveStick"] = P(BottomLeft, 120, 100, 240, 200),
+        [ControlNames.SteerLeftButton] = P(BottomLeft, 70, 70, 104, 104),
+        [ControlNames.SteerRightButton] = P(BottomLeft, 190, 70, 104, 104),
+        [ControlNames.FireButton] = P(BottomRight, -95, 80, 150, 150),
+        [ControlNames.JumpButton] = P(BottomRight, -232, 57, 104, 104),
+        [ControlNames.AimButton] = P(BottomRight, -236, 165, 104, 104),
+        [ControlNames.ReloadButton] = P(BottomRight, -340, 48, 84, 84),
+        [ControlNames.GrenadeButton] = P(BottomRight, -432, 48, 84, 84),
+        [ControlNames.PrevWeaponButton] = P(BottomRight, -432, 140, 84, 84),
+        [ControlNames.NextWeaponButton] = P(BottomRight, -340, 140, 84, 84),
+        ["BulletCountText"] = P(BottomRight, -90, 169, 160, 26),
+        ["UseHint"] = P(Centre, -50, -36, 260, 30),
+        [ControlNames.DriveButton] = P(BottomRight, -356, 262, 84, 84),
+        [ControlNames.MoneyButton] = P(BottomRight, -264, 262, 84, 84),
+        [ControlNames.GrabButton] = P(BottomRight, -498, 262, 84, 84),
+        [ControlNames.DoorButton] = P(BottomRight, -590, 262, 84, 84),
+        [ControlNames.WeaponBuyButton] = P(BottomRight, -448, 354, 84, 84),
+        [ControlNames.AmmoButton] = P(BottomRight, -356, 354, 84, 84),
+        [ControlNames.GarageButton] = P(BottomLeft, 288, 48, 84, 84),
+        // The prices go inside their buttons, which stand close above others.
+        ["WeaponPrice"] = P(new Vector2(0.5f, 0), 0, 14, 80, 24),
+        ["AmmoPrice"] = P(new Vector2(0.5f, 0), 0, 14, 80, 24),
+        [ControlNames.GasPedal] = P(BottomRight, -95, 80, 150, 150),
+        [ControlNames.BrakePedal] = P(BottomRight, -232, 57, 104, 104),
+        [ControlNames.NosButton] = P(BottomRight, -236, 165, 104, 104),
+        [ControlNames.BoostVideoButton] = P(BottomRight, -236, 165, 104, 104),
+        [ControlNames.DriftButton] = P(BottomRight, -344, 57, 104, 104),
+        [ControlNames.CarJumpButton] = P(BottomRight, -344, 165, 104, 104),
+        [ControlNames.LookBackButton] = P(BottomRight, -456, 57, 104, 104),
+        ["NewsBacking"] = P(new Vector2(0.5f, 0), 0, 18, 720, 28) with { Shown = false },
+        ["NewsText"] = P(new Vector2(0.5f, 0), 0, 18, 700, 26) with { Shown = false },
+        ["StuntScoreText"] = P(Centre, 0, 150, 400, 36),
+        ["StuntText"] = P(Centre, 0, 110, 600, 40),
+        ["SlowMoText"] = P(Centre, 0, 72, 300, 30),
+        ["ActionText"] = P(Centre, 0, 90, 560, 60),
+        ["SaveFailedText"] = P(Top, 0, -100, 840, 44),
+        ["MapZoomSlider"] = P(new Vector2(1, 0.5f), -60, -90, 40, 220),
+        [ControlNames.SelfieShotButton] = P(BottomRight, -90, 80, 120, 120),
+        [ControlNames.SelfieFlipButton] = P(BottomRight, -200, 60, 84, 84),
+        ["SelfieZoomSlider"] = P(new Vector2(1, 0.5f), -200, 40, 40, 200),
+        ["SelfieZoomBacking"] = P(new Vector2(1, 0.5f), -200, 170, 84, 30),
+        ["SelfieZoomLabel"] = P(new Vector2(1, 0.5f), -200, 170, 84, 28),
+    };
+
+    /// <summary>The weapon icons' compact place, over the bullet counter above the fire button.</summary>
+    public static readonly RectPlace CompactWeaponIcon = P(BottomRight, -90, 195, 160, 26);
 
     private static readonly Vector2 Big = new(150, 150), Round = new(104, 104), Small = new(84, 84), Wide = new(230, 64);
 
@@ -56,7 +121,7 @@ public static class HudLayout
     public static readonly HudSlot WeaponBuy = new(ControlNames.WeaponBuyButton, "BUY GUN", BottomRight, new(-605, 250), Round);
     public static readonly HudSlot Ammo = new(ControlNames.AmmoButton, "BUY AMMO", BottomRight, new(-605, 130), Round);
     public static readonly HudSlot Grab = new(ControlNames.GrabButton, "GRAB", BottomRight, new(-485, 370), Round, ShortcutKeys.Grab);
-    public static readonly HudSlot Door = new(ControlNames.DoorButton, "DOOR", BottomRight, new(-605, 370), Round, ShortcutKeys.Door);
+    public static readonly HudSlot Door = new(ControlNames.DoorButton, "DOOR", BottomRight, new(-725, 130), Round, ShortcutKeys.Door);
     public static readonly HudSlot Garage = new(ControlNames.GarageButton, "BUY", BottomRight, new(-725, 250), Round, ShortcutKeys.Garage);
 
     // Driving: steering under the left thumb; under the right the pedals in the corner and the rest in two columns
@@ -88,8 +153,9 @@ public static class HudLayout
     // The crosshair: where the shot ray from the camera goes.
     public static readonly Vector2 CrosshairSize = new(26, 26);
 
-    // What the key does for the thing in view, just under the crosshair.
-    public static readonly Vector2 UseHintPosition = new(0, -42);
+    // What the key does for the thing in view, ending just left of the crosshair: the context buttons stand right of it
+    // and the stick's area left of it.
+    public static readonly Vector2 UseHintPosition = new(-122, 0), UseHintSize = new(180, 30);
 
     // Messages: the kill message under the top texts, the saved notice above it, apart so that both can show at once.
     public static readonly Vector2 SavedNoticePosition = new(0, -180);

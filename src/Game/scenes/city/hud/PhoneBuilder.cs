@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Input;
 using CitySandbox.Engine.UI;
 using CitySandbox.Game.Common;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.Phone;
 using CitySandbox.Game.World;
 using static CitySandbox.Game.Scenes.HudWidgets;
@@ -16,7 +17,8 @@ public static class PhoneBuilder
 
     public static readonly Vector2 PhoneSize = new(360, 600);
     public static readonly Vector2 ScreenSize = new(320, 470);
-    public static readonly Vector2 PhoneShown = new(0, 310), PhoneHidden = new(0, -310);
+    // The body stands on its lower edge, so that shrunk to fit a small canvas it still rises from the screen's foot.
+    public static readonly Vector2 PhoneShown = new(0, 10), PhoneHidden = new(0, -PhoneSize.Y - 10);
 
     private static readonly Color Body = new(0.06f, 0.06f, 0.08f, 0.98f);
     private static readonly Color Wallpaper = new(0.14f, 0.3f, 0.5f);
@@ -68,6 +70,8 @@ public static class PhoneBuilder
         IBrox phone = holder.AddComponent<IBrox>();
 
         RectTransform body = Rect("Mobile", holder.Transform, new Vector2(0.5f, 0), PhoneHidden, PhoneSize);
+        body.Pivot = new Vector2(0.5f, 0);
+        FitToCanvas.On(body.GameObject, PhoneSize, margin: new Vector2(0, 20));
         Image(body, Body, takesPresses: true);
         RectTransform screen = Rect("MobileScreen", body.Transform, HudLayout.Centre, new Vector2(0, 42), ScreenSize);
         Image(screen, Wallpaper);
@@ -197,6 +201,8 @@ public static class PhoneBuilder
         Image(screen, new Color(0f, 0f, 0f, 0.88f), takesPresses: true);
         Label("ViewPicTitle", screen.Transform, HudLayout.Top, new Vector2(0, -40), new Vector2(600, 44), "YOUR SELFIE", 32).FontStyle = FontStyle.Bold;
         RectTransform frame = Rect("ViewPicFrame", screen.Transform, HudLayout.Centre, new Vector2(0, 20), new Vector2(796, 456));
+        // The title above and the buttons below keep their room; the photo shrinks between them.
+        FitToCanvas.On(frame.GameObject, frame.SizeDelta, margin: new Vector2(20, 200));
         Image(frame, Color.White);
         RawImage photo = Rect("ViewPicImage", frame.Transform, HudLayout.Centre, Vector2.Zero, new Vector2(780, 440)).GameObject.AddComponent<RawImage>();
         photo.RaycastTarget = false;
