@@ -8,7 +8,8 @@ namespace CitySandbox.Game.VehicleKit;
 /// <c>looseThreshold</c> (negative: never hangs) and <c>breakThreshold</c> are the hit severities it takes to do so;
 /// <c>hingeAnchor</c> and <c>hingeAxis</c> (local) with <c>hingeLimits</c> (degrees, turning right-handed about the axis
 /// from where it came loose) describe the hinge it hangs on,
-/// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle.
+/// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle
+/// (with a box around its mesh when it has no shape of its own; it passes through the vehicle it came off until put back).
 /// State: <c>detached</c>, <c>hinge</c> (its swing while it hangs), <c>displacedAnchor</c> (the hinge point in local
 /// space, which dents move), <c>initialPosition</c> (local position it goes back to on <see cref="Reattach"/>).</summary>
 /// <remarks>A hanging panel stays a child of the vehicle and is turned by its <see cref="HingeSwing"/> rather than held
