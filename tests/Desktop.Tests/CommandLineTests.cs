@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Game.Content.Vehicles;
 
@@ -290,12 +291,20 @@ public sealed class CommandLineTests
         Assert.True(vehicle.GetProperty("position")[2].GetDouble() > 20.0, $"ridden down the strip: {vehicle}");
     }
 
+    /// <summary>The coupe is reset once, by R, from its roof against the wall's near face (z 139.5), past the kicker's lane.</summary>
     [Fact]
-    public void TheResetExamplePutsTheCoupeBackOnTheStripFromItsRoof()
+    public void TheResetExamplePutsTheCoupeBackOnTheStripFromItsRoofAgainstTheWall()
     {
         string log = "";
-        RunExample("reset.txt", "VehicleTest", seconds: 20, output: o => log = o);
-        Assert.Single(log.Split('\n'), l => l.Contains("vehicle reset: SportsCoupe(Clone) to (0, 0,"));
+        JsonElement root = RunExample("reset.txt", "VehicleTest", seconds: 22, output: o => log = o);
+        string reset = Assert.Single(log.Split('\n'), l => l.Contains("vehicle reset: SportsCoupe(Clone) to (0, 0,"));
+        Match from = Regex.Match(reset, @"from \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\) upside down");
+        Assert.True(from.Success, reset);
+        double x = double.Parse(from.Groups[1].Value, CultureInfo.InvariantCulture), z = double.Parse(from.Groups[3].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(x, 138.0, 148.0);
+        Assert.InRange(z, 136.0, 139.5);
+        // Driven on from the strip.
+        Assert.True(root.GetProperty("vehicle").GetProperty("speed").GetDouble() > 5, "driven on after the reset");
     }
 
     [Fact]

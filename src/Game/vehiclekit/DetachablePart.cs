@@ -8,7 +8,8 @@ namespace CitySandbox.Game.VehicleKit;
 /// <c>looseThreshold</c> (negative: never hangs) and <c>breakThreshold</c> are the hit severities it takes to do so;
 /// <c>hingeAnchor</c> and <c>hingeAxis</c> (local) with <c>hingeLimits</c> (degrees, turning right-handed about the axis
 /// from where it came loose) describe the hinge it hangs on,
-/// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle.
+/// <c>canHinge</c> says whether it has such a hinge at all, <c>looseMass</c> (kg) is the body it gets once off the vehicle
+/// (with a box around its mesh when it has no shape of its own; it passes through the vehicle it came off until put back).
 /// State: <c>detached</c>, <c>hinge</c> (its swing while it hangs), <c>displacedAnchor</c> (the hinge point in local
 /// space, which dents move), <c>initialPosition</c> (local position it goes back to on <see cref="Reattach"/>).</summary>
 /// <remarks>A hanging panel stays a child of the vehicle and is turned by its <see cref="HingeSwing"/> rather than held
@@ -34,6 +35,7 @@ public sealed class DetachablePart : MonoBehaviour
     private Rigidbody? _looseBody;
     private Rigidbody? _vehicleBody;
     private readonly List<Collider> _shapesOff = [];
+    private readonly List<(Collider Own, Collider Vehicle)> _ignored = [];
     private Vector3 _hangPosition;
     private Quaternion _hangRotation = Quaternion.Identity;
     private Vector3 _centre;
@@ -89,6 +91,7 @@ public sealed class DetachablePart : MonoBehaviour
         hinge = null;
         if (_looseBody) DestroyImmediate(_looseBody);
         _looseBody = null;
+        TouchVehicleAgain();
         ShapesBackOn();
         detached = false;
         if (_initialParent) Transform.SetParent(_initialParent, false);
@@ -133,7 +136,9 @@ public sealed class DetachablePart : MonoBehaviour
         }
     }
 
-    // Off the vehicle with the speed it had there, swinging included.
+    // Off the vehicle with the speed it had there, swinging included. It came off from inside the vehicle's own shape, so
+    // it passes through that vehicle: touching it, it would stay wedged against the body, awake, for as long as the
+    // vehicle moves.
     private void Drop()
     {
         Vector3 velocity = _vehicleBody ? _vehicleBody!.GetPointVelocity(Transform.Position) : Vector3.Zero;
@@ -145,10 +150,42 @@ public sealed class DetachablePart : MonoBehaviour
         hinge = null;
         ShapesBackOn();
         Transform.SetParent(null, true);
+        GiveShape();
         _looseBody = GameObject.AddComponent<Rigidbody>();
         _looseBody.Mass = looseMass;
         _looseBody.Velocity = velocity;
+        IgnoreVehicle();
     }
+
+    // A part without a shape of its own gets a box around its mesh, so that it lies on the ground rather than falling through.
+    private void GiveShape()
+    {
+        if (GetComponent<Collider>() is not null || GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
+        BoxCollider box = GameObject.AddComponent<BoxCollider>();
+        box.Center = mesh.Bounds.Center;
+        box.Size = Vector3.Max(mesh.Bounds.Size, Vector3.One * 0.05f);
+    }
+
+    private void IgnoreVehicle()
+    {
+        if (!_vehicleBody) return;
+        Collider[] vehicle = _vehicleBody!.GetComponentsInChildren<Collider>(true);
+        foreach (Collider own in GetComponents<Collider>())
+            foreach (Collider other in vehicle)
+            {
+                Physics.IgnoreCollision(own, other);
+                _ignored.Add((own, other));
+            }
+    }
+
+    // By the pair's ids, so that it also forgets colliders already destroyed.
+    private void TouchVehicleAgain()
+    {
+        foreach ((Collider own, Collider other) in _ignored) Physics.IgnoreCollision(own, other, false);
+        _ignored.Clear();
+    }
+
+    protected override void OnDestroy() => TouchVehicleAgain();
 
     /// <summary>A thin panel lying on the ground trembles on its contacts and would never fall asleep by itself; once it has
     /// barely moved for <see cref="SettleTime"/> it is put to sleep, and anything that touches it wakes it. One that came

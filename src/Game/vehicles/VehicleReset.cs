@@ -74,6 +74,7 @@ public sealed class VehicleReset : MonoBehaviour
         }
         else if (OutOfWorld(t.Position)) ground = Vector3.Zero;
         Vector3 from = t.Position;
+        bool overturned = vehicle.upDot < 0f;
         Quaternion turn = Quaternion.LookRotation(along, Vector3.Up);
         Quaternion change = turn * Quaternion.Inverse(t.Rotation);
         t.SetPositionAndRotation(ground + Vector3.Up * rideHeight, turn);
@@ -89,7 +90,7 @@ public sealed class VehicleReset : MonoBehaviour
         stuckFor = 0f;
         resetRequested = false;
         resets++;
-        Log.Info($"{ResetLog}: {Name} to {ground}");
+        Log.Info($"{ResetLog}: {Name} to {ground} from {from}{(overturned ? " upside down" : "")}");
     }
 
     private static void Still(Rigidbody body)

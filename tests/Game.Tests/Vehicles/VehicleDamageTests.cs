@@ -194,6 +194,35 @@ public sealed class VehicleDamageTests : GameTest
         Assert.Equal(hanging, bumper.hanging);
     }
 
+    /// <summary>The rear bumper knocked off a car that keeps circling over where it lies: it passes through the car it came
+    /// off, so it settles and sleeps rather than staying wedged under the body; put back, it is part of the car again.</summary>
+    [Fact]
+    public void ABrokenOffBumperLetsItsCarPassAndSleepsTillRepairedBack()
+    {
+        (VehicleParent car, VehicleDamage damage) = Coupe();
+        Transform bumper = car.GetComponent<VehicleBody>()!.panels.OrderBy(p => p.LocalPosition.Z).First();
+        Collider body = car.GetComponent<Collider>()!;
+        Collider wall = Wall(car.Transform.TransformPoint(0f, 0f, -HalfLength(car) - 0.1f));
+        damage.ApplyDamage(new ContactPoint(bumper.Position, car.Transform.Forward, body, wall, 0f), car.Transform.Forward * 40f);
+        Rigidbody loose = bumper.GetComponent<Rigidbody>()!;
+        Collider shape = bumper.GetComponent<Collider>()!;
+
+        int awake = 0;
+        for (int i = 0; i < (int)(6f / Frame); i++)
+        {
+            car.SetAccel(0.3f);
+            car.SetSteer(0.6f);
+            Step();
+            if (i * Frame > 3f && !loose.IsSleeping) awake++;
+        }
+        Assert.True(awake * Frame < 0.5f, $"awake {awake * Frame} s of the last 3 s, at {loose.Velocity}");
+        Assert.True(Physics.GetIgnoreCollision(shape, body));
+
+        damage.Repair();
+        Assert.False(Physics.GetIgnoreCollision(shape, body));
+        Assert.Same(car.rb, shape.AttachedRigidbody);
+    }
+
     [Fact]
     public void AFallenPanelGoesWithItsVehicle()
     {

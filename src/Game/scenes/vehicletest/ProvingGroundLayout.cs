@@ -35,6 +35,13 @@ public static class ProvingGroundLayout
 
     public static readonly Vector3 WallCenter = new(150f, 0f, 140f);
 
+    /// <summary>A kicker ramp rising toward the wall, to the side of the lane the crash runs take to the wall's middle: a
+    /// jump off its lip ends against the wall. <see cref="KickerFoot"/> is the middle of its foot.</summary>
+    public static readonly Vector3 KickerFoot = new(143f, 0f, 100f);
+    public const float KickerWidth = 6f;
+    public const float KickerLength = 10f;
+    public const float KickerHeight = 2.4f;
+
     /// <summary>The wall's layer: the obstacle layer that orbit cameras stop at and AI drivers cannot see through.</summary>
     public const int ObstacleLayer = 3;
 

@@ -15,9 +15,10 @@ namespace CitySandbox.Game.Scenes;
 public sealed record VehicleTestParts(Camera Camera, IReadOnlyList<VehicleParent> Vehicles, DrivingRigParts Driving,
     VehicleMenuParts Menu, CameraViews Views, TestDriveInput Drive);
 
-/// <summary>Builds the proving ground: a flat drag strip, a skid pad, ramps of three heights, bumps, a slope and a wall,
-/// with every vehicle of the roster parked in a line, the vehicle test menu that spawns vehicles and chase cars on the drag
-/// strip, and three views: the chase camera, an orbit camera and a fly-through camera that starts looking along the line.</summary>
+/// <summary>Builds the proving ground: a flat drag strip, a skid pad, ramps of three heights, bumps, a slope and a wall with
+/// a kicker ramp short of it, with every vehicle of the roster parked in a line, the vehicle test menu that spawns vehicles
+/// and chase cars on the drag strip, and three views: the chase camera, an orbit camera and a fly-through camera that
+/// starts looking along the line.</summary>
 public static class VehicleTestScene
 {
     public const int BuildIndex = 3;
@@ -155,16 +156,20 @@ public static class VehicleTestScene
     private static void Ramps(Transform root)
     {
         for (int i = 0; i < RampHeights.Length; i++)
-        {
-            float h = RampHeights[i];
-            float angle = MathF.Atan2(h, RampLength);
-            float slant = MathF.Sqrt(h * h + RampLength * RampLength);
-            const float thickness = 0.6f;
-            // The box's top face runs from the ground at the foot to the ramp's height at its lip.
-            var up = new Vector3(0f, MathF.Cos(angle), -MathF.Sin(angle));
-            Vector3 middle = new Vector3(RampLanes[i], h / 2f, RampZ + RampLength / 2f) - up * (thickness / 2f);
-            Solid("Ramp" + i, root, middle, new Vector3(6f, thickness, slant), Hazard, Quaternion.Euler(-angle * 180f / MathF.PI, 0f, 0f));
-        }
+            Ramp("Ramp" + i, root, new Vector3(RampLanes[i], 0f, RampZ), 6f, RampLength, RampHeights[i]);
+        Ramp("Kicker", root, KickerFoot, KickerWidth, KickerLength, KickerHeight);
+    }
+
+    /// <summary>A ramp rising along +z from the middle of its foot at <paramref name="foot"/> to <paramref name="height"/>.</summary>
+    private static void Ramp(string name, Transform root, Vector3 foot, float width, float length, float height)
+    {
+        float angle = MathF.Atan2(height, length);
+        float slant = MathF.Sqrt(height * height + length * length);
+        const float thickness = 0.6f;
+        // The box's top face runs from the ground at the foot to the ramp's height at its lip.
+        var up = new Vector3(0f, MathF.Cos(angle), -MathF.Sin(angle));
+        Vector3 middle = foot + new Vector3(0f, height / 2f, length / 2f) - up * (thickness / 2f);
+        Solid(name, root, middle, new Vector3(width, thickness, slant), Hazard, Quaternion.Euler(-angle * 180f / MathF.PI, 0f, 0f));
     }
 
     private static void Bumps(Transform root)

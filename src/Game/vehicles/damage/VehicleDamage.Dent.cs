@@ -134,20 +134,7 @@ public sealed partial class VehicleDamage
             panel.initialPosition = panel.Transform.LocalPosition;
             panel.Detach(true);
         }
-        else if (panel.breakThreshold < severity)
-        {
-            panel.Detach(false);
-            GiveShape(panel);
-        }
-    }
-
-    // A panel broken off lies on the ground rather than falling through it: it gets a box around its mesh.
-    private static void GiveShape(DetachablePart panel)
-    {
-        if (panel.GameObject.GetComponent<Collider>() is not null || panel.GameObject.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
-        BoxCollider box = panel.GameObject.AddComponent<BoxCollider>();
-        box.Center = mesh.Bounds.Center;
-        box.Size = Vector3.Max(mesh.Bounds.Size, Vector3.One * 0.05f);
+        else if (panel.breakThreshold < severity) panel.Detach(false);
     }
 
     private void Bend(Transform part, Suspension suspension, Impact hit, Vector3 point, float a, Vector3 shift)
