@@ -3,6 +3,7 @@ using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Math;
 using CitySandbox.Engine.Physics;
 using CitySandbox.Game.Content.Vehicles;
+using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.Vehicles;
 
 namespace CitySandbox.Bench.Driving;
@@ -19,6 +20,9 @@ internal static class DamageCost
     private const float HitSpeed = 15f;
     private const int Windows = 3;
     private const int SettleSteps = 250;
+
+    /// <summary>The health a worn engine and gearbox keep in the damaged rounds: running, the engine smoking.</summary>
+    private const float WornRunning = Motor.SmokeHealth / 2f;
 
     /// <summary>Median milliseconds of one collision's damage, the upload to the meshes included; hits go round the body.</summary>
     public static double HitMs()
@@ -60,6 +64,14 @@ internal static class DamageCost
                     damage.damageCooldown = 0f;
                     damage.Collide(v, contacts);
                 }
+            }
+            // Twenty hits wear the engine out, and a car that stands costs less than one that drives: the engine and gearbox
+            // are kept just running (the engine still smoking), the dents and loose panels kept, so the damaged fleet drives
+            // the same circles as the clean one.
+            foreach (VehicleParent car in cars)
+            {
+                foreach (Motor motor in car.GetComponentsInChildren<Motor>()) motor.health = MathF.Max(motor.health, WornRunning);
+                foreach (Transmission gearbox in car.GetComponentsInChildren<Transmission>()) gearbox.health = MathF.Max(gearbox.health, WornRunning);
             }
             // Pieces knocked off tumble for a few seconds; the figure is the cost of driving on with the damage once they lie still.
             Steps(cars, SettleSteps);
