@@ -39,10 +39,7 @@ internal sealed class CityScaleBenchmark : IBenchmark
         for (int level = 0; level < medians.Length; level++)
         {
             string name = GameSettings.CityLifeNames[level];
-            using var session = new CitySession(Seed);
-            GameSettings.CityLife.Value = level;
-            SceneManager.LoadScene(CityScene.BuildIndex);
-            Input.AddSource(new TourInput());
+            using CitySession session = Load(level);
             for (int i = 0; i < WarmUpFrames; i++) Runtime.Tick(Frame);
 
             Level measured = Measure();
@@ -52,11 +49,21 @@ internal sealed class CityScaleBenchmark : IBenchmark
             output.WriteLine(Line("people-active-" + name, measured.People));
             output.WriteLine(Line("walkers-active-" + name, measured.Walkers));
             output.WriteLine(Line("traffic-cars-active-" + name, measured.Cars));
-            MeasureWindow(output, name);
             output.WriteLine(Line("exceptions-" + name, Runtime.ExceptionCount));
         }
         output.WriteLine(Line("sim-ms-median", medians[0]));
         output.WriteLine(Line("ratio-crowded-vs-normal", medians[^1] / medians[0]));
+        MeasureWindow(output);
+    }
+
+    /// <summary>A fresh game with the city loaded at the city life <paramref name="level"/>, walked by the city bench's tour.</summary>
+    private static CitySession Load(int level)
+    {
+        var session = new CitySession(Seed);
+        GameSettings.CityLife.Value = level;
+        SceneManager.LoadScene(CityScene.BuildIndex);
+        Input.AddSource(new TourInput());
+        return session;
     }
 
     /// <summary>The sorted simulation times of the measured frames, and the median counts of living people (of every kind),
@@ -84,8 +91,9 @@ internal sealed class CityScaleBenchmark : IBenchmark
         return new Level(frames, Statistics.Median(people), Statistics.Median(walkers), Statistics.Median(cars));
     }
 
-    // Without a display the headless figures stand alone.
-    private static void MeasureWindow(TextWriter output, string name)
+    /// <summary>Each level again in one window (opening a second one in a process is not safe): the warm-up is played without
+    /// drawing, then the frames of the same walk are drawn. Without a display the headless figures stand alone.</summary>
+    private static void MeasureWindow(TextWriter output)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using BenchWindow? window = BenchWindow.TryOpen(out string? error);
@@ -94,7 +102,23 @@ internal sealed class CityScaleBenchmark : IBenchmark
             output.WriteLine($"error: {error}");
             return;
         }
-        output.WriteLine(Line("fps-" + name, 1000.0 / window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames)));
+        for (int level = 0; level < GameSettings.CityLifeNames.Count; level++)
+        {
+            string name = GameSettings.CityLifeNames[level];
+            using CitySession session = Load(level);
+            window.Module.Draws = false;
+            window.FrameTimesMs(WarmUpFrames, 0);
+            window.Module.Draws = true;
+            output.WriteLine(Line("fps-" + name, 1000.0 / window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames)));
+            output.WriteLine(Line("drawn-objects-" + name, window.Scene.LastDrawnObjects));
+            output.WriteLine(Line("draw-calls-" + name, window.Scene.LastDrawCalls));
+            if (Environment.GetEnvironmentVariable("BENCH_PASSES") is null) continue;
+            var timer = new CitySandbox.Desktop.Rendering.PassTimer();
+            window.Scene.Timer = timer;
+            window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
+            window.Scene.Timer = null;
+            foreach (string pass in timer.Passes) output.WriteLine(Line("pass-ms-" + pass + "-" + name, timer.MedianMs(pass)));
+        }
     }
 
     private static string Line(string key, double value) => key + ": " + value.ToString("0.###", CultureInfo.InvariantCulture);
