@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CitySandbox.Bench.Window;
+using CitySandbox.Desktop.Rendering;
 using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Game.Menus;
@@ -113,7 +114,7 @@ internal sealed class CityScaleBenchmark : IBenchmark
             output.WriteLine(Line("drawn-objects-" + name, window.Scene.LastDrawnObjects));
             output.WriteLine(Line("draw-calls-" + name, window.Scene.LastDrawCalls));
             if (Environment.GetEnvironmentVariable("BENCH_PASSES") is null) continue;
-            var timer = new CitySandbox.Desktop.Rendering.PassTimer();
+            var timer = new PassTimer();
             window.Scene.Timer = timer;
             window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
             window.Scene.Timer = null;
