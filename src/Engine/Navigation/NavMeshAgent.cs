@@ -242,6 +242,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Room an agent keeps from an obstacle's box as it goes round it, metres.</summary>
     private const float ObstacleRoom = 0.25f;
 
+    /// <summary>A little over √2.</summary>
+    private const float GrownCorner = 1.5f;
+
     /// <summary>The desired velocity turned toward a corner of the nearest obstacle in the way: the visible corner that
     /// makes the way on to the path's next corner shortest. An obstacle over the path's end is not gone round.</summary>
     private Vector3 SteerRoundObstacle(Vector3 position, Vector3 desired)
@@ -253,9 +256,11 @@ public sealed class NavMeshAgent : Behaviour
         float look = MathF.Min(ObstacleLookAhead + Radius, Flat(position, goal) + Radius);
         float nearest = float.MaxValue;
         Vector3 best = Vector3.Zero;
+        // Growing a box's sides by g takes its corners at most g √2 farther out.
+        float reach = look + (Radius + ObstacleRoom) * GrownCorner;
         foreach (NavMeshObstacle o in NavMeshObstacle.Active)
         {
-            if (ReferenceEquals(o.GameObject, GameObject)) continue;
+            if (ReferenceEquals(o.GameObject, GameObject) || !o.MayReach(position, reach)) continue;
             if (!o.Footprint(position.Y, Radius + ObstacleRoom, out Vector3 c, out Vector3 r, out Vector3 f, out float hx, out float hz)) continue;
             Vector3 local = position - c;
             float lx = Vector3.Dot(local, r), lz = Vector3.Dot(local, f);
@@ -313,9 +318,10 @@ public sealed class NavMeshAgent : Behaviour
     /// shortest way, onto walkable ground.</summary>
     private Vector3 OutOfObstacles(Vector3 point)
     {
+        float reach = (Radius + ObstacleRoom) * GrownCorner;
         foreach (NavMeshObstacle o in NavMeshObstacle.Active)
         {
-            if (ReferenceEquals(o.GameObject, GameObject) || o.IsMoving) continue;
+            if (ReferenceEquals(o.GameObject, GameObject) || o.IsMoving || !o.MayReach(point, reach)) continue;
             if (!o.Footprint(point.Y, Radius + ObstacleRoom, out Vector3 c, out Vector3 r, out Vector3 f, out float hx, out float hz)) continue;
             Vector3 local = point - c;
             float lx = Vector3.Dot(local, r), lz = Vector3.Dot(local, f);

@@ -7,11 +7,24 @@ public sealed class NavMeshObstacle : Behaviour
 {
     private static readonly List<NavMeshObstacle> s_enabled = new();
 
+    private Vector3 _center, _size = Vector3.One;
+
+    /// <summary>How far from the object's origin the box reaches at most, in the object's own space (unscaled).</summary>
+    private float _extent = Vector3.One.Magnitude / 2f;
+
     /// <summary>The box's centre in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => (_center, _extent) = (value, value.Magnitude + _size.Magnitude / 2f);
+    }
 
     /// <summary>The box's size along the object's own axes, metres.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set => (_size, _extent) = (value, _center.Magnitude + value.Magnitude / 2f);
+    }
 
     /// <summary>The enabled obstacles of the scene.</summary>
     internal static IReadOnlyList<NavMeshObstacle> Active => s_enabled;
@@ -60,6 +73,17 @@ public sealed class NavMeshObstacle : Behaviour
         halfX = MathF.Abs(Size.X * scale.X) / 2f + grow;
         halfZ = MathF.Abs(Size.Z * scale.Z) / 2f + grow;
         return centre.Y - halfY < feet + AgentHeight && centre.Y + halfY > feet - 0.2f && forward.SqrMagnitude > 0.5f;
+    }
+
+    /// <summary>Whether the box, grown by at most <paramref name="reach"/> on every side, may come near the point on the ground
+    /// plane: a cheap test by the circle round it, so that only the boxes nearby have their footprints worked out.</summary>
+    internal bool MayReach(Vector3 point, float reach)
+    {
+        Transform t = Transform;
+        Vector3 scale = t.LossyScale;
+        float bound = _extent * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + reach;
+        Vector3 to = t.Position - point;
+        return to.X * to.X + to.Z * to.Z <= bound * bound;
     }
 
     /// <summary>How tall a standing agent is for the test of what it can walk under, metres.</summary>

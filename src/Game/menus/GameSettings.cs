@@ -19,9 +19,18 @@ public static class GameSettings
     /// <summary>The on-foot camera's vertical field of view in degrees.</summary>
     public static readonly StoredRange Fov = new("cs.fov", "field of view", 60, 50, 90);
 
-    public static IReadOnlyList<StoredRange> All { get; } = [UiScale, VolumeMaster, VolumeMusic, VolumeEffects, InvertLook, Fov];
+    /// <summary>How full the city is: 0 normal, 1 busy, 2 crowded (see <see cref="CityLifeFactor"/>); read when the city loads.</summary>
+    public static readonly StoredRange CityLife = new("cs.cityLife", "city life", 0, 0, 2);
+
+    /// <summary>The city life levels by their stored value, as the settings screen and the benchmarks name them.</summary>
+    public static IReadOnlyList<string> CityLifeNames { get; } = ["normal", "busy", "crowded"];
+
+    public static IReadOnlyList<StoredRange> All { get; } = [UiScale, VolumeMaster, VolumeMusic, VolumeEffects, InvertLook, Fov, CityLife];
 
     public static float InterfaceScale => UiScale.Value / 100f;
 
     public static bool LookInverted => InvertLook.Value == 1;
+
+    /// <summary>How many times its normal walkers and traffic cars the city holds at the stored city life: 1, 2 or 4.</summary>
+    public static int CityLifeFactor => 1 << CityLife.Value;
 }

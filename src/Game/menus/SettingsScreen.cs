@@ -4,9 +4,9 @@ using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Menus;
 
-/// <summary>The settings screen that the main menu's settings panel and the pause screen open: interface scale, volumes
-/// and look on one page, the controls on the other, where a selected action takes the next key pressed. Every change is
-/// stored and acts at once.</summary>
+/// <summary>The settings screen that the main menu's settings panel and the pause screen open: interface scale, volumes,
+/// look and city life on one page, the controls on the other, where a selected action takes the next key pressed. Every
+/// change is stored and acts at once, but city life, which the city takes when it loads.</summary>
 public sealed class SettingsScreen : MonoBehaviour
 {
     /// <summary>A slider over one stored setting, with the caption that shows its value.</summary>
@@ -21,6 +21,9 @@ public sealed class SettingsScreen : MonoBehaviour
     public List<SettingSlider> sliders = new();
     public List<ControlRow> rows = new();
     public List<Button> sectionButtons = new();
+
+    /// <summary>The city life choices, by level: normal, busy, crowded.</summary>
+    public List<Button> cityLifeButtons = new();
     public Text? pageText;
     public Text? noteText;
 
@@ -107,6 +110,13 @@ public sealed class SettingsScreen : MonoBehaviour
 
     public void SetInvertLook(bool on) => GameSettings.InvertLook.Value = on ? 1 : 0;
 
+    /// <summary>Stores the city life level; the city takes it when it loads next.</summary>
+    public void SetCityLife(int level)
+    {
+        GameSettings.CityLife.Value = level;
+        Refresh();
+    }
+
     /// <summary>Stores a slider's value, held to the setting's steps, and applies the volumes at once.</summary>
     public void Changed(SettingSlider s)
     {
@@ -149,8 +159,8 @@ public sealed class SettingsScreen : MonoBehaviour
         }
         invertToggle?.SetIsOnWithoutNotify(GameSettings.LookInverted);
         page = System.Math.Clamp(page, 0, PageCount - 1);
-        for (int i = 0; i < sectionButtons.Count; i++)
-            if (sectionButtons[i].TargetGraphic is Image face) face.Color = i == section ? UiColours.Selected : UiColours.Idle;
+        Highlight(cityLifeButtons, GameSettings.CityLife.Value);
+        Highlight(sectionButtons, section);
         for (int i = 0; i < rows.Count; i++)
         {
             int index = page * rows.Count + i;
@@ -165,6 +175,12 @@ public sealed class SettingsScreen : MonoBehaviour
             row.Pad.Value = PadButtons.Of(entry.Shortcut);
         }
         if (pageText) pageText!.Value = $"{page + 1} / {PageCount}";
+    }
+
+    private static void Highlight(List<Button> choices, int chosen)
+    {
+        for (int i = 0; i < choices.Count; i++)
+            if (choices[i].TargetGraphic is Image face) face.Color = i == chosen ? UiColours.Selected : UiColours.Idle;
     }
 
     /// <summary>The faces of the screen's choice buttons.</summary>

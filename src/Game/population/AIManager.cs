@@ -37,6 +37,9 @@ public sealed class AIManager : MonoBehaviour
     public int idleDist = 100;
     public int shopDist = 40;
 
+    /// <summary>Seconds between the calls that bring a walker near the player; a fuller city brings them more often.</summary>
+    public float spawnClosePeriod = SpawnClosePeriod;
+
     private int savedDrivablesDist, savedAiCarDist, savedAiPeopleDist;
 
     /// <summary>Dead bodies lying about at most; past it the oldest one out of the camera's view goes first.</summary>
@@ -63,7 +66,7 @@ public sealed class AIManager : MonoBehaviour
             for (int i = 0; i < manCount + nearManCount; i++) SpawnAIMan(GetRandomTarget());
         InvokeRepeating(nameof(OptimizePeople), OptimizePeoplePeriod, OptimizePeoplePeriod);
         InvokeRepeating(nameof(OptimizeCars), OptimizeCarsDelay, OptimizeCarsPeriod);
-        InvokeRepeating(nameof(SpawnPeopleClose), SpawnClosePeriod, SpawnClosePeriod);
+        InvokeRepeating(nameof(SpawnPeopleClose), spawnClosePeriod, spawnClosePeriod);
         Invoke(nameof(PeopleZero), PeopleZeroDelay);
         aiCarDist = 120;
         aiPeopleDist = 50;

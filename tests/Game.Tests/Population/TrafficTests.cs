@@ -95,11 +95,12 @@ public sealed class TrafficTests : GameTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ACarStopsShortOfAVehicleStandingInItsLaneThenFindsItsOwnWayOnWithinSeconds(bool drivable)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ACarStopsShortOfAVehicleStandingInItsLaneThenFindsItsOwnWayOnWithinSeconds(bool drivable, bool playerFar)
     {
-        (Car_AI rear, Vector3[] points, _) = TrafficOnRoute(5);
+        (Car_AI rear, Vector3[] points, _) = TrafficOnRoute(5, playerFar);
         Vector3 at = points[0] + new Vector3(0, 0, -8f);
         GameObject front = drivable
             ? VehicleBuilder.Park(VehicleBuilder.Build(VehicleIds.Sedan, at)).GameObject
@@ -138,10 +139,12 @@ public sealed class TrafficTests : GameTest
         Assert.True(fastest > 1f, $"both stood, the faster at {fastest} m/s");
     }
 
-    [Fact]
-    public void ACarWaitsAtRedForAsLongAsItLastsAndGoesAtGreen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACarWaitsAtRedForAsLongAsItLastsAndGoesAtGreen(bool playerFar)
     {
-        (Car_AI car, _, _) = TrafficOnRoute(5);
+        (Car_AI car, _, _) = TrafficOnRoute(5, playerFar);
         TrafficSignals signals = new GameObject("Signals").AddComponent<TrafficSignals>();
         signals.junctions = [new Vector3(30, 0, 38)];
         // At the start of the cycle the traffic along x has green, so the car driving along z has red for half a cycle.
@@ -195,10 +198,16 @@ public sealed class TrafficTests : GameTest
     }
 
     /// <summary>A traffic car on a flat road, heading for the first of a square of route points 30 m across with one more
-    /// point in its middle (the tour's closing point, never a destination).</summary>
-    private static (Car_AI Car, Vector3[] Points, PeopleFixture People) TrafficOnRoute(int pointCount)
+    /// point in its middle (the tour's closing point, never a destination); with <paramref name="playerFar"/> the player
+    /// stands (switched off) beyond the distance at which cars look ahead on every frame.</summary>
+    private static (Car_AI Car, Vector3[] Points, PeopleFixture People) TrafficOnRoute(int pointCount, bool playerFar = false)
     {
         PeopleFixture people = PeopleFixture.Load();
+        if (playerFar && GameManager.Instance!.player is { } player)
+        {
+            player.GameObject.SetActive(false);
+            player.Transform.Position = new Vector3(45, 0, 45 - 2f * Car_AI.FarSenseDistance);
+        }
         Vector3[] corners = [new(30, 0, 30), new(60, 0, 30), new(60, 0, 60), new(30, 0, 60)];
         Vector3[] points = [.. corners.Take(pointCount - 1), new Vector3(45, 0, 45)];
         people.Population.carTargets = points;

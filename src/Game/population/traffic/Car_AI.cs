@@ -43,6 +43,13 @@ public sealed class Car_AI : MonoBehaviour
     /// <summary>People this near a traffic car knocked off its tour run from the crash, metres.</summary>
     public const float CrashFrightRadius = 15f;
 
+    /// <summary>Beyond this distance from the player, past where walkers are switched on and deep in the haze, a car looks
+    /// ahead, counts its wait and turns its wheels on one frame in <see cref="FarSensePeriod"/>, over the time since it last
+    /// did, metres.</summary>
+    public const float FarSenseDistance = 150f;
+
+    public const int FarSensePeriod = 4;
+
     /// <summary>How far to the side the other lane lies, and how far ahead a pass aims, metres.</summary>
     private const float LaneOffset = 3.5f, PassAhead = 12f;
 
@@ -62,7 +69,7 @@ public sealed class Car_AI : MonoBehaviour
     private int targetIndex = -1;
     private Collider? lastPoint;
     private Car_AI? heldBy;
-    private float standingFor, passingFor;
+    private float standingFor, passingFor, sinceSensed;
     private bool wrecked;
 
     /// <summary>Raised once when the car leaves its tour as a wreck.</summary>
@@ -147,12 +154,23 @@ public sealed class Car_AI : MonoBehaviour
     protected override void Update()
     {
         if (agent is null) return;
+        sinceSensed += Time.DeltaTime;
+        if (!SensesThisFrame()) return;
+        float dt = sinceSensed;
+        sinceSensed = 0f;
         HoldBehindCarAhead();
-        FindWayOnWhenStanding();
-        float turn = WheelSpin * Time.DeltaTime * agent.Velocity.Magnitude;
+        FindWayOnWhenStanding(dt);
+        float turn = WheelSpin * dt * agent.Velocity.Magnitude;
         foreach (GameObject wheel in wheels)
             if (wheel) wheel.Transform.Rotate(turn, 0f, 0f);
     }
+
+    /// <summary>Every frame near the player; far off, on this car's own frame of every few, so that the far cars' work spreads
+    /// evenly over the frames.</summary>
+    private bool SensesThisFrame() =>
+        (uint)(Time.FrameCount + InstanceId) % FarSensePeriod == 0
+        || GameManager.Instance?.player is not { } player || !player
+        || Vector3.Distance(player.Transform.Position, Transform.Position) <= FarSenseDistance;
 
     /// <summary>Stops behind a car ahead in the lane. Two cars that face each other (a turn across the other's path) would
     /// wait for good, so of such a pair the older one drives on.</summary>
@@ -168,9 +186,8 @@ public sealed class Car_AI : MonoBehaviour
 
     /// <summary>Any wait ends: a car standing too long goes round by the other lane or takes the next route point, and
     /// ignores what held it while it does.</summary>
-    private void FindWayOnWhenStanding()
+    private void FindWayOnWhenStanding(float dt)
     {
-        float dt = Time.DeltaTime;
         if (passingFor > 0f)
         {
             passingFor -= dt;
@@ -228,6 +245,9 @@ public sealed class Car_AI : MonoBehaviour
             && hit.Rigidbody is { } body && body.GetComponent<VehicleParent>() is not null;
     }
 
+    // Squared: no car farther than this can be within the gap ahead and the lane's width.
+    private const float FollowReach = FollowGap * FollowGap + LaneHalfWidth * LaneHalfWidth;
+
     private Car_AI? CarAhead()
     {
         Vector3 at = Transform.Position, forward = Transform.Forward, right = Transform.Right;
@@ -235,6 +255,7 @@ public sealed class Car_AI : MonoBehaviour
         {
             if (ReferenceEquals(other, this)) continue;
             Vector3 to = other.Transform.Position - at;
+            if (to.SqrMagnitude > FollowReach) continue;
             float ahead = Vector3.Dot(to, forward);
             if (ahead > 0f && ahead < FollowGap && MathF.Abs(Vector3.Dot(to, right)) < LaneHalfWidth) return other;
         }

@@ -17,7 +17,7 @@ public sealed record CityPopulationParts(GameObject Walker, GameObject Officer, 
 /// the plaza and in the park, the shopkeepers, and the banknote the dead drop.</summary>
 public static class CityPopulation
 {
-    /// <summary>Walkers spread over the city, and those the manager keeps near the player.</summary>
+    /// <summary>Walkers spread over the city, and those the manager keeps near the player, at the normal city life.</summary>
     public const int ManCount = 20, NearManCount = 8;
 
     /// <summary>A pose for someone standing about: phone, sitting and aiming, angry, a dance (above 4: any), or just standing.</summary>
@@ -44,14 +44,17 @@ public static class CityPopulation
         new(new Vector3(-3f, 0, -12f), 30f),
     ];
 
-    public static CityPopulationParts Build(CityLayout city, AIManager population, GameManager world, Transform root)
+    /// <param name="lifeFactor">How many times the normal walkers the city holds (the city life setting).</param>
+    public static CityPopulationParts Build(CityLayout city, AIManager population, GameManager world, Transform root, int lifeFactor = 1)
     {
         GameObject walker = PersonBuilder.Build(PersonLook.Walker, Placement.Template, CityNavigation.WalkerMask);
         GameObject officer = PersonBuilder.Build(PersonLook.Police, Placement.Template, NavMesh.AllAreas);
         population.man = walker;
         population.popo = officer;
-        population.manCount = ManCount;
-        population.nearManCount = NearManCount;
+        population.manCount = ManCount * lifeFactor;
+        population.nearManCount = NearManCount * lifeFactor;
+        // One walker at a time comes near the player, so more near ones need more calls, not more at once on the same spot.
+        population.spawnClosePeriod = AIManager.SpawnClosePeriod / lifeFactor;
         world.cash ??= BuildCash();
         // Wheels roll through people, whose touch volume decides what happens to them, and over the fallen, instead of
         // climbing their capsules and limbs.

@@ -2,6 +2,7 @@ using CitySandbox.Engine.Rendering;
 using CitySandbox.Game.Common;
 using CitySandbox.Game.Content;
 using CitySandbox.Game.Content.City;
+using CitySandbox.Game.Menus;
 using CitySandbox.Game.VehicleKit;
 using CitySandbox.Game.World;
 
@@ -47,8 +48,10 @@ public static class CityScene
         world.World.orderGroundAreas = CityNavigation.VehicleGroundMask;
         Vehicles.RoadGuide.Add(city.Streets.Select(s => (s.From, s.To)));
         CityParking.Build(city, world.World, driving);
-        CityTraffic.Build(city, world.World, world.Population, player.Player.Transform, driving);
-        CityPopulation.Build(city, world.Population, world.World, root);
+        // The stored city life multiplies the walkers and the traffic cars; a change to it shows when the city loads again.
+        int life = GameSettings.CityLifeFactor;
+        CityTraffic.Build(city, world.World, world.Population, player.Player.Transform, driving, CityTraffic.DefaultTrafficCount * life);
+        CityPopulation.Build(city, world.Population, world.World, root, life);
     }
 
     /// <summary>The static city, one mesh for the streets and one per block, with its doors, save points, fences, props and marked places.</summary>

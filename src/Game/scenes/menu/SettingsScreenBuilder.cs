@@ -52,8 +52,24 @@ public static class SettingsScreenBuilder
         Slider(p, screen, "MasterVolumeSlider", GameSettings.VolumeMaster, "Master volume", "", new Vector2(Right, 110f), Width);
         Slider(p, screen, "MusicVolumeSlider", GameSettings.VolumeMusic, "Music", "", new Vector2(Right, 10f), Width);
         Slider(p, screen, "EffectsVolumeSlider", GameSettings.VolumeEffects, "Effects", "", new Vector2(Right, -90f), Width);
-        UiFactory.Label("GeneralHint", p, "Changes act at once and are kept for the next start.", new Vector2(0f, -170f), new Vector2(600f, 28f), 18, color: UiPalette.Accent);
+        CityLife(p, screen, Left - Width / 2f, -130f);
+        UiFactory.Label("GeneralHint", p, "Changes act at once (city life from the next city load) and are kept.", new Vector2(0f, -170f), new Vector2(700f, 28f), 18, color: UiPalette.Accent);
         return page.GameObject;
+    }
+
+    /// <summary>The city life choice as a row from <paramref name="left"/>: its caption, then a button for each level.</summary>
+    private static void CityLife(Transform parent, SettingsScreen screen, float left, float y)
+    {
+        const float CaptionWidth = 98f, ButtonWidth = 74f, Gap = 6f;
+        UiFactory.Label("CityLifeCaption", parent, "City life", new Vector2(left + CaptionWidth / 2f, y), new Vector2(CaptionWidth, 30f), 18, TextAnchor.MiddleLeft);
+        for (int level = 0; level < GameSettings.CityLifeNames.Count; level++)
+        {
+            int chosen = level;
+            string name = GameSettings.CityLifeNames[level];
+            float x = left + CaptionWidth + Gap + level * (ButtonWidth + Gap) + ButtonWidth / 2f;
+            screen.cityLifeButtons.Add(UiFactory.Button($"CityLife{char.ToUpperInvariant(name[0])}{name[1..]}Button", parent, name.ToUpperInvariant(),
+                new Vector2(x, y), new Vector2(ButtonWidth, 32f), () => screen.SetCityLife(chosen), UiPalette.ButtonDark, 15));
+        }
     }
 
     private static void Slider(Transform parent, SettingsScreen screen, string name, StoredRange setting, string label, string unit, Vector2 at, float width)
