@@ -18,6 +18,7 @@ internal static class Program
         new CityBenchmark(),
         new CityLifeBenchmark(),
         new SteadyPlayBenchmark(),
+        new SoakBenchmark(),
         new PhysicsBenchmark(),
         new DrivingBenchmark(),
         new VXDrivingBenchmark(),
