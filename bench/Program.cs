@@ -19,6 +19,7 @@ internal static class Program
         new CityLifeBenchmark(),
         new SteadyPlayBenchmark(),
         new CityScaleBenchmark(),
+        new SoakBenchmark(),
         new PhysicsBenchmark(),
         new DrivingBenchmark(),
         new VXDrivingBenchmark(),

@@ -20,10 +20,8 @@ namespace CitySandbox.Bench.City;
 
 /// <summary>The city: how long scene 2 takes to build, the median simulation time of a frame while the player walks among its
 /// people at wanted level 3 and its traffic with three chase cars after them, headless, and the median path query across the
-/// city; then, where a display is, the frame rate in the desktop program's window over a fixed tour: the walk goes on, then the
-/// player takes the sports coupe parked by the spawn and drives the traffic's route round the streets. Measured at the default
-/// quality, then pass by pass (the interface's own cost among them), at the menu's low and high quality levels, and with
-/// people and traffic against people alone and against neither.</summary>
+/// city; then, where a display is, the frames of the desktop program's window over the tour's loop of the streets (see
+/// <see cref="WindowTour"/>); last, the frame rate of the real program's headless run of a scripted drive.</summary>
 internal sealed class CityBenchmark : IBenchmark
 {
     public string Name => "city";
@@ -31,10 +29,6 @@ internal sealed class CityBenchmark : IBenchmark
     private const float Frame = FixedFrameClock.Step;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 1200;
-    private const int WindowWarmUpFrames = 60;
-    private const int WindowMeasuredFrames = 600;
-    private const int TourWalkFrames = 240;
-    private const int TourDriveFrames = 600;
     private const int PathQueries = 300;
     private const int RouteQueries = 100;
 
@@ -43,10 +37,6 @@ internal sealed class CityBenchmark : IBenchmark
 
     /// <summary>The wanted level the run plays at: three pairs of officers, the last armed with pistols.</summary>
     private const int WantedLevel = 3;
-
-    /// <summary>The engine levels of the menu's first and last quality buttons ("Phone Low" and "Phone High").</summary>
-    private const int LowLevel = 6;
-    private const int HighLevel = 8;
 
     public void Run(TextWriter output)
     {
@@ -81,97 +71,9 @@ internal sealed class CityBenchmark : IBenchmark
         output.WriteLine(Line("route-m", routeMetres));
         output.WriteLine(Line("traffic-cars", EngineObject.FindObjectsOfType<Car_AI>().Count));
         output.WriteLine(Line("chase-cars", chasers));
-        MeasureWindow(output, tour);
+        WindowTour.Measure(output, tour);
+        HeadlessDrive.Measure(output);
         output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
-    }
-
-    // Without a display there is no window to measure; the headless figures stand alone.
-    private static void MeasureWindow(TextWriter output, TourInput tour)
-    {
-        if (!HasDisplay()) return;
-        using BenchWindow? window = BenchWindow.TryOpen(out string? error);
-        if (window is null)
-        {
-            output.WriteLine($"error: {error}");
-            return;
-        }
-        Vector3 start = Camera.Main?.Transform.Position ?? Vector3.Zero;
-        double[] walking = window.FrameTimesMs(WindowWarmUpFrames, TourWalkFrames);
-        Vector3 walked = Camera.Main?.Transform.Position ?? Vector3.Zero;
-        if (!tour.TakeCar(GameManager.Instance!))
-        {
-            output.WriteLine("error: the sports coupe is not in the city");
-            return;
-        }
-        Vector3 parked = tour.Car!.Position;
-        double[] driving = window.FrameTimesMs(WindowWarmUpFrames, TourDriveFrames);
-        double frame = Statistics.Median([.. walking, .. driving]);
-        output.WriteLine(Line("fps", 1000.0 / frame));
-        // How far the view moved on foot and the car on the road while frames were measured: zero would mean standing still.
-        output.WriteLine(Line("camera-moved-m", Vector3.Distance(start, walked)));
-        output.WriteLine(Line("car-moved-m", Vector3.Distance(parked, tour.Car.Position)));
-        output.WriteLine(Line("route-points-passed", tour.PointsPassed));
-        output.WriteLine(Line("frame-ms", frame));
-        output.WriteLine(Line("frame-ms-walking", Statistics.Median(walking)));
-        output.WriteLine(Line("frame-ms-driving", Statistics.Median(driving)));
-        output.WriteLine(Line("drawn-objects", window.Scene.LastDrawnObjects));
-        output.WriteLine(Line("draw-calls", window.Scene.LastDrawCalls));
-        output.WriteLine(Line("drawn-triangles", window.Scene.LastTriangles));
-
-        // Pass by pass, each waited for: the waits cost the overlap of drawing and the next pass, so these add up to more than a frame.
-        var timer = new PassTimer();
-        window.Scene.Timer = timer;
-        window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        window.Scene.Timer = null;
-        foreach (string pass in timer.Passes) output.WriteLine(Line("pass-ms-" + pass, timer.MedianMs(pass)));
-        // The interface's own cost: laying it out and drawing it over the world.
-        output.WriteLine(Line("ui-ms", timer.MedianMs(UiRenderer.LayoutPass) + timer.MedianMs(FrameRenderModule.InterfacePass)));
-        // The edge filter's own cost (drawing the world into a picture of its own, then its pass into the frame), and that of
-        // the level's softening lookups of the shadow map against a single one.
-        int smoothing = QualitySettings.AntiAliasing, taps = QualitySettings.ShadowFilterTaps;
-        output.WriteLine(Line("aa-ms", AlternatingCostMs(window, on => QualitySettings.AntiAliasing = on ? smoothing : 0)));
-        output.WriteLine(Line("shadow-filter-ms", AlternatingCostMs(window, on => QualitySettings.ShadowFilterTaps = on ? taps : 1)));
-
-        // The menu's cheapest and finest levels, measured one after the other in this run.
-        int level = QualitySettings.GetQualityLevel();
-        QualitySettings.SetQualityLevel(LowLevel);
-        double low = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        QualitySettings.SetQualityLevel(HighLevel);
-        double high = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        QualitySettings.SetQualityLevel(level);
-        output.WriteLine(Line("fps-low", 1000.0 / low));
-        output.WriteLine(Line("fps-high", 1000.0 / high));
-        output.WriteLine(Line("ratio-high-vs-low", high / low));
-
-        // The drive goes on without the traffic and chase cars, then without the people too.
-        RemoveTraffic();
-        double people = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        RemovePeople();
-        double empty = window.MedianFrameMs(WindowWarmUpFrames, WindowMeasuredFrames);
-        output.WriteLine(Line("frame-ms-people", people));
-        output.WriteLine(Line("frame-ms-empty", empty));
-        output.WriteLine(Line("ratio-populated-vs-empty", people / empty));
-        output.WriteLine(Line("ratio-traffic-vs-empty", frame / empty));
-    }
-
-    /// <summary>What a setting costs a frame: frames alternate between it on and off over the same stretch of the drive, and
-    /// the median whole frame times of the two kinds are compared; the setting is left on.</summary>
-    private static double AlternatingCostMs(BenchWindow window, Action<bool> apply)
-    {
-        var on = new List<bool>();
-        bool state = true;
-        apply(state);
-        double[] frames = window.FrameTimesMs(WindowWarmUpFrames, WindowMeasuredFrames, () =>
-        {
-            on.Add(state);
-            state = !state;
-            apply(state);
-        });
-        apply(true);
-        var with = new List<double>();
-        var without = new List<double>();
-        for (int i = 0; i < frames.Length; i++) (on[WindowWarmUpFrames + i] ? with : without).Add(frames[i]);
-        return Statistics.Median([.. with]) - Statistics.Median([.. without]);
     }
 
     /// <summary>The sorted simulation times of the next measured frames.</summary>
@@ -203,21 +105,6 @@ internal sealed class CityBenchmark : IBenchmark
             car.GameObject.SetActive(true);
         }
         return chasers.Count;
-    }
-
-    /// <summary>Switches off every traffic car and chase car.</summary>
-    private static void RemoveTraffic()
-    {
-        foreach (Car_AI car in EngineObject.FindObjectsOfType<Car_AI>()) car.GameObject.SetActive(false);
-        foreach (FollowAI chaser in EngineObject.FindObjectsOfType<FollowAI>()) chaser.GameObject.SetActive(false);
-    }
-
-    /// <summary>Switches off every person, and the population manager that would bring people back.</summary>
-    private static void RemovePeople()
-    {
-        // Its scheduled calls would switch people on again.
-        AIManager.Instance?.CancelInvoke();
-        foreach (ManAI person in EngineObject.FindObjectsOfType<ManAI>()) person.GameObject.SetActive(false);
     }
 
     /// <summary>The median time of a walker's path query between two random target points of the city.</summary>
@@ -267,8 +154,5 @@ internal sealed class CityBenchmark : IBenchmark
         return (times[times.Length / 2], lengths[lengths.Length / 2]);
     }
 
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    private static string Line(string key, double value) => key + ": " + value.ToString("0.###", CultureInfo.InvariantCulture);
+    internal static string Line(string key, double value) => key + ": " + value.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -51,16 +51,31 @@ internal sealed class BenchWindow : IDisposable
         for (int i = 0; i < warmup + frames; i++)
         {
             if (i == warmup) Scene.Timer?.Clear();
-            long start = Stopwatch.GetTimestamp();
-            Scene.Timer?.Start();
-            Window.BeginFrame();
-            Runtime.Tick(FixedFrameClock.Step);
-            draw?.Invoke();
-            Window.Present();
-            Scene.Timer?.Mark("present");
-            if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double ms = TimedFrameMs(draw);
+            if (i >= warmup) samples[i - warmup] = ms;
         }
         return samples;
+    }
+
+    /// <summary>The wall time of each whole frame, in the order they ran, until <paramref name="done"/> holds after a frame or
+    /// <paramref name="limit"/> frames have run.</summary>
+    public List<double> FrameTimesMsUntil(Func<bool> done, int limit)
+    {
+        var samples = new List<double>();
+        while (samples.Count < limit && !done()) samples.Add(TimedFrameMs(null));
+        return samples;
+    }
+
+    private double TimedFrameMs(Action? draw)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Scene.Timer?.Start();
+        Window.BeginFrame();
+        Runtime.Tick(FixedFrameClock.Step);
+        draw?.Invoke();
+        Window.Present();
+        Scene.Timer?.Mark("present");
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Dispose()
