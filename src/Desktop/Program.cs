@@ -1,5 +1,6 @@
 using CitySandbox.Desktop.CommandLine;
 using CitySandbox.Desktop.Hosting;
+using CitySandbox.Game.Content.Ui;
 
 namespace CitySandbox.Desktop;
 
@@ -15,6 +16,26 @@ internal static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Text);
+            return 0;
+        }
+        if (options.Icon is { } icon) return WriteIcon(icon);
         return new GameRun(options).Execute();
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, GameIcon.Create().EncodeToPNG());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the icon could not be written to {PrintableText.Echo(path)}: {e.Message}");
+            return 1;
+        }
     }
 }

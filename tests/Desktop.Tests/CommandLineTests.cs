@@ -25,6 +25,7 @@ public sealed class CommandLineTests
     [InlineData("--scene", "--scene needs")]
     [InlineData("--ads loud", "--ads needs overlay or off")]
     [InlineData("--gallery", "--gallery needs a folder")]
+    [InlineData("--icon icon.bmp", "--icon needs a file path ending in .png")]
     [InlineData("--gallery pics --headless", "--gallery: a headless run draws no picture")]
     public void BadOptionsAreRejectedWithAReason(string line, string reason)
     {
@@ -46,6 +47,35 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600), o.Window);
         Assert.Equal("r.json", o.Report);
         Assert.True(o.NoHost && o.AdsOverlay);
+    }
+
+    /// <summary>The version comes from the build's one Version property, the same the window title shows.</summary>
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndExits()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run("--version");
+        Assert.Equal(0, r.ExitCode);
+        string version = Assert.Single(r.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(typeof(ProgramOptions).Assembly.GetName().Version?.ToString(3), version);
+        Assert.Equal($"City Sandbox {version}", GameVersion.Title);
+    }
+
+    [Fact]
+    public void IconWritesTheIconAsAPngOrSaysWhyNot()
+    {
+        string dir = ProgramRunner.TempDir(), path = Path.Combine(dir, "citysandbox.png");
+        ProgramRunner.Result r = ProgramRunner.Run("--icon", path);
+        Assert.True(r.ExitCode == 0, r.Errors);
+        var icon = new Engine.Rendering.Texture2D(1, 1);
+        Assert.True(icon.LoadImage(File.ReadAllBytes(path)));
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        // Transparent in the corners outside the rounded square, opaque in its middle.
+        Assert.Equal(0f, icon.GetPixel(0, 0).A);
+        Assert.Equal(1f, icon.GetPixel(128, 128).A);
+
+        ProgramRunner.Result refused = ProgramRunner.Run("--icon", Path.Combine(dir, "no", "such", "icon.png"));
+        Assert.Equal(1, refused.ExitCode);
+        Assert.StartsWith("error: the icon could not be written to ", refused.Errors);
     }
 
     [Fact]

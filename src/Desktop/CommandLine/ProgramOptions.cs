@@ -8,7 +8,7 @@ internal sealed record ProgramOptions
     public const string Usage =
         "usage: citysandbox [--scene N|NAME] [--headless] [--seconds S | --frames N] [--seed N] [--data-dir DIR] " +
         "[--window WxH] [--fullscreen] [--input FILE] [--screenshot PATH] [--report PATH] [--mute] [--no-host] " +
-        "[--ads overlay|off] [--record FILE] [--replay FILE [--watch]] [--gallery DIR] [--help]";
+        "[--ads overlay|off] [--record FILE] [--replay FILE [--watch]] [--gallery DIR] [--icon PATH] [--version] [--help]";
 
     /// <summary>The exit code of a command line the program cannot run: a bad option, file or folder.</summary>
     public const int UsageExitCode = 2;
@@ -32,6 +32,12 @@ internal sealed record ProgramOptions
     /// <summary>The host shows a labelled placeholder for each ad request.</summary>
     public bool AdsOverlay { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Write the game's icon as PNG to this path and exit (the release packs it for the desktop entry).</summary>
+    public string? Icon { get; init; }
 
     /// <summary>Write the session into this recording while it is played.</summary>
     public string? Record { get; init; }
@@ -65,6 +71,14 @@ internal sealed record ProgramOptions
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
+                case "--icon":
+                    if (Value() is not { Length: > 0 } icon || !icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail(out error, "--icon needs a file path ending in .png");
+                    o = o with { Icon = icon };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

@@ -1,6 +1,7 @@
 using CitySandbox.Engine.Hosting;
 using CitySandbox.Engine.Platform;
 using CitySandbox.Engine.Rendering;
+using CitySandbox.Game.Content.Ui;
 using Raylib_cs;
 
 namespace CitySandbox.Desktop.Window;
@@ -8,8 +9,6 @@ namespace CitySandbox.Desktop.Window;
 /// <summary>The native window: opened resizable with vsync, F11 for full screen, showing the frame (drawn at the game's render resolution) scaled to fit.</summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const string Title = "CitySandbox";
-
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
 
@@ -61,6 +60,7 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        SetIcon();
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         int monitor = Raylib.GetCurrentMonitor();
         services.Display = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
@@ -84,6 +84,13 @@ internal sealed class GameWindow : IDisposable
         return fitted;
     }
 
+    private static void SetIcon()
+    {
+        Image icon = Raylib.LoadImageFromMemory(".png", GameIcon.Create().EncodeToPNG());
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
     private static string NoDisplayError(string? reason) =>
         $"no display to open the window on ({reason}); run with --headless, or under a display such as Xvfb";
 
@@ -95,7 +102,7 @@ internal sealed class GameWindow : IDisposable
         WindowOpeningLog.Install($"error: {PrintableText.Echo(NoDisplayError($"the window library could not connect to {where}"))}");
         try
         {
-            Raylib.InitWindow(size.Width, size.Height, Title);
+            Raylib.InitWindow(size.Width, size.Height, GameVersion.Title);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace CitySandbox.Desktop.Tests.Window;
 
@@ -22,6 +23,6 @@ internal static class Xdotool
         return output.Result.Trim();
     }
 
-    /// <summary>The id of the program's window, once it shows.</summary>
-    public static string GameWindow() => Run("search", "--sync", "--name", "^CitySandbox$").Split('\n')[0];
+    /// <summary>The id of the program's window, once it shows with its title, the game's name and version.</summary>
+    public static string GameWindow() => Run("search", "--sync", "--name", $"^{Regex.Escape(GameVersion.Title)}$").Split('\n')[0];
 }
