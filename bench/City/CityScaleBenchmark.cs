@@ -96,13 +96,9 @@ internal sealed class CityScaleBenchmark : IBenchmark
     /// drawing, then the frames of the same walk are drawn. Without a display the headless figures stand alone.</summary>
     private static void MeasureWindow(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        using BenchWindow? window = BenchWindow.TryOpen(out string? error);
-        if (window is null)
-        {
-            output.WriteLine($"error: {error}");
-            return;
-        }
+        if (!BenchWindow.HasDisplay) return;
+        using BenchWindow? window = BenchWindow.OpenOrSay(output);
+        if (window is null) return;
         for (int level = 0; level < GameSettings.CityLifeNames.Count; level++)
         {
             string name = GameSettings.CityLifeNames[level];

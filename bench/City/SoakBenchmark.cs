@@ -29,7 +29,7 @@ internal sealed class SoakBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.HasDisplay)
         {
             output.WriteLine("error: city-soak plays in a window; run it with a display (xvfb-run)");
             return;
@@ -38,12 +38,8 @@ internal sealed class SoakBenchmark : IBenchmark
         SceneManager.LoadScene(CityScene.BuildIndex);
         var tour = new TourInput();
         Input.AddSource(tour);
-        using BenchWindow? window = BenchWindow.TryOpen(out string? error);
-        if (window is null)
-        {
-            output.WriteLine($"error: {error}");
-            return;
-        }
+        using BenchWindow? window = BenchWindow.OpenOrSay(output);
+        if (window is null) return;
         int gen2 = GC.CollectionCount(2);
         double peak = 0;
         for (int minute = 0; minute < Minutes; minute++)

@@ -55,13 +55,9 @@ internal sealed class SteadyPlayBenchmark : IBenchmark
     /// <summary>The same play drawn in the desktop program's window, where a display is: the drawing's own garbage added.</summary>
     private static void MeasureWindow(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        using BenchWindow? window = BenchWindow.TryOpen(out string? error);
-        if (window is null)
-        {
-            output.WriteLine($"error: {error}");
-            return;
-        }
+        if (!BenchWindow.HasDisplay) return;
+        using BenchWindow? window = BenchWindow.OpenOrSay(output);
+        if (window is null) return;
         void Frame()
         {
             window.Window.BeginFrame();

@@ -35,13 +35,9 @@ internal static class WindowTour
 
     public static void Measure(TextWriter output, TourInput tour)
     {
-        if (!HasDisplay()) return;
-        using BenchWindow? window = BenchWindow.TryOpen(out string? error);
-        if (window is null)
-        {
-            output.WriteLine($"error: {error}");
-            return;
-        }
+        if (!BenchWindow.HasDisplay) return;
+        using BenchWindow? window = BenchWindow.OpenOrSay(output);
+        if (window is null) return;
         Vector3 start = Camera.Main?.Transform.Position ?? Vector3.Zero;
         double[] walking = window.FrameTimesMs(WarmUpFrames, WalkFrames);
         Vector3 walked = Camera.Main?.Transform.Position ?? Vector3.Zero;
@@ -194,8 +190,6 @@ internal static class WindowTour
         foreach (ManAI person in EngineObject.FindObjectsOfType<ManAI>()) person.GameObject.SetActive(false);
     }
 
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static string Line(string key, double value) => CityBenchmark.Line(key, value);
 }

@@ -42,12 +42,8 @@ internal sealed class RenderBenchmark : IBenchmark
     {
         Log.ToConsole = false;
         Runtime.Reset();
-        BenchWindow? bench = BenchWindow.TryOpen(out string? error);
-        if (bench is null)
-        {
-            output.WriteLine($"error: {error}");
-            return;
-        }
+        BenchWindow? bench = BenchWindow.OpenOrSay(output);
+        if (bench is null) return;
         try
         {
             (Camera camera, Canvas canvas, List<MeshRenderer> boxes) = BuildScene();

@@ -33,11 +33,23 @@ internal sealed class BenchWindow : IDisposable
     public FrameRenderModule Module { get; }
 
     /// <summary>Opens the window at 1280 × 720, or returns null with the reason when there is no display.</summary>
-    public static BenchWindow? TryOpen(out string? error)
+    private static BenchWindow? TryOpen(out string? error)
     {
         GameWindow? window = GameWindow.TryOpen(Runtime.Services, (1280, 720), false, out error, vsync: false);
         return window is null ? null : new BenchWindow(window);
     }
+
+    /// <summary>Opens the window, or returns null after an error line with the reason.</summary>
+    public static BenchWindow? OpenOrSay(TextWriter output)
+    {
+        BenchWindow? window = TryOpen(out string? error);
+        if (window is null) output.WriteLine($"error: {error}");
+        return window;
+    }
+
+    /// <summary>Whether a display is named for a window to open on; without one the window's figures are left out.</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The median wall time of a whole frame (loop, drawing and showing it) over <paramref name="frames"/> after a warm-up.</summary>
     /// <param name="draw">Extra drawing after the loop's own, before the frame is shown.</param>
