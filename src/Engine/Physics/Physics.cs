@@ -34,6 +34,16 @@ public static class Physics
 
     public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => World.Collisions.GetIgnoreCollision(collider1, collider2);
 
+    /// <summary>Bodies in the world now (moving, character and static ones), after joining what was enabled since the last step.</summary>
+    public static int BodyCount
+    {
+        get
+        {
+            World.Flush();
+            return World.BodyCount;
+        }
+    }
+
     /// <summary>Applies transform moves made since the last step to the bodies now, so queries see them.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 

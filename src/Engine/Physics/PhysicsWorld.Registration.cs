@@ -20,7 +20,7 @@ internal sealed partial class PhysicsWorld
 
     public void AddRigidbody(Rigidbody rb)
     {
-        if (rb.physicsBody is not null) return;
+        if (rb.physicsBody is not null || rb.IsParked) return;
         RigidBody body = World.CreateRigidBody();
         var pb = new PhysicsBody(body, rb.Transform, rb) { Depth = PhysicsBody.DepthOf(rb.Transform) };
         rb.physicsBody = pb;
@@ -30,14 +30,16 @@ internal sealed partial class PhysicsWorld
         Contacts.Watch(body);
         _moving.Add(pb);
         _orderDirty = true;
-        // Colliders below now belong to this body (unless a nearer rigidbody holds them).
+        // Colliders below now belong to this body (unless a nearer rigidbody holds them); those kept out while it was parked join.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.registered && c.body?.Component != rb && c.FindRigidbody() == rb)
+            if (c.FindRigidbody() != rb) continue;
+            if (c.registered && c.body?.Component != rb)
             {
                 Detach(c, reportExits: false);
                 AddCollider(c);
             }
+            else if (!c.registered && c.IsLive) AddCollider(c);
         }
         MarkDirty(pb);
     }
@@ -108,8 +110,10 @@ internal sealed partial class PhysicsWorld
         {
             pb = AddCharacterBody(cc);
         }
-        else if (c.FindRigidbody() is { physicsBody: { } rbBody })
+        else if (c.FindRigidbody() is { } owner && (owner.physicsBody is not null || owner.IsParked))
         {
+            // A parked body's colliders wait, out of the world, for it to join.
+            if (owner.physicsBody is not { } rbBody) return;
             pb = rbBody;
         }
         else

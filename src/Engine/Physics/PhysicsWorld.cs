@@ -63,6 +63,8 @@ internal sealed partial class PhysicsWorld : IEngineModule
     /// <summary>The world when one exists; queries on an empty engine need none.</summary>
     public World? ExistingWorld => _world;
 
+    public int BodyCount => _moving.Count + _statics.Count;
+
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Counts changes to where shapes are and which exist (steps, moves, colliders joining, leaving or rebuilt), so
