@@ -30,13 +30,24 @@ internal sealed class InputModule : IEngineModule
 
     public void Register() => Runtime.AddModule(this);
 
+    /// <summary>The bound buttons as an array: walking the dictionary through its interface would box an enumerator each frame.</summary>
+    private static readonly KeyValuePair<string, KeyCode[]>[] s_bindingButtons = [.. InputBindings.Buttons];
+
+    /// <summary>The sources as polling began: a source may add or remove one while it is polled.</summary>
+    private IInputSource[] _polling = [];
+
     public void BeginFrame()
     {
-        foreach (IInputSource source in Sources.ToArray())
+        int count = Sources.Count;
+        if (_polling.Length < count) _polling = new IInputSource[count * 2];
+        Sources.CopyTo(_polling);
+        for (int i = 0; i < count; i++)
         {
+            IInputSource source = _polling[i];
             try { source.Poll(Feed); }
             catch (Exception e) { Runtime.ReportException(e, null, $"{source.GetType().Name}.{nameof(IInputSource.Poll)}"); }
         }
+        Array.Clear(_polling, 0, count);
         foreach (DigitalControl key in Feed.Keys) key.Sample();
         Feed.Touches.Sample();
 
@@ -124,7 +135,7 @@ internal sealed class InputModule : IEngineModule
     private void SampleButtons()
     {
         _pressed.Clear();
-        foreach ((string name, KeyCode[] keys) in InputBindings.Buttons) _pressed[name] = AnyHeld(keys);
+        foreach ((string name, KeyCode[] keys) in s_bindingButtons) _pressed[name] = AnyHeld(keys);
         foreach (VirtualButton button in VirtualButtons)
             _pressed[button.Name] = _pressed.GetValueOrDefault(button.Name) | button.Sample();
         foreach (string name in _pressed.Keys) Control(name);

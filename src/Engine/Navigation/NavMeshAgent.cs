@@ -253,8 +253,11 @@ public sealed class NavMeshAgent : Behaviour
         float look = MathF.Min(ObstacleLookAhead + Radius, Flat(position, goal) + Radius);
         float nearest = float.MaxValue;
         Vector3 best = Vector3.Zero;
-        foreach (NavMeshObstacle o in NavMeshObstacle.Active)
+        // By index: a foreach over the list's interface would box its enumerator, every agent every frame.
+        IReadOnlyList<NavMeshObstacle> obstacles = NavMeshObstacle.Active;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            NavMeshObstacle o = obstacles[i];
             if (ReferenceEquals(o.GameObject, GameObject)) continue;
             if (!o.Footprint(position.Y, Radius + ObstacleRoom, out Vector3 c, out Vector3 r, out Vector3 f, out float hx, out float hz)) continue;
             Vector3 local = position - c;
@@ -313,8 +316,10 @@ public sealed class NavMeshAgent : Behaviour
     /// shortest way, onto walkable ground.</summary>
     private Vector3 OutOfObstacles(Vector3 point)
     {
-        foreach (NavMeshObstacle o in NavMeshObstacle.Active)
+        IReadOnlyList<NavMeshObstacle> obstacles = NavMeshObstacle.Active;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            NavMeshObstacle o = obstacles[i];
             if (ReferenceEquals(o.GameObject, GameObject) || o.IsMoving) continue;
             if (!o.Footprint(point.Y, Radius + ObstacleRoom, out Vector3 c, out Vector3 r, out Vector3 f, out float hx, out float hz)) continue;
             Vector3 local = point - c;
