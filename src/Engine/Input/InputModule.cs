@@ -75,7 +75,7 @@ internal sealed class InputModule : IEngineModule
         else if (InputBindings.IsMouseAxis(name)) { known = true; value = MouseAxis(name); }
         else if (GamepadAxes.All.Contains(name)) known = true;
         // A keyboard axis not sampled yet (the module joined the loop mid-frame, on its first use) reads as at rest.
-        else if (Array.Exists(InputBindings.KeyAxes, a => a.Name == name)) known = true;
+        else if (IsKeyAxis(name)) known = true;
         if (Feed.Axes.TryGetValue(name, out float scripted)) { known = true; value = Strongest(value, scripted); }
         foreach (InputBindings.PadBinding pad in InputBindings.PadBindings)
             if (pad.Axis == name && Feed.Axes.TryGetValue(pad.PadAxis, out float moved)) value = Strongest(value, moved * pad.Scale);
@@ -91,8 +91,24 @@ internal sealed class InputModule : IEngineModule
     public DigitalControl? Button(string name)
     {
         if (_buttons.TryGetValue(name, out DigitalControl? control)) return control;
-        if (!VirtualButtons.Exists(b => b.Name == name)) WarnOnce($"Input button \"{name}\" is not set up");
+        if (!HasVirtualButton(name)) WarnOnce($"Input button \"{name}\" is not set up");
         return null;
+    }
+
+    // Loops, not Exists with a lambda: a lambda capturing the name makes its closure on every call of Axis and Button,
+    // which the game makes many times a frame.
+    private static bool IsKeyAxis(string name)
+    {
+        foreach (InputBindings.KeyAxis axis in InputBindings.KeyAxes)
+            if (axis.Name == name) return true;
+        return false;
+    }
+
+    private bool HasVirtualButton(string name)
+    {
+        foreach (VirtualButton button in VirtualButtons)
+            if (button.Name == name) return true;
+        return false;
     }
 
     public void Reset()
