@@ -78,7 +78,7 @@ public sealed class Mesh : EngineObject
     /// colours) writes them over its array instead of leaving it as garbage.</summary>
     private T[] Refill<T>(T[] current, IReadOnlyList<T> values)
     {
-        if (!IsDynamic || current.Length != values.Count || values.Count == 0) return [.. values];
+        if (!IsDynamic || _shared || current.Length != values.Count || values.Count == 0) return [.. values];
         for (int i = 0; i < current.Length; i++) current[i] = values[i];
         return current;
     }
@@ -129,21 +129,27 @@ public sealed class Mesh : EngineObject
         Bounds = b;
     }
 
-    /// <summary>A copy with the same geometry (what a renderer's own mesh starts from). A dynamic mesh writes over its arrays,
-    /// so its copy gets arrays of its own; others share theirs, which are replaced, never written, once set.</summary>
-    public Mesh Copy() => new()
+    /// <summary>A copy with the same geometry (what a renderer's own mesh starts from). The two share their arrays, so neither
+    /// writes over them from then on.</summary>
+    public Mesh Copy()
     {
-        Name = Name,
-        _vertices = Own(_vertices),
-        _normals = Own(_normals),
-        _colors = Own(_colors),
-        _uv = Own(_uv),
-        _triangles = Own(_triangles),
-        Bounds = Bounds,
-        IsDynamic = IsDynamic,
-    };
+        _shared = true;
+        return new()
+        {
+            Name = Name,
+            _vertices = _vertices,
+            _normals = _normals,
+            _colors = _colors,
+            _uv = _uv,
+            _triangles = _triangles,
+            Bounds = Bounds,
+            IsDynamic = IsDynamic,
+            _shared = true,
+        };
+    }
 
-    private T[] Own<T>(T[] values) => IsDynamic ? (T[])values.Clone() : values;
+    /// <summary>The arrays may be another mesh's too (see <see cref="Copy"/>).</summary>
+    private bool _shared;
 
     /// <summary>Returns <paramref name="values"/> once it fits the vertices, before anything of this mesh is written.</summary>
     private IReadOnlyList<T> CheckedCount<T>(IReadOnlyList<T> values, string what)
