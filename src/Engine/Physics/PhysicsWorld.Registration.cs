@@ -95,6 +95,7 @@ internal sealed partial class PhysicsWorld
     private void RemoveBody(PhysicsBody pb)
     {
         Changed();
+        OverlapsChanged();
         if (pb.IsStatic) _statics.Remove(pb);
         else _moving.Remove(pb);
         _dirty.Remove(pb);
@@ -127,6 +128,7 @@ internal sealed partial class PhysicsWorld
         pb.Colliders.Add(c);
         c.body = pb;
         c.registered = true;
+        OverlapsChanged();
         if (c is WheelCollider wheel) AddWheel(wheel);
         MarkDirty(pb);
     }
@@ -134,6 +136,7 @@ internal sealed partial class PhysicsWorld
     private void Detach(Collider c, bool reportExits)
     {
         Changed();
+        OverlapsChanged();
         PhysicsBody? pb = c.body;
         c.registered = false;
         c.body = null;
@@ -166,6 +169,7 @@ internal sealed partial class PhysicsWorld
                 if (!pb.Body.IsValid) continue;
                 BodyShapeBuilder.Rebuild(pb);
                 Contacts.BodyRebuilt(pb);
+                OverlapsChanged();
             }
             _dirty.Clear();
         }

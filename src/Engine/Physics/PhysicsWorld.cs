@@ -73,6 +73,12 @@ internal sealed partial class PhysicsWorld : IEngineModule
 
     public static void Changed() => Changes++;
 
+    /// <summary>Counts changes that can change what a kinematic body standing still overlaps: colliders joining, leaving or
+    /// rebuilt, static or dynamic bodies placed by scripts, dynamic bodies falling asleep or waking, kinds changed.</summary>
+    public static int OverlapChanges { get; private set; }
+
+    public static void OverlapsChanged() => OverlapChanges++;
+
     public Vector3 Gravity
     {
         get => _gravity;

@@ -103,6 +103,7 @@ public sealed class Rigidbody : Component
         {
             if (_detectCollisions == value) return;
             _detectCollisions = value;
+            PhysicsWorld.OverlapsChanged();
             ParkingChanged();
         }
     }
@@ -372,6 +373,7 @@ public sealed class Rigidbody : Component
     {
         RigidBody body = pb.Body;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        PhysicsWorld.OverlapsChanged();
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = AllowedMotion(_constraints);
         body.Damping = _damping = (0f, 0f);
