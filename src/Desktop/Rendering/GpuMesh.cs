@@ -55,11 +55,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             Clusters = MeshClusters.Build(positions, ordered);
             if (Clusters is not null) triangles = ordered;
         }
-        float[] vertices = new float[vertexCount * VertexFloats];
+        Span<float> vertices = Scratch(ref s_vertices, vertexCount * VertexFloats);
         if (indexed)
-            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.AsSpan(i * VertexFloats, VertexFloats));
+            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.Slice(i * VertexFloats, VertexFloats));
         else
-            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, triangles[i], vertices.AsSpan(i * VertexFloats, VertexFloats));
+            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, triangles[i], vertices.Slice(i * VertexFloats, VertexFloats));
 
         bool dynamic = mesh.IsDynamic;
         if (_vao == 0 || vertexCount > _vertexCapacity || indexed != Indexed || (indexed && triangles.Length > _indexCapacity))
@@ -69,7 +69,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             fixed (float* v = vertices) Rlgl.UpdateVertexBuffer(_vbo, v, vertices.Length * sizeof(float), 0);
             if (indexed)
             {
-                ushort[] indices = ToShorts(triangles);
+                Span<ushort> indices = ToShorts(triangles);
                 fixed (ushort* ix = indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, indices.Length * sizeof(ushort), 0);
             }
         }
@@ -114,7 +114,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute((uint)location);
     }
 
-    private void Rebuild(float[] vertices, int vertexCount, ReadOnlySpan<int> triangles, bool dynamic)
+    private void Rebuild(Span<float> vertices, int vertexCount, ReadOnlySpan<int> triangles, bool dynamic)
     {
         Dispose();
         _vao = Rlgl.LoadVertexArray();
@@ -123,18 +123,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         _vertexCapacity = vertexCount;
         if (!triangles.IsEmpty)
         {
-            ushort[] indices = ToShorts(triangles);
+            Span<ushort> indices = ToShorts(triangles);
             fixed (ushort* ix = indices) _ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), dynamic);
             _indexCapacity = indices.Length;
         }
         Rlgl.DisableVertexArray();
     }
 
-    private static ushort[] ToShorts(ReadOnlySpan<int> triangles)
+    private static Span<ushort> ToShorts(ReadOnlySpan<int> triangles)
     {
-        var indices = new ushort[triangles.Length];
+        Span<ushort> indices = Scratch(ref s_indices, triangles.Length);
         for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)triangles[i];
         return indices;
+    }
+
+    // Uploads go through these, kept and grown, not arrays of their own: dynamic meshes (tyre marks, dents) upload often.
+    private static float[] s_vertices = [];
+    private static ushort[] s_indices = [];
+
+    private static Span<T> Scratch<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length) buffer = new T[System.Math.Max(length, buffer.Length * 2)];
+        return buffer.AsSpan(0, length);
     }
 
     private static void WriteVertex(Mesh mesh, int i, Span<float> to)

@@ -62,19 +62,20 @@ internal sealed unsafe class GpuResources : IDisposable
     public void EndFrame()
     {
         if (++_frame % SweepPeriodFrames != 0) return;
-        foreach (var (mesh, gpu) in _meshes.ToArray())
+        // Removing while walking a dictionary is allowed since .NET Core 3.0, and copying it each sweep made garbage.
+        foreach (var (mesh, gpu) in _meshes)
         {
             if (!mesh.IsDestroyed && _frame - gpu.LastUsedFrame < UnusedFramesBeforeRelease) continue;
             gpu.Dispose();
             _meshes.Remove(mesh);
         }
-        foreach (var (texture, gpu) in _textures.ToArray())
+        foreach (var (texture, gpu) in _textures)
         {
             if (!texture.IsDestroyed && _frame - gpu.LastUsedFrame < UnusedFramesBeforeRelease) continue;
             if (gpu.Id != 0) Rlgl.UnloadTexture(gpu.Id);
             _textures.Remove(texture);
         }
-        foreach (var (texture, target) in _targets.ToArray())
+        foreach (var (texture, target) in _targets)
         {
             if (!texture.IsDestroyed) continue;
             Raylib.UnloadRenderTexture(target);

@@ -13,8 +13,11 @@ internal sealed partial class SceneRenderer
         int calls = 0, triangles = 0;
         uint plainTexture = Rlgl.GetTextureIdDefault();
         ShaderProgram? bound = null;
-        foreach (DrawList.Run run in list.Runs)
+        // By index: a foreach over the read-only list would box its enumerator, every pass every frame.
+        IReadOnlyList<DrawList.Run> runs = list.Runs;
+        for (int r = 0; r < runs.Count; r++)
         {
+            DrawList.Run run = runs[r];
             if (run.Transparent != transparent) continue;
             ShaderProgram program = shader == _lit && run.Texture == plainTexture ? _litPlain : shader;
             if (program != bound) Rlgl.EnableShader(program.Id);

@@ -39,7 +39,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Draws every enabled camera: those with a render texture first, then those on the frame, each group in depth order.</summary>
     public void DrawCameras(RenderTexture2D frame)
     {
-        Camera[] cameras = Camera.AllCameras;
+        ReadOnlySpan<Camera> cameras = EnabledCameras();
         foreach (Camera camera in cameras)
             if (camera.TargetTexture) DrawCamera(camera, _resources.Target(camera.TargetTexture!), shadows: false);
         Timer?.Mark("texture-cameras");
@@ -49,7 +49,7 @@ internal sealed partial class SceneRenderer : IDisposable
         RenderTexture2D world = scaled ? (_scaled ??= new ScaledFrame()).For(frame)
             : smooth ? (_smoothing ??= new EdgeSmoothing()).For(frame)
             : frame;
-        if (world.Id != frame.Id && !CoversFrame())
+        if (world.Id != frame.Id && !CoversFrame(cameras))
         {
             Raylib.BeginTextureMode(world);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -68,18 +68,29 @@ internal sealed partial class SceneRenderer : IDisposable
         Timer?.Mark("blur");
     }
 
+    // The cameras of the frame, in drawing order, kept: asked for several times each frame.
+    private static Camera[] s_cameras = [];
+
+    private static ReadOnlySpan<Camera> EnabledCameras()
+    {
+        if (s_cameras.Length < Camera.AllCamerasCount) s_cameras = new Camera[Camera.AllCamerasCount * 2];
+        return s_cameras.AsSpan(0, Camera.GetAllCameras(s_cameras));
+    }
+
     /// <summary>Whether some camera drawing to the frame blurs it.</summary>
     public static bool Blurs()
     {
-        foreach (Camera camera in Camera.AllCameras)
+        foreach (Camera camera in EnabledCameras())
             if (!camera.TargetTexture && camera.Blur > 0f) return true;
         return false;
     }
 
     /// <summary>Whether some camera drawing to the frame clears all of it, so that nothing from the last frame can show through.</summary>
-    public static bool CoversFrame()
+    public static bool CoversFrame() => CoversFrame(EnabledCameras());
+
+    private static bool CoversFrame(ReadOnlySpan<Camera> cameras)
     {
-        foreach (Camera camera in Camera.AllCameras)
+        foreach (Camera camera in cameras)
             if (!camera.TargetTexture && camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor) return true;
         return false;
     }

@@ -69,6 +69,9 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>Counts layer changes of any object: what may touch what depends on layers.</summary>
+    internal static int LayerChanges { get; private set; }
+
     /// <summary>Physics and camera layer, 0..31.</summary>
     public int Layer
     {
@@ -76,6 +79,7 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
+            if (_layer != value) LayerChanges++;
             _layer = value;
         }
     }

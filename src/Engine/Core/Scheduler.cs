@@ -60,8 +60,15 @@ internal static class Scheduler
         foreach (Entry e in list) e.Cancelled = true;
     }
 
-    public static bool IsPending(Component target, string? name) =>
-        s_byTarget.TryGetValue(target, out List<Entry>? list) && (name is null ? list.Count > 0 : list.Exists(e => e.Name == name));
+    public static bool IsPending(Component target, string? name)
+    {
+        if (!s_byTarget.TryGetValue(target, out List<Entry>? list)) return false;
+        if (name is null) return list.Count > 0;
+        // A loop, not Exists with a lambda: capturing the name made a closure on every call, and scripts ask every frame.
+        foreach (Entry e in list)
+            if (e.Name == name) return true;
+        return false;
+    }
 
     /// <summary>Runs every call due by the current scaled time, in due order.</summary>
     public static void RunDue()

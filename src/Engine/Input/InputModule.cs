@@ -30,13 +30,24 @@ internal sealed class InputModule : IEngineModule
 
     public void Register() => Runtime.AddModule(this);
 
+    /// <summary>The bound buttons as an array: walking the dictionary through its interface would box an enumerator each frame.</summary>
+    private static readonly KeyValuePair<string, KeyCode[]>[] s_bindingButtons = [.. InputBindings.Buttons];
+
+    /// <summary>The sources as polling began: a source may add or remove one while it is polled.</summary>
+    private IInputSource[] _polling = [];
+
     public void BeginFrame()
     {
-        foreach (IInputSource source in Sources.ToArray())
+        int count = Sources.Count;
+        if (_polling.Length < count) _polling = new IInputSource[count * 2];
+        Sources.CopyTo(_polling);
+        for (int i = 0; i < count; i++)
         {
+            IInputSource source = _polling[i];
             try { source.Poll(Feed); }
             catch (Exception e) { Runtime.ReportException(e, null, $"{source.GetType().Name}.{nameof(IInputSource.Poll)}"); }
         }
+        Array.Clear(_polling, 0, count);
         foreach (DigitalControl key in Feed.Keys) key.Sample();
         Feed.Touches.Sample();
 
@@ -64,7 +75,7 @@ internal sealed class InputModule : IEngineModule
         else if (InputBindings.IsMouseAxis(name)) { known = true; value = MouseAxis(name); }
         else if (GamepadAxes.All.Contains(name)) known = true;
         // A keyboard axis not sampled yet (the module joined the loop mid-frame, on its first use) reads as at rest.
-        else if (Array.Exists(InputBindings.KeyAxes, a => a.Name == name)) known = true;
+        else if (IsKeyAxis(name)) known = true;
         if (Feed.Axes.TryGetValue(name, out float scripted)) { known = true; value = Strongest(value, scripted); }
         foreach (InputBindings.PadBinding pad in InputBindings.PadBindings)
             if (pad.Axis == name && Feed.Axes.TryGetValue(pad.PadAxis, out float moved)) value = Strongest(value, moved * pad.Scale);
@@ -80,8 +91,24 @@ internal sealed class InputModule : IEngineModule
     public DigitalControl? Button(string name)
     {
         if (_buttons.TryGetValue(name, out DigitalControl? control)) return control;
-        if (!VirtualButtons.Exists(b => b.Name == name)) WarnOnce($"Input button \"{name}\" is not set up");
+        if (!HasVirtualButton(name)) WarnOnce($"Input button \"{name}\" is not set up");
         return null;
+    }
+
+    // Loops, not Exists with a lambda: a lambda capturing the name makes its closure on every call of Axis and Button,
+    // which the game makes many times a frame.
+    private static bool IsKeyAxis(string name)
+    {
+        foreach (InputBindings.KeyAxis axis in InputBindings.KeyAxes)
+            if (axis.Name == name) return true;
+        return false;
+    }
+
+    private bool HasVirtualButton(string name)
+    {
+        foreach (VirtualButton button in VirtualButtons)
+            if (button.Name == name) return true;
+        return false;
     }
 
     public void Reset()
@@ -125,7 +152,7 @@ internal sealed class InputModule : IEngineModule
     private void SampleButtons()
     {
         _pressed.Clear();
-        foreach ((string name, KeyCode[] keys) in InputBindings.Buttons) _pressed[name] = AnyHeld(keys);
+        foreach ((string name, KeyCode[] keys) in s_bindingButtons) _pressed[name] = AnyHeld(keys);
         foreach (VirtualButton button in VirtualButtons)
             _pressed[button.Name] = _pressed.GetValueOrDefault(button.Name) | button.Sample();
         foreach (string name in _pressed.Keys) Control(name);

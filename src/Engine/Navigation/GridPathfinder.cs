@@ -47,33 +47,30 @@ internal sealed class GridPathfinder
     /// <summary>Cells expanded by the last search; benchmarks and tests read it.</summary>
     public int LastExpanded { get; private set; }
 
-    public NavMeshPathStatus Find(Vector3 from, Vector3 to, int areaMask, out Vector3[] corners)
+    public void Find(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
     {
-        corners = [];
+        path.ClearCorners();
         int start = Nearest(_d.CellAt(from.X, from.Z), areaMask, from, island: -1);
-        if (start < 0) return NavMeshPathStatus.PathInvalid;
+        if (start < 0) return;
         int[] islands = IslandsOf(areaMask);
         int goalCell = _d.CellAt(to.X, to.Z);
         bool exact = goalCell >= 0 && _d.Walkable(goalCell, areaMask) && islands[goalCell] == islands[start];
         int goal = exact ? goalCell : Nearest(goalCell >= 0 ? goalCell : ClampedCell(to), areaMask, to, islands[start]);
-        if (goal < 0) return NavMeshPathStatus.PathInvalid;
+        if (goal < 0) return;
         var key = (start, goal, areaMask);
         NavMeshPathStatus status = exact ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         if (!_cache.TryGetValue(key, out var cached))
         {
-            if (!Search(start, goal, areaMask)) return NavMeshPathStatus.PathInvalid;
+            if (!Search(start, goal, areaMask)) return;
             cached = (Smooth(areaMask), status);
             if (_cache.Count >= CacheLimit) _cache.Clear();
             _cache[key] = cached;
         }
         else LastExpanded = 0;
         // The cached corners run between cell centres; the ends are the agent's own point and the goal itself.
-        Vector3[] c = (Vector3[])cached.Corners.Clone();
         Vector3 startPoint = new(from.X, _d.HeightOf(start), from.Z);
-        c[0] = _d.CellAt(from.X, from.Z) == start ? startPoint : _d.CenterOf(start);
-        if (exact) c[^1] = to with { Y = _d.HeightOf(goal) };
-        corners = c;
-        return status;
+        path.Set(cached.Corners, _d.CellAt(from.X, from.Z) == start ? startPoint : _d.CenterOf(start),
+            exact ? to with { Y = _d.HeightOf(goal) } : null, status);
     }
 
     /// <summary>The walkable cell of the mask nearest to a point, searched in growing rings around <paramref name="around"/>;

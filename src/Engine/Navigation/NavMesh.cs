@@ -47,9 +47,8 @@ public static class NavMesh
             path.ClearCorners();
             return false;
         }
-        NavMeshPathStatus status = s_finder.Find(from, to, areaMask, out Vector3[] corners);
-        path.Set(corners, status);
-        return status != NavMeshPathStatus.PathInvalid;
+        s_finder.Find(from, to, areaMask, path);
+        return path.Status != NavMeshPathStatus.PathInvalid;
     }
 
     /// <summary>Cells the last path search expanded (0 when it came from the cache).</summary>

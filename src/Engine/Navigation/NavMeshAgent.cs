@@ -258,8 +258,11 @@ public sealed class NavMeshAgent : Behaviour
         Vector3 best = Vector3.Zero;
         // Growing a box's sides by g takes its corners at most g √2 farther out.
         float reach = look + (Radius + ObstacleRoom) * GrownCorner;
-        foreach (NavMeshObstacle o in NavMeshObstacle.Active)
+        // By index: a foreach over the list's interface would box its enumerator, every agent every frame.
+        IReadOnlyList<NavMeshObstacle> obstacles = NavMeshObstacle.Active;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            NavMeshObstacle o = obstacles[i];
             if (ReferenceEquals(o.GameObject, GameObject) || !o.MayReach(position, reach)) continue;
             if (!o.Footprint(position.Y, Radius + ObstacleRoom, out Vector3 c, out Vector3 r, out Vector3 f, out float hx, out float hz)) continue;
             Vector3 local = position - c;
@@ -319,8 +322,10 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 OutOfObstacles(Vector3 point)
     {
         float reach = (Radius + ObstacleRoom) * GrownCorner;
-        foreach (NavMeshObstacle o in NavMeshObstacle.Active)
+        IReadOnlyList<NavMeshObstacle> obstacles = NavMeshObstacle.Active;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            NavMeshObstacle o = obstacles[i];
             if (ReferenceEquals(o.GameObject, GameObject) || o.IsMoving || !o.MayReach(point, reach)) continue;
             if (!o.Footprint(point.Y, Radius + ObstacleRoom, out Vector3 c, out Vector3 r, out Vector3 f, out float hx, out float hz)) continue;
             Vector3 local = point - c;

@@ -218,6 +218,8 @@ public sealed class CharacterController : Collider
         _hits.Add((hit.Collider, hit.Point, n));
     }
 
+    [NonSerialized] private ControllerColliderHit? _report;
+
     private void ReportHits(Vector3 motion)
     {
         if (_hits.Count == 0) return;
@@ -226,7 +228,8 @@ public sealed class CharacterController : Collider
         using var hits = new PooledSnapshot<(Collider, Vector3, Vector3)>(_hits);
         foreach ((Collider collider, Vector3 point, Vector3 normal) in hits.Items)
         {
-            var report = new ControllerColliderHit(this, collider, point, normal, direction, length);
+            ControllerColliderHit report = _report ??= new ControllerColliderHit(this);
+            report.Set(collider, point, normal, direction, length);
             using var receivers = new PooledSnapshot<Component>(GameObject.components);
             foreach (Component c in receivers.Items)
             {

@@ -46,10 +46,10 @@ public sealed class CharacterJoint : Joint
     internal override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, List<Constraint> into)
     {
         var socket = world.CreateConstraint<BallSocket>(body1, body2);
-        socket.Initialize(WorldAnchor.ToJ());
+        socket.Initialize(BuildAnchor.ToJ());
         into.Add(socket);
 
-        var axis = WorldDirection(Transform, Axis);
+        var axis = BuildAxis();
         float low = Mathf.Clamp(MathF.Min(_lowTwistLimit.Limit, _highTwistLimit.Limit), -179f, 0f);
         float high = Mathf.Clamp(MathF.Max(_lowTwistLimit.Limit, _highTwistLimit.Limit), 0f, 179f);
         var twist = world.CreateConstraint<TwistAngle>(body1, body2);
@@ -57,7 +57,7 @@ public sealed class CharacterJoint : Joint
         into.Add(twist);
 
         // Swinging about the swing axis tips the twist axis across it.
-        Vector3 swing = Transform.TransformDirection(_swingAxis);
+        Vector3 swing = BuildDirection(_swingAxis);
         Vector3 across = Vector3.Cross(swing, axis.ToEngine());
         if (across.SqrMagnitude < 1e-8f) across = Vector3.Cross(Vector3.Up, axis.ToEngine());
         if (across.SqrMagnitude < 1e-8f) across = Vector3.Right;

@@ -11,6 +11,9 @@ internal sealed class CollisionMatrix
 
     public CollisionMatrix() => Array.Fill(_layerCollisions, uint.MaxValue);
 
+    /// <summary>Counts changes to which pairs may touch.</summary>
+    public int Version { get; private set; }
+
     /// <summary>One key for an unordered pair of ids.</summary>
     public static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -21,6 +24,7 @@ internal sealed class CollisionMatrix
             Log.Warning($"layer collision between {a} and {b} ignored: layers are 0..31");
             return;
         }
+        Version++;
         if (ignore) { _layerCollisions[a] &= ~(1u << b); _layerCollisions[b] &= ~(1u << a); }
         else { _layerCollisions[a] |= 1u << b; _layerCollisions[b] |= 1u << a; }
     }
@@ -36,6 +40,7 @@ internal sealed class CollisionMatrix
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
         long key = PairKey(a.InstanceId, b.InstanceId);
+        Version++;
         if (ignore) _ignoredColliderPairs.Add(key);
         else _ignoredColliderPairs.Remove(key);
     }
@@ -46,6 +51,7 @@ internal sealed class CollisionMatrix
     public void IgnoreBodyPair(RigidBody a, RigidBody b, bool ignore)
     {
         long key = PairKey((int)a.RigidBodyId, (int)b.RigidBodyId);
+        Version++;
         if (ignore) _ignoredBodyPairs.Add(key);
         else _ignoredBodyPairs.Remove(key);
     }
@@ -64,6 +70,7 @@ internal sealed class CollisionMatrix
     /// <summary>Every layer collides again and no pair is ignored.</summary>
     public void Clear()
     {
+        Version++;
         _ignoredColliderPairs.Clear();
         _ignoredBodyPairs.Clear();
         Array.Fill(_layerCollisions, uint.MaxValue);

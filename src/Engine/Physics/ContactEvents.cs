@@ -113,42 +113,72 @@ internal sealed class ContactEvents(PhysicsWorld world)
         }
     }
 
-    /// <summary>Jitter2 does not test kinematic or character bodies against static or sleeping ones, so their trigger overlaps are found here.</summary>
+    /// <summary>Jitter2 does not test kinematic or character bodies against static or sleeping ones, so their trigger overlaps are found here.
+    /// A body that stands where it stood, while nothing else that could change its overlaps changed, keeps the pairs it
+    /// found last time without a new query of the tree.</summary>
     public void DetectKinematicTriggers(IReadOnlyList<PhysicsBody> moving)
     {
-        DynamicTree tree = world.World.DynamicTree;
-        foreach (PhysicsBody pb in moving)
+        long epoch = (long)PhysicsWorld.OverlapChanges + world.Collisions.Version + GameObject.LayerChanges;
+        for (int i = 0; i < moving.Count; i++)
         {
+            PhysicsBody pb = moving[i];
             RigidBody body = pb.Body;
-            if (body.MotionType != MotionType.Kinematic) continue;
-            // Nothing would pass the collision filter (a living person's ragdoll limbs): no tree queries for them.
-            if (pb.Component is { DetectCollisions: false }) continue;
-            JQuaternion orientationA = body.Orientation;
-            JVector positionA = body.Position;
-            foreach (Collider c in pb.Colliders)
+            pb.QueryDue = body.MotionType == MotionType.Kinematic
+                && (pb.QueriedEpoch != epoch || body.Position != pb.QueriedPosition || body.Orientation != pb.QueriedOrientation);
+        }
+        for (int i = 0; i < moving.Count; i++)
+        {
+            PhysicsBody pb = moving[i];
+            if (pb.Body.MotionType != MotionType.Kinematic) continue;
+            if (pb.QueryDue) Query(pb, epoch);
+            else Retouch(pb);
+        }
+    }
+
+    private void Query(PhysicsBody pb, long epoch)
+    {
+        DynamicTree tree = world.World.DynamicTree;
+        RigidBody body = pb.Body;
+        JQuaternion orientationA = body.Orientation;
+        JVector positionA = body.Position;
+        (pb.QueriedPosition, pb.QueriedOrientation, pb.QueriedEpoch, pb.QueriedStep) = (positionA, orientationA, epoch, _step);
+        pb.Overlaps.Clear();
+        foreach (Collider c in pb.Colliders)
+        {
+            foreach (RigidBodyShape shape in c.shapes)
             {
-                foreach (RigidBodyShape shape in c.shapes)
+                _candidates.Clear();
+                JBoundingBox box = shape.WorldBoundingBox;
+                tree.Query(_candidates, box);
+                foreach (IDynamicTreeProxy proxy in _candidates)
                 {
-                    _candidates.Clear();
-                    JBoundingBox box = shape.WorldBoundingBox;
-                    tree.Query(_candidates, box);
-                    foreach (IDynamicTreeProxy proxy in _candidates)
-                    {
-                        if (proxy is not RigidBodyShape other || proxy is not IColliderShape cs) continue;
-                        Collider oc = cs.Collider;
-                        if (!c.IsTrigger && !oc.IsTrigger) continue;
-                        RigidBody otherBody = other.RigidBody;
-                        if (ReferenceEquals(otherBody, body)) continue;
-                        if (otherBody.MotionType == MotionType.Dynamic && otherBody.IsActive) continue;
-                        if (!world.Collisions.ShouldCollide(c, oc)) continue;
-                        JQuaternion orientationB = otherBody.Orientation;
-                        JVector positionB = otherBody.Position;
-                        RigidBodyShape self = shape;
-                        if (NarrowPhase.Overlap(self, other, orientationA, orientationB, positionA, positionB))
-                            TriggerTouched(c, oc);
-                    }
+                    if (proxy is not RigidBodyShape other || proxy is not IColliderShape cs) continue;
+                    Collider oc = cs.Collider;
+                    if (!c.IsTrigger && !oc.IsTrigger) continue;
+                    RigidBody otherBody = other.RigidBody;
+                    if (ReferenceEquals(otherBody, body)) continue;
+                    if (otherBody.MotionType == MotionType.Dynamic && otherBody.IsActive) continue;
+                    if (!world.Collisions.ShouldCollide(c, oc)) continue;
+                    JQuaternion orientationB = otherBody.Orientation;
+                    JVector positionB = otherBody.Position;
+                    RigidBodyShape self = shape;
+                    if (!NarrowPhase.Overlap(self, other, orientationA, orientationB, positionA, positionB)) continue;
+                    TriggerTouched(c, oc);
+                    pb.Overlaps.Add((c, oc));
                 }
             }
+        }
+    }
+
+    /// <summary>The pairs of the body's last query, seen again. A pair with another kinematic body is that body's to report
+    /// when it queries this step or has queried since: its query sees the pair from the other side.</summary>
+    private void Retouch(PhysicsBody pb)
+    {
+        foreach ((Collider c, Collider oc) in pb.Overlaps)
+        {
+            if (!c.registered || !oc.registered || oc.body is not { } other) continue;
+            if (other.Body.MotionType == MotionType.Kinematic && (other.QueryDue || other.QueriedStep > pb.QueriedStep)) continue;
+            TriggerTouched(c, oc);
         }
     }
 

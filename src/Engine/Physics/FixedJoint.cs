@@ -8,7 +8,7 @@ public sealed class FixedJoint : Joint
 {
     internal override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, List<Constraint> into)
     {
-        var weld = new WeldJoint(world, body1, body2, WorldAnchor.ToJ());
+        var weld = new WeldJoint(world, body1, body2, BuildAnchor.ToJ());
         into.AddRange(weld.Constraints);
     }
 }

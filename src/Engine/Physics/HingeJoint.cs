@@ -31,7 +31,7 @@ public sealed class HingeJoint : Joint
         AngularLimit limit = _useLimits
             ? AngularLimit.FromDegree(MathF.Min(_limits.Min, _limits.Max), MathF.Max(_limits.Min, _limits.Max))
             : AngularLimit.FromDegree(-180f, 180f);
-        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, body1, body2, WorldAnchor.ToJ(), WorldDirection(Transform, Axis), limit, JointDrive.None);
+        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, body1, body2, BuildAnchor.ToJ(), BuildAxis(), limit, JointDrive.None);
         _hinge = hinge.HingeAngle;
         into.AddRange(hinge.Constraints);
     }

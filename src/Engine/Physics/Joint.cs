@@ -21,6 +21,11 @@ public abstract class Joint : Component
     [NonSerialized] private RigidBody? _body2;
     [NonSerialized] private bool _built;
     [NonSerialized] private bool _stale;
+    /// <summary>While a parked body keeps the joint from being made: this object's pose in the connected body's frame (the world's
+    /// without one) at the first step, where the joint would have been made, so that it is made to that pose later.</summary>
+    [NonSerialized] private (Vector3 Position, Quaternion Rotation)? _awaitedPose;
+    /// <summary>The awaited pose in world space while the joint is made at it; null while it is made where this object is.</summary>
+    [NonSerialized] private (Vector3 Position, Quaternion Rotation)? _buildPose;
 
     protected internal override bool ReceivesFrameCallbacks => false;
 
@@ -95,6 +100,7 @@ public abstract class Joint : Component
             Log.Warning($"{GetType().Name} on '{Name}' does nothing: the object has no Rigidbody");
         PhysicsWorld.Instance.AddJoint(this);
         _stale = true;
+        _awaitedPose = null;
     }
 
     protected internal override void OnDisable()
@@ -105,26 +111,80 @@ public abstract class Joint : Component
 
     internal void BeforeStep(float dt)
     {
-        RigidBody? body1 = GetComponent<Rigidbody>()?.physicsBody?.Body;
+        Rigidbody? own = GetComponent<Rigidbody>();
+        RigidBody? body1 = own?.physicsBody?.Body;
         Rigidbody? connected = _connectedBody ? _connectedBody : null;
         RigidBody? body2 = connected?.physicsBody?.Body;
-        if (body1 is null || (connected is not null && body2 is null)) { TearDown(); return; }
+        if (body1 is null || (connected is not null && body2 is null))
+        {
+            if (!_built && _awaitedPose is null && (own is { IsParked: true } || connected is { IsParked: true }))
+                _awaitedPose = PoseIn(connected);
+            TearDown();
+            return;
+        }
         body2 ??= PhysicsWorld.Instance.World.NullBody;
         if (_stale || !_built || !ReferenceEquals(body1, _body1) || !ReferenceEquals(body2, _body2)
             || (_constraints.Count > 0 && !_constraints[0].IsValid))
         {
             TearDown();
-            if (_autoConfigureConnectedAnchor)
-                _connectedAnchor = connected is not null ? connected.Transform.InverseTransformPoint(WorldAnchor) : WorldAnchor;
-            _body1 = body1;
-            _body2 = body2;
-            _built = true;
-            _stale = false;
-            Build(PhysicsWorld.Instance.World, body1, body2, _constraints);
-            if (!_enableCollision && !ReferenceEquals(body2, PhysicsWorld.Instance.World.NullBody))
-                PhysicsWorld.Instance.Collisions.IgnoreBodyPair(body1, body2, true);
+            if (_awaitedPose is { } awaited) BuildAt(awaited, own!.physicsBody!, connected, body2);
+            else Build(connected, body1, body2);
+            _awaitedPose = null;
         }
         Drive(body1, body2, dt);
+    }
+
+    private void Build(Rigidbody? connected, RigidBody body1, RigidBody body2)
+    {
+        if (_autoConfigureConnectedAnchor)
+            _connectedAnchor = connected is not null ? connected.Transform.InverseTransformPoint(BuildAnchor) : BuildAnchor;
+        _body1 = body1;
+        _body2 = body2;
+        _built = true;
+        _stale = false;
+        Build(PhysicsWorld.Instance.World, body1, body2, _constraints);
+        if (!_enableCollision && !ReferenceEquals(body2, PhysicsWorld.Instance.World.NullBody))
+            PhysicsWorld.Instance.Collisions.IgnoreBodyPair(body1, body2, true);
+    }
+
+    /// <summary>Makes the joint as it would have been made at the awaited pose: this body is put there for the making (the
+    /// constraints take their rest pose from the bodies) and then back where it is.</summary>
+    private void BuildAt((Vector3 Position, Quaternion Rotation) awaited, PhysicsBody own, Rigidbody? connected, RigidBody body2)
+    {
+        Transform? frame = connected?.Transform;
+        Quaternion rotation = frame is null ? awaited.Rotation : frame.Rotation * awaited.Rotation;
+        Vector3 position = frame is null ? awaited.Position : frame.Position + frame.Rotation * awaited.Position;
+        RigidBody body1 = own.Body;
+        JVector keptPosition = body1.Position;
+        JQuaternion keptOrientation = body1.Orientation;
+        body1.Orientation = rotation.ToJ();
+        body1.Position = (position + rotation * own.CenterOfMass).ToJ();
+        _buildPose = (position, rotation);
+        Build(connected, body1, body2);
+        _buildPose = null;
+        body1.Orientation = keptOrientation;
+        body1.Position = keptPosition;
+    }
+
+    private (Vector3 Position, Quaternion Rotation) PoseIn(Rigidbody? connected)
+    {
+        if (connected is null) return (Transform.Position, Transform.Rotation);
+        Quaternion inverse = Quaternion.Inverse(connected.Transform.Rotation);
+        return (inverse * (Transform.Position - connected.Transform.Position), inverse * Transform.Rotation);
+    }
+
+    /// <summary>The anchor in world space at the pose the joint is being made at.</summary>
+    protected Vector3 BuildAnchor =>
+        _buildPose is { } pose ? pose.Position + pose.Rotation * Vector3.Scale(_anchor, Transform.LossyScale) : WorldAnchor;
+
+    /// <summary>A local direction in world space at the pose the joint is being made at.</summary>
+    protected Vector3 BuildDirection(Vector3 local) => _buildPose is { } pose ? pose.Rotation * local : Transform.TransformDirection(local);
+
+    /// <summary><see cref="BuildDirection"/> of the main axis, normalised for Jitter2.</summary>
+    protected JVector BuildAxis()
+    {
+        Vector3 d = BuildDirection(_axis);
+        return (d.SqrMagnitude > 1e-12f ? d.Normalized : Vector3.Right).ToJ();
     }
 
     internal void AfterStep(float dt)
@@ -181,10 +241,4 @@ public abstract class Joint : Component
     }
 
     protected List<Constraint> BuiltConstraints => _constraints;
-
-    internal static JVector WorldDirection(Transform t, Vector3 localAxis)
-    {
-        Vector3 d = t.TransformDirection(localAxis);
-        return (d.SqrMagnitude > 1e-12f ? d.Normalized : Vector3.Right).ToJ();
-    }
 }

@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace CitySandbox.Engine.Physics;
 
@@ -34,6 +35,18 @@ internal sealed class PhysicsBody
     /// <summary>Nesting depth of the frame; parents are written back before their children.</summary>
     public int Depth;
 
+    /// <summary>Whether the body was awake after the last step (a body falling asleep or waking changes what is tested).</summary>
+    public bool WasActive;
+
+    /// <summary>A kinematic body's last trigger query: where it stood, under which <see cref="PhysicsWorld.OverlapChanges"/>
+    /// and collision settings, in which step, and the collider pairs it found overlapping.</summary>
+    public JVector QueriedPosition;
+    public JQuaternion QueriedOrientation;
+    public long QueriedEpoch = -1;
+    public int QueriedStep;
+    public bool QueryDue;
+    public readonly List<(Collider Own, Collider Other)> Overlaps = new();
+
     public bool IsStatic => Component is null && !IsCharacter;
 
     public bool IsCharacter { get; init; }
@@ -56,6 +69,7 @@ internal sealed class PhysicsBody
         Body.Position = (Frame.Position + rotation * CenterOfMass).ToJ();
         FrameVersion = Frame.version;
         PhysicsWorld.Changed();
+        if (Body.MotionType != MotionType.Kinematic) PhysicsWorld.OverlapsChanged();
     }
 
     public static int DepthOf(Transform t)

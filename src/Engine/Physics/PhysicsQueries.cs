@@ -9,6 +9,9 @@ internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld _world;
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Kept between queries; callers get copies (or fill their own buffers), so a query inside a caller's loop is safe.
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _found = new();
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
@@ -99,21 +102,41 @@ internal sealed class PhysicsQueries
         return any;
     }
 
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers) =>
+        Copy(CollectRayHits(origin, direction, maxDistance, mask, triggers));
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int mask, QueryTriggerInteraction triggers) =>
+        Copy(CollectRayHits(origin, direction, maxDistance, mask, triggers), results);
+
+    /// <summary>The hits of a ray, nearest first, one per collider, in the kept list.</summary>
+    private List<RaycastHit> CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
     {
-        if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is not { } tree) return [];
+        List<RaycastHit> hits = _hits;
+        hits.Clear();
+        if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is not { } tree) return hits;
         JVector o = origin.ToJ(), d = dir.ToJ();
         _candidates.Clear();
         tree.Query(_candidates, o, d);
-        var hits = new List<RaycastHit>();
         foreach (IDynamicTreeProxy proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || proxy is not IColliderShape cs || !Accept(cs.Collider)) continue;
             if (!shape.RayCast(o, d, out JVector normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
             AddNearest(hits, new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToEngine(), Distance = lambda, Collider = cs.Collider });
         }
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits.ToArray();
+        hits.Sort(s_byDistance);
+        return hits;
+    }
+
+    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static RaycastHit[] Copy(List<RaycastHit> hits) => hits.Count == 0 ? [] : hits.ToArray();
+
+    /// <summary>The nearest hits that fit into <paramref name="results"/>; how many.</summary>
+    private static int Copy(List<RaycastHit> hits, RaycastHit[] results)
+    {
+        int count = System.Math.Min(hits.Count, results.Length);
+        hits.CopyTo(0, results, 0, count);
+        return count;
     }
 
     /// <summary>Keeps one hit per collider (a mesh collider has many shapes): the nearest.</summary>
@@ -141,9 +164,18 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
+    public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers) =>
+        Copy(CollectSphereHits(origin, radius, direction, maxDistance, mask, triggers));
+
+    public int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance, int mask, QueryTriggerInteraction triggers) =>
+        Copy(CollectSphereHits(origin, radius, direction, maxDistance, mask, triggers), results);
+
+    /// <summary>The hits of a swept sphere, nearest first, one per collider, in the kept list.</summary>
+    private List<RaycastHit> CollectSphereHits(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
     {
-        if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is not { } tree) return [];
+        List<RaycastHit> hits = _hits;
+        hits.Clear();
+        if (!Normalize(direction, maxDistance, out Vector3 dir) || Prepare(mask, triggers) is not { } tree) return hits;
         float reach = float.IsPositiveInfinity(maxDistance) ? 1e6f : maxDistance;
         Vector3 end = origin + dir * reach;
         var r = new Vector3(radius, radius, radius);
@@ -153,7 +185,6 @@ internal sealed class PhysicsQueries
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         JQuaternion identity = JQuaternion.Identity;
         JVector o = origin.ToJ(), d = dir.ToJ();
-        var hits = new List<RaycastHit>();
         foreach (IDynamicTreeProxy proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || proxy is not IColliderShape cs || !Accept(cs.Collider)) continue;
@@ -161,8 +192,8 @@ internal sealed class PhysicsQueries
             if (lambda <= 0f || lambda > maxDistance) continue;
             AddNearest(hits, SweepHit(cs.Collider, pointB, normal, dir, lambda));
         }
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits.ToArray();
+        hits.Sort(s_byDistance);
+        return hits;
     }
 
     private static RaycastHit SweepHit(Collider collider, JVector point, JVector normal, Vector3 direction, float distance)
@@ -175,14 +206,16 @@ internal sealed class PhysicsQueries
 
     public Collider[] OverlapSphere(Vector3 position, float radius, int mask, QueryTriggerInteraction triggers)
     {
-        var found = new List<Collider>();
+        List<Collider> found = _found;
+        found.Clear();
         OverlapSphere(position, radius, mask, triggers, found, firstOnly: false);
-        return found.ToArray();
+        return found.Count == 0 ? [] : found.ToArray();
     }
 
     public bool CheckSphere(Vector3 position, float radius, int mask, QueryTriggerInteraction triggers)
     {
-        var found = new List<Collider>(1);
+        List<Collider> found = _found;
+        found.Clear();
         OverlapSphere(position, radius, mask, triggers, found, firstOnly: true);
         return found.Count > 0;
     }

@@ -20,7 +20,7 @@ internal sealed partial class PhysicsWorld
 
     public void AddRigidbody(Rigidbody rb)
     {
-        if (rb.physicsBody is not null) return;
+        if (rb.physicsBody is not null || rb.IsParked) return;
         RigidBody body = World.CreateRigidBody();
         var pb = new PhysicsBody(body, rb.Transform, rb) { Depth = PhysicsBody.DepthOf(rb.Transform) };
         rb.physicsBody = pb;
@@ -30,14 +30,16 @@ internal sealed partial class PhysicsWorld
         Contacts.Watch(body);
         _moving.Add(pb);
         _orderDirty = true;
-        // Colliders below now belong to this body (unless a nearer rigidbody holds them).
+        // Colliders below now belong to this body (unless a nearer rigidbody holds them); those kept out while it was parked join.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.registered && c.body?.Component != rb && c.FindRigidbody() == rb)
+            if (c.FindRigidbody() != rb) continue;
+            if (c.registered && c.body?.Component != rb)
             {
                 Detach(c, reportExits: false);
                 AddCollider(c);
             }
+            else if (!c.registered && c.IsLive) AddCollider(c);
         }
         MarkDirty(pb);
     }
@@ -93,6 +95,7 @@ internal sealed partial class PhysicsWorld
     private void RemoveBody(PhysicsBody pb)
     {
         Changed();
+        OverlapsChanged();
         if (pb.IsStatic) _statics.Remove(pb);
         else _moving.Remove(pb);
         _dirty.Remove(pb);
@@ -108,8 +111,10 @@ internal sealed partial class PhysicsWorld
         {
             pb = AddCharacterBody(cc);
         }
-        else if (c.FindRigidbody() is { physicsBody: { } rbBody })
+        else if (c.FindRigidbody() is { } owner && (owner.physicsBody is not null || owner.IsParked))
         {
+            // A parked body's colliders wait, out of the world, for it to join.
+            if (owner.physicsBody is not { } rbBody) return;
             pb = rbBody;
         }
         else
@@ -123,6 +128,7 @@ internal sealed partial class PhysicsWorld
         pb.Colliders.Add(c);
         c.body = pb;
         c.registered = true;
+        OverlapsChanged();
         if (c is WheelCollider wheel) AddWheel(wheel);
         MarkDirty(pb);
     }
@@ -130,6 +136,7 @@ internal sealed partial class PhysicsWorld
     private void Detach(Collider c, bool reportExits)
     {
         Changed();
+        OverlapsChanged();
         PhysicsBody? pb = c.body;
         c.registered = false;
         c.body = null;
@@ -162,6 +169,7 @@ internal sealed partial class PhysicsWorld
                 if (!pb.Body.IsValid) continue;
                 BodyShapeBuilder.Rebuild(pb);
                 Contacts.BodyRebuilt(pb);
+                OverlapsChanged();
             }
             _dirty.Clear();
         }

@@ -105,7 +105,10 @@ internal sealed partial class PhysicsWorld
         {
             if (pb.IsCharacter) continue;
             Rigidbody rb = pb.Component!;
-            if (!pb.Body.IsActive && !rb.MovedThisStep) continue;
+            bool active = pb.Body.IsActive;
+            if (active != pb.WasActive && pb.IsDynamic) OverlapsChanged();
+            pb.WasActive = active;
+            if (!active && !rb.MovedThisStep) continue;
             rb.AfterStep(pb);
             pb.ReadFramePose(out Vector3 position, out Quaternion rotation);
             pb.Frame.SetPositionAndRotation(position, rotation);

@@ -63,6 +63,8 @@ internal sealed partial class PhysicsWorld : IEngineModule
     /// <summary>The world when one exists; queries on an empty engine need none.</summary>
     public World? ExistingWorld => _world;
 
+    public int BodyCount => _moving.Count + _statics.Count;
+
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Counts changes to where shapes are and which exist (steps, moves, colliders joining, leaving or rebuilt), so
@@ -70,6 +72,12 @@ internal sealed partial class PhysicsWorld : IEngineModule
     public static int Changes { get; private set; }
 
     public static void Changed() => Changes++;
+
+    /// <summary>Counts changes that can change what a kinematic body standing still overlaps: colliders joining, leaving or
+    /// rebuilt, static or dynamic bodies placed by scripts, dynamic bodies falling asleep or waking, kinds changed.</summary>
+    public static int OverlapChanges { get; private set; }
+
+    public static void OverlapsChanged() => OverlapChanges++;
 
     public Vector3 Gravity
     {

@@ -84,6 +84,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            if (ParkingChanged()) return;
             if (physicsBody is { } pb)
             {
                 ConfigureBody(pb);
@@ -98,7 +99,26 @@ public sealed class Rigidbody : Component
     public bool DetectCollisions
     {
         get => _detectCollisions;
-        set => _detectCollisions = value;
+        set
+        {
+            if (_detectCollisions == value) return;
+            _detectCollisions = value;
+            PhysicsWorld.OverlapsChanged();
+            ParkingChanged();
+        }
+    }
+
+    /// <summary>Kinematic and colliding with nothing, the body could only follow its transform: it stays out of the world,
+    /// with its colliders, until either changes (a living person's ragdoll limbs until the person falls).</summary>
+    internal bool IsParked => _isKinematic && !_detectCollisions;
+
+    /// <summary>Takes the body out of the world or puts it back, at its transform's pose, when parking has just changed.</summary>
+    private bool ParkingChanged()
+    {
+        if (!IsLive || IsParked == physicsBody is null) return false;
+        if (IsParked) PhysicsWorld.Instance.RemoveRigidbody(this);
+        else PhysicsWorld.Instance.AddRigidbody(this);
+        return true;
     }
 
     /// <summary>Top speed of rotation in radians per second.</summary>
@@ -353,6 +373,7 @@ public sealed class Rigidbody : Component
     {
         RigidBody body = pb.Body;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        PhysicsWorld.OverlapsChanged();
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = AllowedMotion(_constraints);
         body.Damping = _damping = (0f, 0f);

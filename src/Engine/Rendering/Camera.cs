@@ -68,11 +68,26 @@ public sealed class Camera : Behaviour
         get
         {
             Camera[] all = [.. s_enabled.Items];
-            // Stable for equal depths: creation order decides.
-            Array.Sort(all, static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId));
+            Array.Sort(all, s_drawingOrder);
             return all;
         }
     }
+
+    /// <summary>Fills <paramref name="cameras"/> with <see cref="AllCameras"/> without a new array, as many as fit (all when
+    /// it holds <see cref="AllCamerasCount"/>); returns how many.</summary>
+    public static int GetAllCameras(Camera[] cameras)
+    {
+        IReadOnlyList<Camera> enabled = s_enabled.Items;
+        int count = System.Math.Min(enabled.Count, cameras.Length);
+        for (int i = 0; i < count; i++) cameras[i] = enabled[i];
+        Array.Sort(cameras, 0, count, s_drawingOrder);
+        Array.Clear(cameras, count, cameras.Length - count);
+        return count;
+    }
+
+    // Stable for equal depths: creation order decides.
+    private static readonly IComparer<Camera> s_drawingOrder =
+        Comparer<Camera>.Create(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId));
 
     public static int AllCamerasCount => s_enabled.Count;
 

@@ -62,11 +62,26 @@ public sealed class Mesh : EngineObject
     public ReadOnlySpan<int> TriangleSpan => _triangles;
 
     // These copy the list once, where the array properties would copy it a second time.
-    public void SetVertices(IReadOnlyList<Vector3> vertices) { _vertices = [.. vertices]; Changed(); }
-    public void SetNormals(IReadOnlyList<Vector3> normals) { _normals = Checked([.. normals], nameof(Normals)); Changed(); }
-    public void SetColors(IReadOnlyList<Color> colors) { _colors = Checked([.. colors], nameof(Colors)); Changed(); }
-    public void SetUVs(IReadOnlyList<Vector2> uv) { _uv = Checked([.. uv], nameof(Uv)); Changed(); }
-    public void SetTriangles(IReadOnlyList<int> triangles) => AssignTriangles([.. triangles]);
+    public void SetVertices(IReadOnlyList<Vector3> vertices) { _vertices = Refill(_vertices, vertices); Changed(); }
+    public void SetNormals(IReadOnlyList<Vector3> normals) { _normals = Refill(_normals, CheckedCount(normals, nameof(Normals))); Changed(); }
+    public void SetColors(IReadOnlyList<Color> colors) { _colors = Refill(_colors, CheckedCount(colors, nameof(Colors))); Changed(); }
+    public void SetUVs(IReadOnlyList<Vector2> uv) { _uv = Refill(_uv, CheckedCount(uv, nameof(Uv))); Changed(); }
+    public void SetTriangles(IReadOnlyList<int> triangles)
+    {
+        CheckTriangles(triangles);
+        _triangles = Refill(_triangles, triangles);
+        RecalculateBounds();
+        Changed();
+    }
+
+    /// <summary>The values in an array of this mesh's own: a dynamic mesh given as many as it holds (a fading mark's new
+    /// colours) writes them over its array instead of leaving it as garbage.</summary>
+    private T[] Refill<T>(T[] current, IReadOnlyList<T> values)
+    {
+        if (!IsDynamic || _shared || current.Length != values.Count || values.Count == 0) return [.. values];
+        for (int i = 0; i < current.Length; i++) current[i] = values[i];
+        return current;
+    }
 
     public void MarkDynamic() => IsDynamic = true;
 
@@ -114,33 +129,56 @@ public sealed class Mesh : EngineObject
         Bounds = b;
     }
 
-    /// <summary>A copy with the same geometry (what a renderer's own mesh starts from).</summary>
-    public Mesh Copy() => new()
+    /// <summary>A copy with the same geometry (what a renderer's own mesh starts from). The two share their arrays, so neither
+    /// writes over them from then on.</summary>
+    public Mesh Copy()
     {
-        Name = Name,
-        _vertices = _vertices,
-        _normals = _normals,
-        _colors = _colors,
-        _uv = _uv,
-        _triangles = _triangles,
-        Bounds = Bounds,
-        IsDynamic = IsDynamic,
-    };
+        _shared = true;
+        return new()
+        {
+            Name = Name,
+            _vertices = _vertices,
+            _normals = _normals,
+            _colors = _colors,
+            _uv = _uv,
+            _triangles = _triangles,
+            Bounds = Bounds,
+            IsDynamic = IsDynamic,
+            _shared = true,
+        };
+    }
 
-    /// <summary>Returns <paramref name="values"/>, an array of this mesh's own, once it fits the vertices.</summary>
+    /// <summary>The arrays may be another mesh's too (see <see cref="Copy"/>).</summary>
+    private bool _shared;
+
+    /// <summary>Returns <paramref name="values"/> once it fits the vertices, before anything of this mesh is written.</summary>
+    private IReadOnlyList<T> CheckedCount<T>(IReadOnlyList<T> values, string what)
+    {
+        if (values.Count != 0 && values.Count != _vertices.Length)
+            throw new ArgumentException($"{what} has {values.Count} entries for {_vertices.Length} vertices");
+        return values;
+    }
+
     private T[] Checked<T>(T[] values, string what)
     {
-        if (values.Length != 0 && values.Length != _vertices.Length)
-            throw new ArgumentException($"{what} has {values.Length} entries for {_vertices.Length} vertices");
+        CheckedCount(values, what);
         return values;
+    }
+
+    private void CheckTriangles(IReadOnlyList<int> triangles)
+    {
+        if (triangles.Count % 3 != 0) throw new ArgumentException($"triangle index count {triangles.Count} is not a multiple of 3", "value");
+        for (int t = 0; t < triangles.Count; t++)
+        {
+            int i = triangles[t];
+            if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"triangle index {i} is outside the {_vertices.Length} vertices", "value");
+        }
     }
 
     /// <summary>Takes <paramref name="triangles"/>, an array of this mesh's own, once its indices fit the vertices.</summary>
     private void AssignTriangles(int[] triangles)
     {
-        if (triangles.Length % 3 != 0) throw new ArgumentException($"triangle index count {triangles.Length} is not a multiple of 3", "value");
-        foreach (int i in triangles)
-            if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"triangle index {i} is outside the {_vertices.Length} vertices", "value");
+        CheckTriangles(triangles);
         _triangles = triangles;
         RecalculateBounds();
         Changed();

@@ -153,13 +153,17 @@ public sealed class CameraControl : MonoBehaviour
         return (from + up * (OwnOutline(from, up) + clearance + MathF.Max(0f, height) + MathF.Max(0f, distance) * 0.5f), true);
     }
 
+    /// <summary>The casts' hits, kept: the camera casts several times a frame. Far more than a camera's short casts meet.</summary>
+    private static readonly RaycastHit[] s_hits = new RaycastHit[64];
+
     /// <summary>How far from <paramref name="from"/> along <paramref name="dir"/> the target's own colliders reach.</summary>
     private float OwnOutline(Vector3 from, Vector3 dir)
     {
         const float probe = 20f;
         float outline = 0f;
-        foreach (RaycastHit h in Physics.RaycastAll(from + dir * probe, -dir, probe, Physics.AllLayers, QueryTriggerInteraction.Ignore))
-            if (h.Rigidbody == targetBody) outline = MathF.Max(outline, probe - h.Distance);
+        int count = Physics.RaycastNonAlloc(from + dir * probe, -dir, s_hits, probe, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
+            if (s_hits[i].Rigidbody == targetBody) outline = MathF.Max(outline, probe - s_hits[i].Distance);
         return outline;
     }
 
@@ -167,8 +171,10 @@ public sealed class CameraControl : MonoBehaviour
     {
         hit = default;
         bool found = false;
-        foreach (RaycastHit candidate in Physics.SphereCastAll(origin, radius, direction, length, castMask, QueryTriggerInteraction.Ignore))
+        int count = Physics.SphereCastNonAlloc(origin, radius, direction, s_hits, length, castMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
         {
+            RaycastHit candidate = s_hits[i];
             if (candidate.Rigidbody == targetBody || (found && candidate.Distance >= hit.Distance)) continue;
             hit = candidate;
             found = true;
@@ -180,8 +186,10 @@ public sealed class CameraControl : MonoBehaviour
     // wall for its own camera, which would otherwise end up inside the vehicle.
     private bool CastPastTarget(Vector3 origin, Vector3 direction, float length, out RaycastHit hit)
     {
-        foreach (RaycastHit candidate in Physics.RaycastAll(origin, direction, length, castMask))
+        int count = Physics.RaycastNonAlloc(origin, direction, s_hits, length, castMask);
+        for (int i = 0; i < count; i++)
         {
+            RaycastHit candidate = s_hits[i];
             if (candidate.Rigidbody == targetBody) continue;
             hit = candidate;
             return true;

@@ -93,7 +93,7 @@ public sealed class TireMarks : MonoBehaviour
             foreach (Color c in own.ColorSpan) _colors.Add(c);
             foreach (int t in own.TriangleSpan) _triangles.Add(first + t);
         }
-        mesh.Clear();
+        // Set over the old geometry, not after a clear: a gathering of as many quads (the fading alone) keeps the arrays.
         mesh.SetVertices(_vertices);
         mesh.SetNormals(_normals);
         mesh.SetColors(_colors);

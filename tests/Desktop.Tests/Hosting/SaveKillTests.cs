@@ -60,23 +60,25 @@ public sealed class SaveKillTests : IDisposable
     {
         (string script, int saves) = WriteScript();
         int[] kills = new int[Chains];
-        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
+        string[] dirs = [.. Enumerable.Range(0, Chains).Select(chain => Path.Combine(_dir, "chain" + chain))];
+        foreach (string data in dirs)
         {
-            string data = Path.Combine(_dir, "chain" + chain);
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "settings.json"), $$$"""{"NADE": {"int": {{{StartGrenades}}}}, "SC": {"int": 1}}""");
+        }
+        // One run played through: the script does what the expected saves say. How long it went on after its first save
+        // bounds the kills, so that they land while the program runs however fast this machine plays the script.
+        Assert.Equal(0, Play(script, dirs[0], killAfter: null, out TimeSpan afterFirstSave));
+        Assert.Equal(Save.None.After(saves), ReadBack(dirs[0]));
+        int killWindowMs = System.Math.Max(1, (int)afterFirstSave.TotalMilliseconds);
+        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
+        {
+            string data = dirs[chain];
             var random = new Random(chain);
-            Save save = Save.None;
-            if (chain == 0)
-            {
-                // One run played through: the script does what the expected saves say.
-                Assert.Equal(0, Play(script, data, killAfter: null));
-                Assert.Equal(save.After(saves), ReadBack(data));
-                save = ReadBack(data);
-            }
+            Save save = ReadBack(data);
             for (int run = 0; run < KillsPerChain; run++)
             {
-                if (Play(script, data, killAfter: TimeSpan.FromMilliseconds(random.Next(0, 1200))) != 0) kills[chain]++;
+                if (Play(script, data, killAfter: TimeSpan.FromMilliseconds(random.Next(0, killWindowMs)), out _) != 0) kills[chain]++;
                 Save found = ReadBack(data);
                 Save start = save;
                 // The save point saves twice on the way: before the purchase, and after it as the 0th save of the script.
@@ -89,8 +91,9 @@ public sealed class SaveKillTests : IDisposable
     }
 
     /// <summary>Plays the script in the city and returns its exit code; with <paramref name="killAfter"/>, kills it that
-    /// long after its first press of the save key (or lets it end, if it ends first).</summary>
-    private static int Play(string script, string data, TimeSpan? killAfter)
+    /// long after its first press of the save key (or lets it end, if it ends first). <paramref name="afterFirstSave"/> is
+    /// how long it went on after that press.</summary>
+    private static int Play(string script, string data, TimeSpan? killAfter, out TimeSpan afterFirstSave)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in (string[])[Path.Combine(AppContext.BaseDirectory, "citysandbox.dll"), "--headless", "--scene", "2",
@@ -99,9 +102,10 @@ public sealed class SaveKillTests : IDisposable
             psi.ArgumentList.Add(a);
         using Process game = Process.Start(psi)!;
         var saving = new TaskCompletionSource();
+        var saved = new Stopwatch();
         game.OutputDataReceived += (_, line) =>
         {
-            if (line.Data?.Contains(SaveLine, StringComparison.Ordinal) == true) saving.TrySetResult();
+            if (line.Data?.Contains(SaveLine, StringComparison.Ordinal) == true && saving.TrySetResult()) saved.Start();
         };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
@@ -115,6 +119,7 @@ public sealed class SaveKillTests : IDisposable
             }
             if (!game.WaitForExit(120_000)) throw new TimeoutException("the saving run did not end");
             game.WaitForExit();
+            afterFirstSave = saved.Elapsed;
             return game.ExitCode;
         }
         finally

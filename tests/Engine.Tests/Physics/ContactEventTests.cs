@@ -85,6 +85,80 @@ public sealed class ContactEventTests : EngineTest
         Assert.Contains("TriggerEnter limb", log.Events);
     }
 
+    public static TheoryData<string> Visitors => new() { "character", "kinematic", "static moved", "sleeping", "layer" };
+
+    /// <summary>A kinematic trigger standing still is not queried again until something can have changed what it overlaps;
+    /// every kind of visitor still enters it once and leaves it once.</summary>
+    [Theory]
+    [MemberData(nameof(Visitors))]
+    public void AStationaryKinematicTriggerSeesEveryKindOfVisitorComeAndGo(string visitor)
+    {
+        PhysicsScene.Ground();
+        SphereCollider zone = PhysicsScene.Trigger("zone", new Vector3(0f, 1.7f, 0f), 1.5f);
+        zone.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        ContactLog log = zone.GameObject.AddComponent<ContactLog>();
+        StepSeconds(0.2f);
+        var away = new Vector3(8f, 1.1f, 0f);
+        switch (visitor)
+        {
+            case "character":
+                var player = new GameObject("visitor");
+                player.Transform.Position = away;
+                CharacterController cc = player.AddComponent<CharacterController>();
+                for (int i = 0; i < 40; i++) { cc.Move(new Vector3(-0.2f, 0f, 0f)); Step(); }
+                StepSeconds(0.5f);
+                Assert.Equal(["TriggerEnter visitor"], log.Events);
+                ChangeSomethingElsewhere();
+                for (int i = 0; i < 40; i++) { cc.Move(new Vector3(-0.2f, 0f, 0f)); Step(); }
+                break;
+            case "kinematic":
+                Rigidbody platform = PhysicsScene.DynamicBox("visitor", away);
+                platform.IsKinematic = true;
+                StepSeconds(0.2f);
+                platform.MovePosition(new Vector3(0f, 1f, 0f));
+                StepSeconds(0.5f);
+                Assert.Equal(["TriggerEnter visitor"], log.Events);
+                ChangeSomethingElsewhere();
+                platform.MovePosition(-away);
+                break;
+            case "static moved":
+                GameObject wall = PhysicsScene.StaticBox("visitor", away, Vector3.One);
+                StepSeconds(0.2f);
+                wall.Transform.Position = new Vector3(0f, 1f, 0f);
+                StepSeconds(0.5f);
+                Assert.Equal(["TriggerEnter visitor"], log.Events);
+                wall.Transform.Position = away;
+                break;
+            case "sleeping":
+                Rigidbody box = PhysicsScene.DynamicBox("visitor", new Vector3(0f, 0.5f, 0f));
+                StepSeconds(3f);
+                Assert.True(box.IsSleeping);
+                Assert.Equal(["TriggerEnter visitor"], log.Events);
+                box.Position = away;
+                break;
+            default:
+                GameObject hidden = PhysicsScene.StaticBox("visitor", new Vector3(0f, 1f, 0f), Vector3.One);
+                hidden.Layer = 9;
+                Physics.IgnoreLayerCollision(9, 0);
+                StepSeconds(0.5f);
+                Assert.Empty(log.Events);
+                hidden.Layer = 0;
+                StepSeconds(0.5f);
+                Assert.Equal(["TriggerEnter visitor"], log.Events);
+                hidden.Layer = 9;
+                break;
+        }
+        StepSeconds(0.5f);
+        Assert.Equal(["TriggerEnter visitor", "TriggerExit visitor"], log.Events);
+    }
+
+    /// <summary>A collider joins far off: the trigger standing still queries again, with the moving visitor inside it.</summary>
+    private static void ChangeSomethingElsewhere()
+    {
+        PhysicsScene.StaticBox("elsewhere", new Vector3(30f, 1f, 30f), Vector3.One);
+        StepSeconds(0.1f);
+    }
+
     [Fact]
     public void StaticTriggerOverlappingStaticColliderReportsNothing()
     {

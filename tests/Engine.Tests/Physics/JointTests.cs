@@ -57,18 +57,37 @@ public sealed class JointTests : EngineTest
         Assert.True(panel.Transform.Position.Y < 2f, "without the hinge the panel falls");
     }
 
-    [Fact]
-    public void CharacterJointKeepsARagdollLimbWithinItsSwingCone()
+    /// <summary>Without a parked start, or with the arm parked (kinematic, colliding with nothing) and then posed away from
+    /// its first pose, as a living person's animation does, before it falls: the cone is the one of the first pose.</summary>
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 35f)]
+    [InlineData(true, -35f)]
+    public void CharacterJointKeepsARagdollLimbWithinItsSwingCone(bool parked, float posedDegrees)
     {
         Rigidbody torso = PhysicsScene.DynamicBox("torso", new Vector3(0f, 5f, 0f));
         torso.IsKinematic = true;
         Rigidbody arm = PhysicsScene.DynamicBox("arm", new Vector3(1f, 5f, 0f));
+        arm.IsKinematic = parked;
+        arm.DetectCollisions = !parked;
         CharacterJoint joint = arm.GameObject.AddComponent<CharacterJoint>();
         joint.ConnectedBody = torso;
         joint.Anchor = new Vector3(-0.5f, 0f, 0f);
         joint.Axis = Vector3.Right;
         joint.Swing1Limit = new SoftJointLimit(30f);
         joint.Swing2Limit = new SoftJointLimit(30f);
+        if (parked)
+        {
+            int withArm = Physics.BodyCount;
+            StepSeconds(0.1f);
+            Quaternion turn = Quaternion.Euler(0f, 0f, posedDegrees);
+            arm.Transform.SetPositionAndRotation(new Vector3(0.5f, 5f, 0f) + turn * new Vector3(0.5f, 0f, 0f), turn);
+            StepSeconds(0.1f);
+            Assert.Equal(withArm, Physics.BodyCount);
+            arm.IsKinematic = false;
+            arm.DetectCollisions = true;
+            Assert.Equal(withArm + 1, Physics.BodyCount);
+        }
         StepSeconds(2f);
 
         Assert.Equal(0, Runtime.ExceptionCount);

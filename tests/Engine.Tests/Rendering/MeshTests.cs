@@ -37,6 +37,31 @@ public sealed class MeshTests : EngineTest
         Assert.Throws<ArgumentException>(() => mesh.Normals = [Vector3.Up]);
     }
 
+    /// <summary>A dynamic mesh given as many values again keeps its arrays and takes the new values, a refused edit leaves
+    /// the old ones whole, and a copy that shares the arrays keeps its geometry when the original is refilled.</summary>
+    [Fact]
+    public void ADynamicMeshRefilledInPlaceKeepsEditsValidatedAndCopiesApart()
+    {
+        var mesh = new Mesh();
+        mesh.MarkDynamic();
+        mesh.SetVertices([Vector3.Zero, Vector3.Up, Vector3.Right]);
+        mesh.SetColors([Color.Red, Color.Red, Color.Red]);
+        mesh.SetTriangles([0, 1, 2]);
+
+        mesh.SetColors([Color.Blue, Color.Blue, Color.Blue]);
+        mesh.SetColors([Color.Green, Color.Green, Color.Green]);
+        Assert.Equal([Color.Green, Color.Green, Color.Green], mesh.ColorSpan.ToArray());
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1, 3]));
+        Assert.Throws<ArgumentException>(() => mesh.SetColors([Color.Red, Color.Red]));
+        Assert.Equal([0, 1, 2], mesh.TriangleSpan.ToArray());
+        Assert.Equal(Color.Green, mesh.ColorSpan[0]);
+
+        Mesh copy = mesh.Copy();
+        mesh.SetColors([Color.White, Color.White, Color.White]);
+        Assert.Equal(Color.Green, copy.ColorSpan[0]);
+        Assert.Equal(Color.White, mesh.ColorSpan[0]);
+    }
+
     public static TheoryData<string> Primitives => new() { "box", "plane", "sphere", "cylinder", "capsule" };
 
     private static Mesh Build(string name) => name switch

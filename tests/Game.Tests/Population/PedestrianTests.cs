@@ -228,6 +228,29 @@ public sealed class PedestrianTests : GameTest
     }
 
     [Fact]
+    public void AWalkersLimbsStayOutOfTheWorldUntilItFallsAndThenHangTogetherAsARagdoll()
+    {
+        PeopleFixture f = PeopleFixture.Load();
+        int empty = Physics.BodyCount;
+        ManAI walker = PeopleFixture.Place(f.Walker, new Vector3(5, 0, 5));
+        walker.Optimize(visible: true);
+        StepSeconds(1f);
+        int walking = Physics.BodyCount;
+        Transform torso = walker.bodies[0].Transform;
+        Assert.True(walker.Transform.Position != new Vector3(5, 0, 5), "the walker walks");
+
+        walker.Die(Vector3.Zero, false, false);
+        Assert.Equal(walking + walker.bodies.Length, Physics.BodyCount);
+        Assert.InRange(walking - empty, 1, 2);
+        float standing = torso.Position.Y;
+        StepSeconds(3f);
+        Assert.Equal(0, Runtime.ExceptionCount);
+        Assert.True(torso.Position.Y < standing - 0.3f, $"the body fell: {standing} to {torso.Position.Y}");
+        // The joints hold each limb at its place on the torso.
+        Assert.All(walker.bodies.Skip(1), b => Assert.InRange(Vector3.Distance(b.Transform.Position, torso.Position), 0.05f, 0.8f));
+    }
+
+    [Fact]
     public void FrightSendsOnlyUnhurtPeopleRunningAndTellsWhoAlreadyRan()
     {
         PeopleFixture f = PeopleFixture.Load();

@@ -70,6 +70,7 @@ public static class UiDrawList
             if (s.UseGraphicAlpha) color.A *= item.Color.A;
             effects.Add(new UiEffect(s.Kind, color, s.EffectDistance * item.Scale));
         }
-        return effects is null ? [] : effects;
+        // Not `effects is null ? [] : effects`: that empty list would take the List type and be a new one per graphic per frame.
+        return effects is null ? Array.Empty<UiEffect>() : effects;
     }
 }

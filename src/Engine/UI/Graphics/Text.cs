@@ -80,14 +80,18 @@ public sealed class Text : Graphic
         float alpha = TransitionAlpha * groupAlpha;
         item.FontSize = layout.FontSize;
         // Tinted again only when the layout or the tint changed: most text looks the same frame after frame.
-        if (!ReferenceEquals(layout, _tintedLayout) || tint != _tintedWith || alpha != _tintedAlpha)
-        {
-            _tinted = layout.Lines
-                .Select(l => l with { Runs = l.Runs.Select(r => r with { Color = Tinted(r.Color, tint, alpha) }).ToList() })
-                .ToList();
-            (_tintedLayout, _tintedWith, _tintedAlpha) = (layout, tint, alpha);
-        }
+        if (!ReferenceEquals(layout, _tintedLayout) || tint != _tintedWith || alpha != _tintedAlpha) Retint(layout, tint, alpha);
         item.TextLines = _tinted;
+    }
+
+    // Apart from Describe: its lambdas capture the tint, and a method whose locals are captured makes their closure on
+    // every call, tinted again or not.
+    private void Retint(TextLayout layout, Color tint, float alpha)
+    {
+        _tinted = layout.Lines
+            .Select(l => l with { Runs = l.Runs.Select(r => r with { Color = Tinted(r.Color, tint, alpha) }).ToList() })
+            .ToList();
+        (_tintedLayout, _tintedWith, _tintedAlpha) = (layout, tint, alpha);
     }
 
     [NonSerialized] private TextLayout? _tintedLayout;

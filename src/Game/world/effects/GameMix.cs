@@ -144,8 +144,11 @@ public sealed class GameMix : IEngineModule
         float seconds = impact ? DuckAttackSeconds : DuckReleaseSeconds;
         _duckDb = Mathf.MoveTowards(_duckDb, impact ? DuckDb : 0f, MathF.Abs(DuckDb) * dt / seconds);
         float pauseDb = ToDb(_worldLevel);
-        foreach (AudioMixerGroup g in Mixer.Groups)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<AudioMixerGroup> groups = Mixer.Groups;
+        for (int i = 0; i < groups.Count; i++)
         {
+            AudioMixerGroup g = groups[i];
             if (g == Mixer.Master)
             {
                 g.Volume = UserDb(g);
