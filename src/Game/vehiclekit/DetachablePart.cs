@@ -39,6 +39,7 @@ public sealed class DetachablePart : MonoBehaviour
     private Vector3 _hangPosition;
     private Quaternion _hangRotation = Quaternion.Identity;
     private Vector3 _centre;
+    private HingeFrame? _motion;
     private bool _resting;
     private Vector3 _restPull;
     private Vector3 _restSpin;
@@ -93,6 +94,7 @@ public sealed class DetachablePart : MonoBehaviour
     {
         if (!detached) return;
         hinge = null;
+        _motion = null;
         if (_looseBody) DestroyImmediate(_looseBody);
         _looseBody = null;
         TouchVehicleAgain();
@@ -107,9 +109,8 @@ public sealed class DetachablePart : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (_looseBody) SettleLoose(_looseBody!);
-        if (hinge is null || !_vehicleBody || Transform.Parent is not { } frame) return;
+        if (hinge is null || _motion is not { } motion || !_vehicleBody || Transform.Parent is not { } frame) return;
         float dt = Time.DeltaTime;
-        HingeFrame motion = HingeFrame.Of(_vehicleBody!);
         motion.Sample(dt);
         // A panel at rest on the vehicle stays as it is while the pull the vehicle feels and its turning hold.
         if (_resting && (motion.LocalPull - _restPull).SqrMagnitude < WakePull * WakePull
@@ -130,6 +131,7 @@ public sealed class DetachablePart : MonoBehaviour
         _hangPosition = Transform.LocalPosition;
         _hangRotation = Transform.LocalRotation;
         _centre = GetComponent<MeshFilter>()?.SharedMesh?.Bounds.Center ?? Vector3.Zero;
+        _motion = HingeFrame.Of(_vehicleBody!);
         _resting = false;
         hinge = new HingeSwing(hingeLimits) { WorldAnchor = Transform.TransformPoint(hingeAnchor) };
         foreach (Collider c in GetComponents<Collider>())
@@ -152,6 +154,7 @@ public sealed class DetachablePart : MonoBehaviour
             velocity += Vector3.Cross(axis * (hinge.Speed * Mathf.Deg2Rad), Transform.Position - hinge.WorldAnchor);
         }
         hinge = null;
+        _motion = null;
         ShapesBackOn();
         Transform.SetParent(null, true);
         GiveShape();
