@@ -28,6 +28,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] private Vector3 _torque;
     [NonSerialized] private Vector3 _angularAcceleration;
     [NonSerialized] private Vector3 _wheelForce;
+    [NonSerialized] private (Vector3 Gravity, MotionAxes Axes)? _preparedAsleep;
     [NonSerialized] private Vector3 _wheelTorque;
     [NonSerialized] private Vector3? _movePosition;
     [NonSerialized] private Quaternion? _moveRotation;
@@ -435,6 +436,21 @@ public sealed class Rigidbody : Component
             angularVelocityBeforeStep = body.AngularVelocity.ToEngine();
             return;
         }
+        // Jitter2 leaves a sleeping body out of the step and nothing is pending (a force or a velocity wakes it): its substep
+        // gravity is written once, for the step something wakes it in, and again only when gravity or its axes change.
+        if (!body.IsActive && _wheelForce == Vector3.Zero && _wheelTorque == Vector3.Zero)
+        {
+            var asleep = (_useGravity ? PhysicsWorld.Instance.Gravity : Vector3.Zero, body.AllowedMotion);
+            if (asleep != _preparedAsleep)
+            {
+                SpreadOverSubsteps(body, dt);
+                _preparedAsleep = asleep;
+            }
+            velocityBeforeStep = body.Velocity.ToEngine();
+            angularVelocityBeforeStep = body.AngularVelocity.ToEngine();
+            return;
+        }
+        _preparedAsleep = null;
         Vector3 v = body.Velocity.ToEngine();
         Vector3 w = body.AngularVelocity.ToEngine();
         bool changed = false;

@@ -39,15 +39,20 @@ public sealed class DetachablePart : MonoBehaviour
     private Vector3 _hangPosition;
     private Quaternion _hangRotation = Quaternion.Identity;
     private Vector3 _centre;
-    private Vector3 _lastHingeVelocity;
-    private Vector3 _lastSpin;
-    private bool _moved;
+    private HingeFrame? _motion;
+    private bool _resting;
+    private Vector3 _restPull;
+    private Vector3 _restSpin;
     private float _stillFor;
 
     // A loose part slower than this (m/s and rad/s) for this long (s) lies still.
     private const float SettleSpeed = 0.4f;
     private const float SettleTime = 0.5f;
     private const float FallenOutHeight = -50f;
+    // A panel at rest on its hinge swings again once the vehicle's pull changes by this much (m/s²) or its turn by this
+    // much (rad/s), or it turns faster by this much a second.
+    private const float WakePull = 0.3f;
+    private const float WakeSpin = 0.1f;
 
     /// <summary>Whether the part hangs on its hinge rather than lying loose.</summary>
     public bool hanging => detached && hinge is not null;
@@ -89,6 +94,7 @@ public sealed class DetachablePart : MonoBehaviour
     {
         if (!detached) return;
         hinge = null;
+        _motion = null;
         if (_looseBody) DestroyImmediate(_looseBody);
         _looseBody = null;
         TouchVehicleAgain();
@@ -103,22 +109,21 @@ public sealed class DetachablePart : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (_looseBody) SettleLoose(_looseBody!);
-        if (hinge is null || !_vehicleBody || Transform.Parent is not { } frame) return;
+        if (hinge is null || _motion is not { } motion || !_vehicleBody || Transform.Parent is not { } frame) return;
         float dt = Time.DeltaTime;
+        motion.Sample(dt);
+        // A panel at rest on the vehicle stays as it is while the pull the vehicle feels and its turning hold.
+        if (_resting && (motion.LocalPull - _restPull).SqrMagnitude < WakePull * WakePull
+            && (motion.LocalSpin - _restSpin).SqrMagnitude < WakeSpin * WakeSpin && motion.SpinRate.SqrMagnitude < WakeSpin * WakeSpin)
+            return;
         Vector3 hingePoint = frame.TransformPoint(HingeInFrame());
         Vector3 axis = frame.TransformDirection(_hangRotation * hingeAxis).Normalized;
         Vector3 lever = frame.TransformDirection(Transform.LocalRotation * Vector3.Scale(_centre - hingeAnchor, Transform.LocalScale));
-        Vector3 velocity = _vehicleBody!.GetPointVelocity(hingePoint);
-        Vector3 spin = _vehicleBody.AngularVelocity;
-        // The vehicle-fixed point at the panel's centre: the hinge's acceleration, plus the turn speeding up, plus the turn itself.
-        Vector3 acceleration = Vector3.Zero;
-        if (_moved && dt > 0f)
-            acceleration = (velocity - _lastHingeVelocity) / dt + Vector3.Cross((spin - _lastSpin) / dt, lever) + Vector3.Cross(spin, Vector3.Cross(spin, lever));
-        _lastHingeVelocity = velocity;
-        _lastSpin = spin;
-        _moved = true;
         hinge.WorldAnchor = hingePoint;
-        if (hinge.Step(axis, lever, acceleration, dt)) Pose();
+        if (hinge.Step(axis, lever, motion.AccelerationAt(hingePoint + lever), dt)) Pose();
+        _resting = hinge.Resting;
+        _restPull = motion.LocalPull;
+        _restSpin = motion.LocalSpin;
     }
 
     private void Hang()
@@ -126,7 +131,8 @@ public sealed class DetachablePart : MonoBehaviour
         _hangPosition = Transform.LocalPosition;
         _hangRotation = Transform.LocalRotation;
         _centre = GetComponent<MeshFilter>()?.SharedMesh?.Bounds.Center ?? Vector3.Zero;
-        _moved = false;
+        _motion = HingeFrame.Of(_vehicleBody!);
+        _resting = false;
         hinge = new HingeSwing(hingeLimits) { WorldAnchor = Transform.TransformPoint(hingeAnchor) };
         foreach (Collider c in GetComponents<Collider>())
         {
@@ -148,6 +154,7 @@ public sealed class DetachablePart : MonoBehaviour
             velocity += Vector3.Cross(axis * (hinge.Speed * Mathf.Deg2Rad), Transform.Position - hinge.WorldAnchor);
         }
         hinge = null;
+        _motion = null;
         ShapesBackOn();
         Transform.SetParent(null, true);
         GiveShape();

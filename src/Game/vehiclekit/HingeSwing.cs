@@ -14,6 +14,10 @@ public sealed class HingeSwing(JointLimits limits)
     private const float Bounce = 0.3f;
     /// <summary>Below this (degrees per second) a panel pressed against a limit stays there.</summary>
     private const float RestSpeed = 4f;
+    /// <summary>Slower than this (degrees per second) and with less than <see cref="SettleAcceleration"/> (degrees per second²)
+    /// left to pull it, a swinging panel has come to rest where it hangs.</summary>
+    private const float SettleSpeed = 1f;
+    private const float SettleAcceleration = 5f;
     /// <summary>A crash gives accelerations of thousands of m/s² for one step; past this the swing would only jump limit to limit.</summary>
     private const float MaxAcceleration = 400f;
 
@@ -22,6 +26,10 @@ public sealed class HingeSwing(JointLimits limits)
 
     /// <summary>Degrees per second.</summary>
     public float Speed { get; private set; }
+
+    /// <summary>Whether the last step found the panel at rest, on a limit or where gravity and the vehicle's motion balance:
+    /// it stays put until that pull changes.</summary>
+    public bool Resting { get; private set; }
 
     /// <summary>The hinge point in world space as of the last step.</summary>
     public Vector3 WorldAnchor { get; internal set; }
@@ -33,6 +41,7 @@ public sealed class HingeSwing(JointLimits limits)
     {
         Vector3 arm = Vector3.ProjectOnPlane(lever, axis);
         float reach = arm.SqrMagnitude;
+        Resting = false;
         if (!(reach > 1e-6f) || !(dt > 0f)) return false;
         Vector3 pull = Physics.Gravity - Vector3.ClampMagnitude(frameAcceleration, MaxAcceleration);
         // Plate of half-width |arm| about its edge: I = 4/3 m |arm|².
@@ -40,6 +49,7 @@ public sealed class HingeSwing(JointLimits limits)
         if (MathF.Abs(Speed) < RestSpeed && (Angle <= limits.Min && accel <= 0f || Angle >= limits.Max && accel >= 0f))
         {
             Speed = 0f;
+            Resting = true;
             return false;
         }
         float before = Angle;
@@ -47,6 +57,11 @@ public sealed class HingeSwing(JointLimits limits)
         Angle += Speed * dt;
         if (Angle < limits.Min) Stop(limits.Min, Speed < 0f);
         else if (Angle > limits.Max) Stop(limits.Max, Speed > 0f);
+        else if (MathF.Abs(Speed) < SettleSpeed && MathF.Abs(accel) < SettleAcceleration)
+        {
+            Speed = 0f;
+            Resting = true;
+        }
         return Angle != before;
     }
 
