@@ -10,15 +10,6 @@ internal sealed class HostSettings
 {
     public const string FileName = "host.json";
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
-
     /// <summary>Delivered to the game as its channel configuration.</summary>
     public HostChannelSettings Channel { get; init; } = new();
 
@@ -73,7 +64,7 @@ internal sealed class HostSettings
         }
         try
         {
-            HostSettings settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), s_options)
+            HostSettings settings = JsonSerializer.Deserialize(File.ReadAllText(path), HostSettingsJson.Default.HostSettings)
                                     ?? throw new JsonException("the file holds null");
             settings.Validate();
             return settings;
@@ -101,10 +92,23 @@ internal sealed class HostSettings
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, s_options);
+    public string ToJson() => JsonSerializer.Serialize(this, HostSettingsJson.Default.HostSettings);
 
     /// <summary>The channel payload the game receives, in its own keys.</summary>
-    public string ChannelPayload() => JsonSerializer.Serialize(Channel, s_options);
+    public string ChannelPayload() => JsonSerializer.Serialize(Channel, HostSettingsJson.Default.HostChannelSettings);
 
-    public static string TextArray(string[] texts) => JsonSerializer.Serialize(texts);
+    public static string TextArray(string[] texts) => JsonSerializer.Serialize(texts, HostTextsJson.Default.StringArray);
 }
+
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    WriteIndented = true)]
+[JsonSerializable(typeof(HostSettings))]
+internal sealed partial class HostSettingsJson : JsonSerializerContext;
+
+// Text arrays go to the game compactly, with the default escaping.
+[JsonSerializable(typeof(string[]))]
+internal sealed partial class HostTextsJson : JsonSerializerContext;

@@ -18,7 +18,7 @@ internal static class AnimationEventCaller
         foreach (Component c in animator.GameObject.Components.ToArray())
         {
             if (!c.IsLive) continue;
-            MethodInfo? m = Find(c.GetType(), e.FunctionName);
+            MethodInfo? m = Find(NamedOperations.TypeOf(c), e.FunctionName);
             if (m is null) continue;
             received = true;
             ParameterInfo[] ps = m.GetParameters();

@@ -45,6 +45,10 @@ internal static class NamedOperations
         return null;
     }
 
+    /// <summary>The component's own type, with the members that every component type keeps.</summary>
+    [return: DynamicallyAccessedMembers(Component.NamedMembers)]
+    public static Type TypeOf(Component component) => component.GetType();
+
     /// <summary>The base of a component type while it is a component type, else null: operations and copied fields are
     /// looked up from the type itself up to <see cref="Component"/>.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2073", Justification =

@@ -1,5 +1,5 @@
-using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Core;
 
 namespace CitySandbox.Game.VXVehicles;
 
