@@ -4,6 +4,9 @@ using CitySandbox.Game.Common;
 
 namespace CitySandbox.Game.Tests.Common;
 
+// [Serializable] marks the records, as in game engines; the obsolete formatter is not used.
+#pragma warning disable SYSLIB0050
+
 /// <summary>Copies of components copy the plain records they own; a native build keeps only the fields of records
 /// that say so, so the two marks must go together.</summary>
 public sealed class OwnedRecordsTests
