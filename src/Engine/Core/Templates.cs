@@ -90,7 +90,8 @@ internal static class Templates
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
-        "The list is an instance of that very List<T>, so the type is constructed, and List<> keeps its public constructors by the dependency below.")]
+        "The list is an instance of that very List<T>, so the type is constructed, and the dependency below keeps List<>'s public " +
+        "constructors for every constructed List<T> (without it a native build throws MissingMethodException here for lists of structs).")]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map)
     {

@@ -19,5 +19,7 @@ public sealed class OwnedRecordsTests
         string[] owned = [.. types.Where(t => typeof(IOwnedRecord).IsAssignableFrom(t)).Select(t => t.FullName!).Order()];
         Assert.NotEmpty(owned);
         Assert.Equal(serializable, owned);
+        // Copies read the record's own fields alone, not those of a base class.
+        Assert.All(types.Where(t => typeof(IOwnedRecord).IsAssignableFrom(t)), t => Assert.True(t.IsSealed, $"{t.Name} is not sealed"));
     }
 }
