@@ -4,8 +4,8 @@ using System.Reflection;
 
 namespace CitySandbox.Engine.Core;
 
-// [Serializable] and [NonSerialized] mark what a copy owns and what is run-time state, as in game engines; the
-// obsolete formatter is not used.
+// [NonSerialized] marks run-time state that a copy leaves behind, as in game engines, and the records a copy owns are
+// [Serializable] as well as IOwnedRecord; the obsolete formatter is not used.
 #pragma warning disable SYSLIB0050
 
 /// <summary>Copies objects with their children and components field by field, remapping references that point inside the copy.</summary>
