@@ -5,6 +5,7 @@ using CitySandbox.Bench.Downloads;
 using CitySandbox.Bench.Driving;
 using CitySandbox.Bench.Physics;
 using CitySandbox.Bench.Render;
+using CitySandbox.Bench.Startup;
 
 namespace CitySandbox.Bench;
 
@@ -26,6 +27,7 @@ internal static class Program
         new RenderBenchmark(),
         new AudioBenchmark(),
         new DownloadsBenchmark(),
+        new StartupBenchmark(),
     ];
 
     private static int Main(string[] args)

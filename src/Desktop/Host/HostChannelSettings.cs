@@ -6,15 +6,15 @@ namespace CitySandbox.Desktop.Host;
 /// <summary>The channel configuration in the keys of the game's channel payload. A desktop build is channel "other" on platform "Pc" with the privacy button and exit shown.</summary>
 internal sealed class HostChannelSettings
 {
-    public string ChannelName { get; init; } = "other";
-    public string Mail { get; init; } = "";
-    public bool MoreGames { get; init; }
-    public bool YsclBtn { get; init; } = true;
-    public bool ShowMail { get; init; }
-    public bool ShowAdIcon { get; init; }
-    public bool ShowExit { get; init; } = true;
-    public bool ShowLogout { get; init; }
-    public string Platform { get; init; } = "Pc";
+    public string ChannelName { get; set; } = "other";
+    public string Mail { get; set; } = "";
+    public bool MoreGames { get; set; }
+    public bool YsclBtn { get; set; } = true;
+    public bool ShowMail { get; set; }
+    public bool ShowAdIcon { get; set; }
+    public bool ShowExit { get; set; } = true;
+    public bool ShowLogout { get; set; }
+    public string Platform { get; set; } = "Pc";
 
     /// <summary>Throws <see cref="JsonException"/> for a value the game's receiver would refuse, so that a slip in the file
     /// is said once when it is read instead of failing every delivery.</summary>

@@ -6,36 +6,29 @@ using CitySandbox.Engine.Platform;
 namespace CitySandbox.Desktop.Host;
 
 /// <summary>The desktop host's settings from "host.json" in the data folder: the channel configuration it delivers and how it answers ad requests.</summary>
+/// <remarks>Properties have setters, not init accessors: generated JSON readers would give every init-only property missing
+/// from the file its type's default instead of the default written here.</remarks>
 internal sealed class HostSettings
 {
     public const string FileName = "host.json";
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
-
     /// <summary>Delivered to the game as its channel configuration.</summary>
-    public HostChannelSettings Channel { get; init; } = new();
+    public HostChannelSettings Channel { get; set; } = new();
 
     /// <summary>Rewarded videos end without calling the reward back.</summary>
-    public bool DeclineAwards { get; init; }
+    public bool DeclineAwards { get; set; }
 
     /// <summary>Videos answer with a failure instead of a success.</summary>
-    public bool FailVideos { get; init; }
+    public bool FailVideos { get; set; }
 
     /// <summary>Pop-up, native, table, countdown and interstitial requests show a labelled placeholder for a second.</summary>
-    public bool AdsOverlay { get; init; }
+    public bool AdsOverlay { get; set; }
 
     /// <summary>Content-pack addresses answered to a path request.</summary>
-    public string[] PackPaths { get; init; } = [];
+    public string[] PackPaths { get; set; } = [];
 
     /// <summary>A native ad in the host's own format, handed to the game for every native or icon ad request; none when absent.</summary>
-    public JsonElement? NativeAds { get; init; }
+    public JsonElement? NativeAds { get; set; }
 
     /// <summary>The native ad as the text the host sends, or null when the settings hold none.</summary>
     public string? NativeAdPayload => NativeAds is { ValueKind: JsonValueKind.Object } ad ? ad.GetRawText() : null;
@@ -73,7 +66,7 @@ internal sealed class HostSettings
         }
         try
         {
-            HostSettings settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), s_options)
+            HostSettings settings = JsonSerializer.Deserialize(File.ReadAllText(path), HostSettingsJson.Default.HostSettings)
                                     ?? throw new JsonException("the file holds null");
             settings.Validate();
             return settings;
@@ -101,10 +94,23 @@ internal sealed class HostSettings
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, s_options);
+    public string ToJson() => JsonSerializer.Serialize(this, HostSettingsJson.Default.HostSettings);
 
     /// <summary>The channel payload the game receives, in its own keys.</summary>
-    public string ChannelPayload() => JsonSerializer.Serialize(Channel, s_options);
+    public string ChannelPayload() => JsonSerializer.Serialize(Channel, HostSettingsJson.Default.HostChannelSettings);
 
-    public static string TextArray(string[] texts) => JsonSerializer.Serialize(texts);
+    public static string TextArray(string[] texts) => JsonSerializer.Serialize(texts, HostTextsJson.Default.StringArray);
 }
+
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    WriteIndented = true)]
+[JsonSerializable(typeof(HostSettings))]
+internal sealed partial class HostSettingsJson : JsonSerializerContext;
+
+// Text arrays go to the game compactly, with the default escaping.
+[JsonSerializable(typeof(string[]))]
+internal sealed partial class HostTextsJson : JsonSerializerContext;

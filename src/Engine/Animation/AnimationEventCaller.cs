@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CitySandbox.Engine.Animation;
@@ -17,7 +18,7 @@ internal static class AnimationEventCaller
         foreach (Component c in animator.GameObject.Components.ToArray())
         {
             if (!c.IsLive) continue;
-            MethodInfo? m = Find(c.GetType(), e.FunctionName);
+            MethodInfo? m = Find(NamedOperations.TypeOf(c), e.FunctionName);
             if (m is null) continue;
             received = true;
             ParameterInfo[] ps = m.GetParameters();
@@ -35,11 +36,11 @@ internal static class AnimationEventCaller
         : t == typeof(int) ? e.IntParameter
         : e;
 
-    private static MethodInfo? Find(Type type, string name)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Component.NamedMembers)] Type type, string name)
     {
         if (s_methods.TryGetValue((type, name), out MethodInfo? found)) return found;
         found = null;
-        for (Type? t = type; t is not null && found is null; t = t.BaseType)
+        for (Type? t = type; t is not null && found is null; t = NamedOperations.ComponentBase(t))
         {
             foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {

@@ -4,8 +4,17 @@ using CitySandbox.Engine.Physics;
 namespace CitySandbox.Engine.Core;
 
 /// <summary>A part of a scene object. Lifecycle callbacks are virtual; the engine calls them in the order the loop defines.</summary>
+/// <remarks>Operations are called by name and templates copy fields and construct components by type, so every component
+/// type keeps those members in a trimmed or native build (the annotation applies to all derived types).</remarks>
+[DynamicallyAccessedMembers(NamedMembers)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What the engine reaches by name or by type on a component: its methods, its fields and its constructors.</summary>
+    internal const DynamicallyAccessedMemberTypes NamedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
     [NonSerialized] internal GameObject gameObject = null!;
     [NonSerialized] internal bool awoken;
     [NonSerialized] internal bool started;

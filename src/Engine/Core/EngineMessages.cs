@@ -32,7 +32,7 @@ public static class EngineMessages
         foreach (Component c in target.components.ToArray())
         {
             if (c.destroyed) continue;
-            MethodInfo? m = NamedOperations.FindForMessage(c.GetType(), method);
+            MethodInfo? m = NamedOperations.FindForMessage(NamedOperations.TypeOf(c), method);
             if (m is null || !m.IsPublic) continue;
             received = true;
             NamedOperations.Call(c, m, m.GetParameters().Length == 1 ? [argument] : null);

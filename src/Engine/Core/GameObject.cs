@@ -55,7 +55,7 @@ public sealed class GameObject : EngineObject
         target?.AddRoot(this);
     }
 
-    internal Component AttachUninitialised(Type type)
+    internal Component AttachUninitialised([DynamicallyAccessedMembers(Component.NamedMembers)] Type type)
     {
         var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         AttachComponent(c);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CitySandbox.Engine.Core;
@@ -12,7 +13,7 @@ internal static class NamedOperations
     private static readonly HashSet<(Type, string)> s_reported = new();
 
     /// <summary>The parameterless method of that name, or null (logged once per type and name).</summary>
-    public static MethodInfo? FindParameterless(Type type, string name, bool report = true)
+    public static MethodInfo? FindParameterless([DynamicallyAccessedMembers(Component.NamedMembers)] Type type, string name, bool report = true)
     {
         if (!s_parameterless.TryGetValue((type, name), out MethodInfo? m))
         {
@@ -24,7 +25,7 @@ internal static class NamedOperations
     }
 
     /// <summary>The method of that name taking one text, or else a parameterless one.</summary>
-    public static MethodInfo? FindForMessage(Type type, string name)
+    public static MethodInfo? FindForMessage([DynamicallyAccessedMembers(Component.NamedMembers)] Type type, string name)
     {
         if (!s_withText.TryGetValue((type, name), out MethodInfo? m))
         {
@@ -34,15 +35,27 @@ internal static class NamedOperations
         return m;
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, Type[] parameters)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.NamedMembers)] Type type, string name, Type[] parameters)
     {
-        for (Type? t = type; t is not null; t = t.BaseType)
+        for (Type? t = type; t is not null; t = ComponentBase(t))
         {
             MethodInfo? m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, null, parameters, null);
             if (m is not null) return m;
         }
         return null;
     }
+
+    /// <summary>The component's own type, with the members that every component type keeps.</summary>
+    [return: DynamicallyAccessedMembers(Component.NamedMembers)]
+    public static Type TypeOf(Component component) => component.GetType();
+
+    /// <summary>The base of a component type while it is a component type, else null: operations and copied fields are
+    /// looked up from the type itself up to <see cref="Component"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification =
+        "The base is returned only when it derives from Component or is Component, whose type-level annotation keeps these members on it.")]
+    [return: DynamicallyAccessedMembers(Component.NamedMembers)]
+    public static Type? ComponentBase([DynamicallyAccessedMembers(Component.NamedMembers)] Type type) =>
+        type.BaseType is { } b && typeof(Component).IsAssignableFrom(b) ? b : null;
 
     /// <summary>Engine reset: a missing operation is reported again in the next engine (the method caches stay; types do not change).</summary>
     public static void Reset() => s_reported.Clear();

@@ -1,15 +1,17 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CitySandbox.Engine.Core;
 
-// [Serializable] and [NonSerialized] mark what a copy owns and what is run-time state, as in game engines; the
-// obsolete formatter is not used.
+// [NonSerialized] marks run-time state that a copy leaves behind, as in game engines, and the records a copy owns are
+// [Serializable] as well as IOwnedRecord; the obsolete formatter is not used.
 #pragma warning disable SYSLIB0050
 
 /// <summary>Copies objects with their children and components field by field, remapping references that point inside the copy.</summary>
 internal static class Templates
 {
+    private const DynamicallyAccessedMemberTypes FieldMembers = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
 
@@ -68,14 +70,14 @@ internal static class Templates
 
     private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        for (Type? t = from.GetType(); t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        for (Type? t = from.GetType(); t is not null && t != typeof(Behaviour) && t != typeof(Component); t = NamedOperations.ComponentBase(t))
         {
             foreach (FieldInfo f in FieldsOf(t))
                 f.SetValue(to, Remap(f.GetValue(from), map));
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type t)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(FieldMembers)] Type t)
     {
         if (!s_fields.TryGetValue(t, out FieldInfo[]? fields))
         {
@@ -87,6 +89,10 @@ internal static class Templates
         return fields;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "The list is an instance of that very List<T>, so the type is constructed, and the dependency below keeps List<>'s public " +
+        "constructors for every constructed List<T> (without it a native build throws MissingMethodException here for lists of structs).")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map)
     {
         switch (value)
@@ -100,9 +106,9 @@ internal static class Templates
             case Array array:
                 {
                     Type elem = array.GetType().GetElementType()!;
-                    if (elem.IsPrimitive || elem.IsEnum) return array.Clone();
-                    var copy = Array.CreateInstance(elem, array.Length);
-                    for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                    var copy = (Array)array.Clone();
+                    if (elem.IsPrimitive || elem.IsEnum) return copy;
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
                     return copy;
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
@@ -111,14 +117,15 @@ internal static class Templates
                     foreach (object? item in list) copy.Add(Remap(item, map));
                     return copy;
                 }
+            case IOwnedRecord record:
+                {
+                    // Plain records are owned by the component: copy them too.
+                    object clone = RuntimeHelpersClone(record);
+                    foreach (FieldInfo f in FieldsOf(record.GetType())) f.SetValue(clone, Remap(f.GetValue(record), map));
+                    return clone;
+                }
             default:
-                Type type = value.GetType();
-                if (type.IsValueType || (type.Attributes & TypeAttributes.Serializable) == 0) return value;
-                // Plain serializable records are owned by the component: copy them too.
-                object clone = RuntimeHelpersClone(value);
-                for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
-                    foreach (FieldInfo f in FieldsOf(t)) f.SetValue(clone, Remap(f.GetValue(value), map));
-                return clone;
+                return value;
         }
     }
 

@@ -1,3 +1,5 @@
+using CitySandbox.Engine.Core;
+
 namespace CitySandbox.Engine.Math;
 
 /// <summary>One key of a curve: a value at a time with incoming and outgoing slopes.</summary>
@@ -13,7 +15,7 @@ public struct Keyframe
 
 /// <summary>A curve of keys evaluated by cubic Hermite interpolation, clamped outside its keys.</summary>
 [Serializable]
-public sealed class AnimationCurve
+public sealed class AnimationCurve : IOwnedRecord
 {
     private Keyframe[] _keys;
 

@@ -1,8 +1,10 @@
+using CitySandbox.Engine.Core;
+
 namespace CitySandbox.Engine.Rendering;
 
 /// <summary>How many particles a playing system emits.</summary>
 [Serializable]
-public sealed class ParticleEmissionModule
+public sealed class ParticleEmissionModule : IOwnedRecord
 {
     public bool Enabled { get; set; } = true;
 

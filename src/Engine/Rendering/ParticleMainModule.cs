@@ -1,8 +1,10 @@
+using CitySandbox.Engine.Core;
+
 namespace CitySandbox.Engine.Rendering;
 
 /// <summary>The settings of a particle system's run and of each particle at birth.</summary>
 [Serializable]
-public sealed class ParticleMainModule
+public sealed class ParticleMainModule : IOwnedRecord
 {
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5f;

@@ -1,8 +1,10 @@
+using CitySandbox.Engine.Core;
+
 namespace CitySandbox.Engine.Rendering;
 
 /// <summary>Where particles are born and which way they set off, in the system's local space (cones open along +Z).</summary>
 [Serializable]
-public sealed class ParticleShapeModule
+public sealed class ParticleShapeModule : IOwnedRecord
 {
     public bool Enabled { get; set; } = true;
 

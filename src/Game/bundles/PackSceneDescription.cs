@@ -2,7 +2,7 @@ namespace CitySandbox.Game.Bundles;
 
 /// <summary>A scene as a content pack describes it, in "scene.json" at the pack's root: plain data the game builds from.</summary>
 [Serializable]
-public sealed class PackSceneDescription
+public sealed class PackSceneDescription : IOwnedRecord
 {
     /// <summary>The name the scene is loaded by.</summary>
     public string name = "";
@@ -17,7 +17,7 @@ public sealed class PackSceneDescription
 
 /// <summary>Where the scene's camera stands and what it looks at.</summary>
 [Serializable]
-public sealed class PackCamera
+public sealed class PackCamera : IOwnedRecord
 {
     public float[] position = [];
     public float[] lookAt = [];
@@ -27,7 +27,7 @@ public sealed class PackCamera
 /// <summary>One solid of the scene: a shape with a place, turn, size, colour, an optional picture from the pack, and a spin
 /// about its vertical axis in degrees a second.</summary>
 [Serializable]
-public sealed class PackObject
+public sealed class PackObject : IOwnedRecord
 {
     public string name = "";
     public string shape = "";
@@ -41,7 +41,7 @@ public sealed class PackObject
 
 /// <summary>A line of text over the scene, placed from the screen's centre in 1280 × 720 units.</summary>
 [Serializable]
-public sealed class PackLabel
+public sealed class PackLabel : IOwnedRecord
 {
     public string text = "";
     public float[] position = [];

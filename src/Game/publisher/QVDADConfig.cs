@@ -2,7 +2,7 @@ namespace CitySandbox.Game.Publisher;
 
 /// <summary>Close-button and click settings of a native ad.</summary>
 [Serializable]
-public sealed class QVDADConfig
+public sealed class QVDADConfig : IOwnedRecord
 {
     public bool closeBgBtn;
     public bool isTest;

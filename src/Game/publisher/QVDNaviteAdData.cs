@@ -2,7 +2,7 @@ namespace CitySandbox.Game.Publisher;
 
 /// <summary>The host's native-ad answer: the ads (only the first is shown), a status code and display settings.</summary>
 [Serializable]
-public sealed class QVDNaviteAdData
+public sealed class QVDNaviteAdData : IOwnedRecord
 {
     public List<QVDNaviteAdItem> adList = new();
 

@@ -2,7 +2,7 @@ namespace CitySandbox.Game.Publisher;
 
 /// <summary>One native ad: its id, texts, picture addresses and layout kind.</summary>
 [Serializable]
-public sealed class QVDNaviteAdItem
+public sealed class QVDNaviteAdItem : IOwnedRecord
 {
     public string adId = "";
     public string title = "";

@@ -4,7 +4,7 @@ namespace CitySandbox.Game.VehicleKit;
 /// rpm / 1000, the engine's) and <c>feedbackRPM</c>, the rpm the driven side reports back.</summary>
 // Serializable: each copy of a vehicle owns its own, instead of sharing the template's.
 [Serializable]
-public sealed class DriveForce
+public sealed class DriveForce : IOwnedRecord
 {
     public float rpm;
     public float torque;

@@ -5,7 +5,7 @@ namespace CitySandbox.Game.VehicleKit;
 /// the slip angle in degrees. Values are friction coefficients, scaled by the wheel's grip.</summary>
 // Serializable: each copy of a vehicle owns its own, instead of sharing the template's.
 [Serializable]
-public sealed class FrictionCurve
+public sealed class FrictionCurve : IOwnedRecord
 {
     public float extremumSlip;
     public float extremumValue;

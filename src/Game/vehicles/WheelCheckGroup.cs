@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Core;
 using CitySandbox.Game.VehicleKit;
 
 namespace CitySandbox.Game.Vehicles;
@@ -5,7 +6,7 @@ namespace CitySandbox.Game.Vehicles;
 /// <summary>Wheels and hover wheels whose ground-contact gathering is switched on and off together.</summary>
 // Serializable: each copy of a vehicle owns its own, instead of sharing the template's.
 [Serializable]
-public sealed class WheelCheckGroup
+public sealed class WheelCheckGroup : IOwnedRecord
 {
     public Wheel[] wheels = [];
     public HoverWheel[] hoverWheels = [];

@@ -1,3 +1,4 @@
+using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Input;
 using CitySandbox.Game.Common;
 
@@ -5,7 +6,7 @@ namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>The command keys of a VX scene, each with a switch that turns it off; they start as the player bound them.</summary>
 [Serializable]
-public sealed class Controls
+public sealed class Controls : IOwnedRecord
 {
     /// <summary>The five commands, in the order of the fields.</summary>
     public enum Command { ReloadScene, StartEngine, EnterExit, HandBrake, SwitchCameras }

@@ -18,7 +18,7 @@ public sealed class ScenesAndTemplatesTests : EngineTest
     }
 
     [Serializable]
-    private sealed class Settings
+    private sealed class Settings : IOwnedRecord
     {
         public float Speed = 1;
         public GameObject? Target;

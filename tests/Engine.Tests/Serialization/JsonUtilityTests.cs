@@ -1,9 +1,25 @@
+using System.Text.Json.Serialization;
 using CitySandbox.Engine.Serialization;
 
 namespace CitySandbox.Engine.Tests.Serialization;
 
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(JsonUtilityTests.Ad))]
+[JsonSerializable(typeof(JsonUtilityTests.Wrapper<JsonUtilityTests.Day>))]
+internal sealed partial class JsonUtilityTestRecords : JsonSerializerContext;
+
+[JsonSerializable(typeof(JsonUtilityTests.Day))]
+internal sealed partial class RecordsWithoutFields : JsonSerializerContext;
+
 public sealed class JsonUtilityTests : EngineTest
 {
+    public JsonUtilityTests() => JsonUtility.AddRecords(JsonUtilityTestRecords.Default);
+
+    public sealed class Unlisted
+    {
+        public int code;
+    }
+
     public sealed class Day
     {
         public string dateVal = "";
@@ -116,5 +132,13 @@ public sealed class JsonUtilityTests : EngineTest
         Assert.Null(JsonUtility.FromJson<Ad>(""));
         Assert.Null(JsonUtility.FromJson<Ad>(null));
         Assert.Equal(0, Capture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void RecordsOfNoAddedContextAndContextsWithoutFieldsAreRefusedByName()
+    {
+        Assert.Contains("Unlisted", Assert.Throws<NotSupportedException>(() => JsonUtility.ToJson(new Unlisted())).Message);
+        Assert.Throws<NotSupportedException>(() => JsonUtility.TryFromJson("{}", out Unlisted? _, out _));
+        Assert.Contains("IncludeFields", Assert.Throws<ArgumentException>(() => JsonUtility.AddRecords(RecordsWithoutFields.Default)).Message);
     }
 }

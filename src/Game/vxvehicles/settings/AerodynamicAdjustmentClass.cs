@@ -3,7 +3,7 @@ namespace CitySandbox.Game.VXVehicles;
 /// <summary>How much the body is pressed down (extra gravity, load transfer between the sides and speed down force) and held
 /// back (air drag and the tyres' rolling resistance).</summary>
 [Serializable]
-public sealed class AerodynamicAdjustmentClass
+public sealed class AerodynamicAdjustmentClass : IOwnedRecord
 {
     public bool extraGravity = true;
     public float feelingHeavy = 1f;

@@ -2,7 +2,7 @@ namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>The tyre model laid over the wheel colliders: slip and force scale, where the side force pushes, and its limit.</summary>
 [Serializable]
-public sealed class StabilizeTurnsClass
+public sealed class StabilizeTurnsClass : IOwnedRecord
 {
     public bool stabilize = true;
     public float tireSlipsFactor = 0.85f;

@@ -2,7 +2,7 @@ namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>Engine and gears; every speed in the tables is in units of <see cref="speedOfGear"/> km/h.</summary>
 [Serializable]
-public sealed class TorqueAdjustmentClass
+public sealed class TorqueAdjustmentClass : IOwnedRecord
 {
     /// <summary>Torque scale: the torque unit is this × 500.</summary>
     public float engineTorque;

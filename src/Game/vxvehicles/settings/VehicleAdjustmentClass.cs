@@ -2,7 +2,7 @@ namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>A car's body, brakes and handling.</summary>
 [Serializable]
-public sealed class VehicleAdjustmentClass
+public sealed class VehicleAdjustmentClass : IOwnedRecord
 {
     /// <summary>Where the centre of mass sits; the body's origin when unset.</summary>
     public Transform? centerOfMass;

@@ -2,7 +2,7 @@ namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>How wide skid marks are and how easily the tyres mark and squeal.</summary>
 [Serializable]
-public sealed class VehicleSkidMarksClass
+public sealed class VehicleSkidMarksClass : IOwnedRecord
 {
     /// <summary>Metres.</summary>
     public float brandWidth = 0.3f;

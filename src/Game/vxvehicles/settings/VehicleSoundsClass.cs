@@ -1,10 +1,11 @@
 using CitySandbox.Engine.Audio;
+using CitySandbox.Engine.Core;
 
 namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>A car's clips; a sound whose clip is unset is not made.</summary>
 [Serializable]
-public sealed class VehicleSoundsClass
+public sealed class VehicleSoundsClass : IOwnedRecord
 {
     /// <summary>Top pitch of the engine sound.</summary>
     public float speedOfEngineSound = 3.5f;

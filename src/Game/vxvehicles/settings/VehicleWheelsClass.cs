@@ -2,7 +2,7 @@ namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>The four wheels of a car.</summary>
 [Serializable]
-public sealed class VehicleWheelsClass
+public sealed class VehicleWheelsClass : IOwnedRecord
 {
     public WheelClass? rightFrontWheel;
     public WheelClass? leftFrontWheel;

@@ -1,10 +1,11 @@
+using CitySandbox.Engine.Core;
 using CitySandbox.Engine.Physics;
 
 namespace CitySandbox.Game.VXVehicles;
 
 /// <summary>One wheel of a car: its collider, the model that follows it, and whether it drives and steers.</summary>
 [Serializable]
-public sealed class WheelClass
+public sealed class WheelClass : IOwnedRecord
 {
     public Transform? wheelMesh;
     public WheelCollider? wheelCollider;
