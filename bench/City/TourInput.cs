@@ -106,6 +106,9 @@ internal sealed class TourInput : IInputSource
     public void Poll(InputFeed feed)
     {
         _frame++;
+        // The officers of the wanted level shoot all along; a death would reload the city and end the tour, so the player
+        // is kept alive (the shots, hits and reactions still cost what they cost).
+        if (GameManager.Instance?.player is { } player && player) player.health = Game.Player.PlayerController.MaxHealth;
         if (Car is null || !Car)
         {
             feed.SetAxis("Vertical", _frame / 240 % 2 == 0 ? 1f : -1f);
