@@ -33,7 +33,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int LastUsedFrame { get; set; }
 
     /// <summary>Brings the GPU copy up to date with <paramref name="mesh"/>; buffers are reused when they are big enough.</summary>
-    public void Sync(Mesh mesh)
+    /// <param name="staging">Kept CPU buffers a dynamic mesh's vertices and indices are written into before the upload.</param>
+    public void Sync(Mesh mesh, UploadStaging staging)
     {
         if (mesh.Version == Version) return;
         Version = mesh.Version;
@@ -55,24 +56,27 @@ internal sealed unsafe class GpuMesh : IDisposable
             Clusters = MeshClusters.Build(positions, ordered);
             if (Clusters is not null) triangles = ordered;
         }
-        float[] vertices = new float[vertexCount * VertexFloats];
-        if (indexed)
-            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.AsSpan(i * VertexFloats, VertexFloats));
-        else
-            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, triangles[i], vertices.AsSpan(i * VertexFloats, VertexFloats));
-
         bool dynamic = mesh.IsDynamic;
-        if (_vao == 0 || vertexCount > _vertexCapacity || indexed != Indexed || (indexed && triangles.Length > _indexCapacity))
-            Rebuild(vertices, vertexCount, indexed ? triangles : default, dynamic);
+        bool fits = _vao != 0 && vertexCount <= _vertexCapacity && indexed == Indexed && (!indexed || triangles.Length <= _indexCapacity);
+        // A dynamic mesh that outgrows its buffers (tyre marks gaining quads) gets room to grow into, not a new buffer per edit.
+        int vertexRoom = fits ? vertexCount : dynamic ? Grown(vertexCount) : vertexCount;
+        int indexRoom = !indexed ? 0 : fits ? triangles.Length : dynamic ? Grown(triangles.Length) : triangles.Length;
+        // Static meshes are uploaded once: their arrays are not kept, so one large building block does not hold its size for good.
+        Span<float> vertices = dynamic ? staging.Vertices(vertexRoom * VertexFloats) : new float[vertexRoom * VertexFloats];
+        if (indexed)
+            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.Slice(i * VertexFloats, VertexFloats));
         else
+            for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, triangles[i], vertices.Slice(i * VertexFloats, VertexFloats));
+        Span<ushort> indices = dynamic ? staging.Indices(indexRoom) : new ushort[indexRoom];
+        for (int i = 0; i < triangles.Length && indexed; i++) indices[i] = (ushort)triangles[i];
+
+        if (fits)
         {
-            fixed (float* v = vertices) Rlgl.UpdateVertexBuffer(_vbo, v, vertices.Length * sizeof(float), 0);
+            fixed (float* v = vertices) Rlgl.UpdateVertexBuffer(_vbo, v, vertexCount * VertexFloats * sizeof(float), 0);
             if (indexed)
-            {
-                ushort[] indices = ToShorts(triangles);
-                fixed (ushort* ix = indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, indices.Length * sizeof(ushort), 0);
-            }
+                fixed (ushort* ix = indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, triangles.Length * sizeof(ushort), 0);
         }
+        else Rebuild(vertices, vertexRoom, indices, dynamic);
         Indexed = indexed;
         DrawCount = indexed ? triangles.Length : vertexCount;
     }
@@ -114,28 +118,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute((uint)location);
     }
 
-    private void Rebuild(float[] vertices, int vertexCount, ReadOnlySpan<int> triangles, bool dynamic)
+    private void Rebuild(Span<float> vertices, int vertexCapacity, Span<ushort> indices, bool dynamic)
     {
         Dispose();
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (float* v = vertices) _vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), dynamic);
-        _vertexCapacity = vertexCount;
-        if (!triangles.IsEmpty)
-        {
-            ushort[] indices = ToShorts(triangles);
+        _vertexCapacity = vertexCapacity;
+        _indexCapacity = indices.Length;
+        if (!indices.IsEmpty)
             fixed (ushort* ix = indices) _ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), dynamic);
-            _indexCapacity = indices.Length;
-        }
         Rlgl.DisableVertexArray();
     }
 
-    private static ushort[] ToShorts(ReadOnlySpan<int> triangles)
-    {
-        var indices = new ushort[triangles.Length];
-        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)triangles[i];
-        return indices;
-    }
+    private static int Grown(int count) => count + count / 2;
 
     private static void WriteVertex(Mesh mesh, int i, Span<float> to)
     {
