@@ -33,7 +33,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int LastUsedFrame { get; set; }
 
     /// <summary>Brings the GPU copy up to date with <paramref name="mesh"/>; buffers are reused when they are big enough.</summary>
-    public void Sync(Mesh mesh)
+    /// <param name="staging">Kept CPU buffers the vertices and indices are written into before the upload.</param>
+    public void Sync(Mesh mesh, UploadStaging staging)
     {
         if (mesh.Version == Version) return;
         Version = mesh.Version;
@@ -55,24 +56,27 @@ internal sealed unsafe class GpuMesh : IDisposable
             Clusters = MeshClusters.Build(positions, ordered);
             if (Clusters is not null) triangles = ordered;
         }
-        Span<float> vertices = Scratch(ref s_vertices, vertexCount * VertexFloats);
+        bool dynamic = mesh.IsDynamic;
+        bool fits = _vao != 0 && vertexCount <= _vertexCapacity && indexed == Indexed && (!indexed || triangles.Length <= _indexCapacity);
+        // A dynamic mesh that outgrows its buffers (tyre marks gaining quads) gets room to grow into, not a new buffer per edit.
+        int vertexRoom = fits ? vertexCount : dynamic ? Grown(vertexCount) : vertexCount;
+        int indexRoom = !indexed ? 0 : fits ? triangles.Length : dynamic ? Grown(triangles.Length) : triangles.Length;
+        // Every upload goes through the kept staging buffers: static meshes upload once, but a reload uploads them all again.
+        Span<float> vertices = staging.Vertices(vertexRoom * VertexFloats);
         if (indexed)
             for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, i, vertices.Slice(i * VertexFloats, VertexFloats));
         else
             for (int i = 0; i < vertexCount; i++) WriteVertex(mesh, triangles[i], vertices.Slice(i * VertexFloats, VertexFloats));
+        Span<ushort> indices = staging.Indices(indexRoom);
+        for (int i = 0; i < triangles.Length && indexed; i++) indices[i] = (ushort)triangles[i];
 
-        bool dynamic = mesh.IsDynamic;
-        if (_vao == 0 || vertexCount > _vertexCapacity || indexed != Indexed || (indexed && triangles.Length > _indexCapacity))
-            Rebuild(vertices, vertexCount, indexed ? triangles : default, dynamic);
-        else
+        if (fits)
         {
-            fixed (float* v = vertices) Rlgl.UpdateVertexBuffer(_vbo, v, vertices.Length * sizeof(float), 0);
+            fixed (float* v = vertices) Rlgl.UpdateVertexBuffer(_vbo, v, vertexCount * VertexFloats * sizeof(float), 0);
             if (indexed)
-            {
-                Span<ushort> indices = ToShorts(triangles);
-                fixed (ushort* ix = indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, indices.Length * sizeof(ushort), 0);
-            }
+                fixed (ushort* ix = indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, triangles.Length * sizeof(ushort), 0);
         }
+        else Rebuild(vertices, vertexRoom, indices, dynamic);
         Indexed = indexed;
         DrawCount = indexed ? triangles.Length : vertexCount;
     }
@@ -114,38 +118,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute((uint)location);
     }
 
-    private void Rebuild(Span<float> vertices, int vertexCount, ReadOnlySpan<int> triangles, bool dynamic)
+    private void Rebuild(Span<float> vertices, int vertexCapacity, Span<ushort> indices, bool dynamic)
     {
         Dispose();
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (float* v = vertices) _vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), dynamic);
-        _vertexCapacity = vertexCount;
-        if (!triangles.IsEmpty)
-        {
-            Span<ushort> indices = ToShorts(triangles);
+        _vertexCapacity = vertexCapacity;
+        _indexCapacity = indices.Length;
+        if (!indices.IsEmpty)
             fixed (ushort* ix = indices) _ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), dynamic);
-            _indexCapacity = indices.Length;
-        }
         Rlgl.DisableVertexArray();
     }
 
-    private static Span<ushort> ToShorts(ReadOnlySpan<int> triangles)
-    {
-        Span<ushort> indices = Scratch(ref s_indices, triangles.Length);
-        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)triangles[i];
-        return indices;
-    }
-
-    // Uploads go through these, kept and grown, not arrays of their own: dynamic meshes (tyre marks, dents) upload often.
-    private static float[] s_vertices = [];
-    private static ushort[] s_indices = [];
-
-    private static Span<T> Scratch<T>(ref T[] buffer, int length)
-    {
-        if (buffer.Length < length) buffer = new T[System.Math.Max(length, buffer.Length * 2)];
-        return buffer.AsSpan(0, length);
-    }
+    private static int Grown(int count) => count + count / 2;
 
     private static void WriteVertex(Mesh mesh, int i, Span<float> to)
     {

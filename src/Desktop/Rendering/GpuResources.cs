@@ -26,6 +26,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly UploadStaging _staging = new();
     private byte[] _pixelBytes = [];
     private int _frame;
 
@@ -33,7 +34,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public GpuMesh Mesh(EngineMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out GpuMesh? gpu)) _meshes[mesh] = gpu = new GpuMesh();
-        gpu.Sync(mesh);
+        gpu.Sync(mesh, _staging);
         gpu.LastUsedFrame = _frame;
         return gpu;
     }
