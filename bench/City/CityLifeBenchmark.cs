@@ -80,6 +80,7 @@ internal sealed class CityLifeBenchmark : IBenchmark
         output.WriteLine(Line("bodies-max", bodiesMax));
         output.WriteLine(Line("police-spawned", officers));
         output.WriteLine(Line("police-spawn-seen", seen));
+        output.WriteLine(Line("exceptions", Runtime.ExceptionCount));
     }
 
     private static int Frames(float minutes) => (int)MathF.Round(minutes * 60f / Frame);
