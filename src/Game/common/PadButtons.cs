@@ -6,7 +6,10 @@ namespace CitySandbox.Game.Common;
 /// so binding another key to an action leaves its pad button as it was.</summary>
 public static class PadButtons
 {
-    public static readonly IReadOnlyList<(string Button, KeyCode Pad, KeyCode DefaultKey)> All =
+    public static IReadOnlyList<(string Button, KeyCode Pad, KeyCode DefaultKey)> All => Table;
+
+    // An array, walked as one: actions ask for their pad button every frame, and a walk over the list's interface allocates.
+    private static readonly (string Button, KeyCode Pad, KeyCode DefaultKey)[] Table =
     [
         ("A", KeyCode.PadA, KeyCode.Space),
         ("X", KeyCode.PadX, KeyCode.LeftShift),
@@ -23,7 +26,7 @@ public static class PadButtons
     /// <summary>The pad button that presses <paramref name="shortcut"/>, or <see cref="KeyCode.None"/> when none does.</summary>
     public static KeyCode PadOf(Shortcut shortcut)
     {
-        foreach ((_, KeyCode pad, KeyCode key) in All)
+        foreach ((_, KeyCode pad, KeyCode key) in Table)
             if (key == shortcut.DefaultKey) return pad;
         return KeyCode.None;
     }
@@ -31,7 +34,7 @@ public static class PadButtons
     /// <summary>The name of the pad button that presses <paramref name="shortcut"/>, or "" when none does.</summary>
     public static string Of(Shortcut shortcut)
     {
-        foreach ((string button, _, KeyCode key) in All)
+        foreach ((string button, _, KeyCode key) in Table)
             if (key == shortcut.DefaultKey) return button;
         return "";
     }
